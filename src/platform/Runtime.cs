@@ -1,0 +1,146 @@
+using Platform.Assets;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Scenes;
+using Platform.Timing;
+
+namespace Platform;
+
+/// <summary>
+/// One running world: time, scenes, objects and their hooks, routines, input, physics and data assets.
+/// The most recently made runtime is <see cref="Current"/>; the runtime is single-threaded.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? _current;
+    private double _physicsAccumulator;
+
+    public Runtime(IFrameClock? clock = null)
+    {
+        TimeState = new TimeState();
+        Clock = clock ?? new FixedFrameClock();
+        Routines = new RoutineScheduler(TimeState);
+        Lifecycle = new Lifecycle(this);
+        _current = this;
+        Scenes = new SceneSystem(this);
+    }
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime has been created.");
+    public static bool HasCurrent => _current != null;
+
+    public TimeState TimeState { get; }
+    public IFrameClock Clock { get; set; }
+    public SceneSystem Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public InputState Input { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public AssetDatabase Assets { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Behaviours that receive the per-frame hook (for diagnostics and benchmarks).</summary>
+    public int FrameBehaviourCount => Lifecycle.FrameBehaviourCount;
+
+    /// <summary>Makes this runtime the one the static facades (<see cref="Time"/>, <see cref="Assets"/>…) read.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame whose length the clock gives.</summary>
+    public void Tick(Action? draw = null) => Step(Clock.NextDelta(), draw);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> seconds. This is the frame order, in one place:
+    /// input and UI pointer events; pending scene operations; fixed physics steps (physics-step hooks,
+    /// simulation with trigger callbacks, physics-step routines); first-frame hooks, then per-frame hooks;
+    /// frame and timed routines; after-frame hooks; drawing; end-of-frame routines; destruction.
+    /// </summary>
+    public void Step(float unscaledDelta, Action? draw = null)
+    {
+        _current = this;
+        var t = TimeState;
+        t.UnscaledDelta = unscaledDelta;
+        t.Delta = unscaledDelta * t.Scale;
+        t.Now += t.Delta;
+        t.UnscaledNow += unscaledDelta;
+
+        // 1. input and UI pointer events; scene loads and unloads advance
+        Input.BeginFrame(unscaledDelta);
+        Scenes.ProcessOperations();
+
+        // 2. fixed physics steps
+        Lifecycle.RunFirstFrameHooks();
+        _physicsAccumulator += t.Delta;
+        var step = t.PhysicsStep;
+        while (_physicsAccumulator >= step)
+        {
+            _physicsAccumulator -= step;
+            t.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStepHooks();
+                Physics.Step(step);
+                Routines.Resume(Routine.WaitKind.PhysicsStep);
+            }
+            finally
+            {
+                t.InPhysicsStep = false;
+            }
+        }
+
+        // 3. first-frame hooks of newly enabled behaviours, then per-frame hooks
+        Lifecycle.RunFirstFrameHooks();
+        Lifecycle.RunFrameHooks();
+
+        // 4. routines waiting for a frame or for time
+        Routines.Resume(Routine.WaitKind.Frame);
+
+        // 5. after-frame hooks (layout, cameras, labels that follow things)
+        Lifecycle.RunAfterFrameHooks();
+
+        // 6. drawing
+        draw?.Invoke();
+
+        // 7. end-of-frame routines
+        Routines.Resume(Routine.WaitKind.EndOfFrame);
+
+        // 8. destroyed objects leave
+        Lifecycle.ProcessDestroys();
+        t.FrameCount++;
+    }
+
+    /// <summary>Delivers the application-quit hook to every live behaviour.</summary>
+    public void Quit() => Lifecycle.Broadcast(HookSet.ApplicationQuit);
+
+    /// <summary>Delivers the low-memory hook to every live behaviour.</summary>
+    public void NotifyLowMemory() => Lifecycle.Broadcast(HookSet.LowMemory);
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+                root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null)
+                    return found;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using Platform.Physics;
+using Platform.Timing;
+
+namespace Platform.Objects;
+
+/// <summary>
+/// A component with an enabled flag and the runtime's hooks. Hooks are called only on types that
+/// override them (found once per type), so an empty hook costs nothing.
+///
+/// Hook order:
+/// <list type="number">
+/// <item><see cref="OnCreated"/>: once, when the object is first active in the hierarchy of a loaded
+///   scene (also when the component itself is disabled), or at once when added to such an object.</item>
+/// <item><see cref="OnEnabled"/>: right after creation when enabled, and every time the behaviour is
+///   enabled while its object is active in the hierarchy. Within one activation, each component gets
+///   creation then enable before the next component; an object's components come before its children.</item>
+/// <item><see cref="OnFirstFrame"/>: once, before the behaviour's first physics step or frame hook,
+///   only while enabled. A behaviour enabled during the frame walk starts on the next frame.</item>
+/// <item><see cref="OnPhysicsStep"/> for every fixed physics step, then trigger enter / stay / exit.</item>
+/// <item><see cref="OnFrame"/> once per frame; then routines resume; then <see cref="OnAfterFrame"/>.</item>
+/// <item><see cref="OnDisabled"/>: when disabled, deactivated (itself or an ancestor) or destroyed.</item>
+/// <item><see cref="OnDestroyed"/>: once, at the end of the frame the object or component was destroyed,
+///   only for behaviours whose creation hook ran.</item>
+/// </list>
+/// <see cref="OnApplicationQuit"/> and <see cref="OnLowMemory"/> reach every live behaviour of the loaded scenes.
+/// Deactivating an object stops the routines its behaviours started; disabling a behaviour does not.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    private List<Routine>? _routines;
+
+    internal HookSet Hooks { get; private set; } = HookSet.None;
+    internal bool Started { get; set; }
+    internal bool HookEnabled { get; set; }
+    internal bool InStartQueue { get; set; }
+    internal int PhysicsSlot = -1;
+    internal int FrameSlot = -1;
+    internal int AfterFrameSlot = -1;
+    internal int TriggerSlot = -1;
+
+    protected Behaviour() => Hooks = HookTable.For(GetType());
+
+    /// <summary>Whether the behaviour wants hooks; effective only while its object is active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (IsAttached && !IsDestroyed)
+                SceneObject.Runtime.Lifecycle.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy of a loaded scene.</summary>
+    public bool IsActiveAndEnabled => HookEnabled;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnTriggerStayed(Collider other) { }
+    protected internal virtual void OnTriggerExited(Collider other) { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnAfterFrame() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnLowMemory() { }
+
+    /// <summary>Starts a timed routine owned by this behaviour; it runs at once to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        if (!HookEnabled && !SceneObject.ActiveInHierarchy)
+        {
+            Platform.Services.Log.Warning($"Routine not started: '{Name}' ({GetType().Name}) is inactive.");
+            return Routine.Finished;
+        }
+        var r = SceneObject.Runtime.Routines.Start(routine, this);
+        if (!r.IsDone)
+            (_routines ??= new List<Routine>()).Add(r);
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (_routines == null)
+            return;
+        for (var i = _routines.Count - 1; i >= 0; i--)
+            _routines[i].Stop();
+        _routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+}

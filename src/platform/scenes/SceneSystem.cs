@@ -1,0 +1,174 @@
+using Platform.Objects;
+using Platform.Services;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// Named scene definitions and the loaded scenes in load order. Loads and unloads are asynchronous:
+/// a load builds the scene's objects on the first frame after the request (progress 0.9) and activates
+/// them on the next (hooks run, done); an unload destroys the scene's objects on the first frame after
+/// the request. Operations advance at the start of each frame, in request order.
+/// </summary>
+public sealed class SceneSystem
+{
+    private readonly Dictionary<string, Action<Scene>> _definitions = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneOperation> _operations = new();
+    private Scene? _building;
+    private readonly Runtime _runtime;
+
+    internal SceneSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        var initial = new Scene("Untitled") { IsLoaded = true };
+        _loaded.Add(initial);
+        ActiveScene = initial;
+    }
+
+    /// <summary>The scene that receives new root objects.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Where new root objects go: the scene being built during a load, else the active scene.</summary>
+    public Scene SceneForNewObjects => _building ?? ActiveScene;
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    public int Count => _loaded.Count;
+    public Scene GetAt(int index) => _loaded[index];
+
+    /// <summary>Registers (or replaces) the builder of a named scene.</summary>
+    public void Register(string name, Action<Scene> build) => _definitions[name] = build;
+
+    public bool IsRegistered(string name) => _definitions.ContainsKey(name);
+
+    public Scene? Find(string name)
+    {
+        foreach (var s in _loaded)
+        {
+            if (s.Name == name)
+                return s;
+        }
+        return null;
+    }
+
+    public bool SetActive(Scene scene)
+    {
+        if (!scene.IsLoaded || !_loaded.Contains(scene))
+        {
+            Log.Warning($"Scene '{scene.Name}' is not loaded and cannot be made active.");
+            return false;
+        }
+        ActiveScene = scene;
+        return true;
+    }
+
+    public SceneOperation LoadAdditive(string name) => Enqueue(SceneOperation.OpKind.LoadAdditive, name);
+
+    /// <summary>Loads a scene and unloads every other; the new scene becomes active.</summary>
+    public SceneOperation LoadAlone(string name) => Enqueue(SceneOperation.OpKind.LoadAlone, name);
+
+    public SceneOperation Unload(string name) => Enqueue(SceneOperation.OpKind.Unload, name);
+
+    private SceneOperation Enqueue(SceneOperation.OpKind kind, string name)
+    {
+        var op = new SceneOperation(kind, name);
+        if (kind != SceneOperation.OpKind.Unload && !_definitions.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' is not registered.");
+            op.Finish(failed: true);
+            return op;
+        }
+        _operations.Add(op);
+        return op;
+    }
+
+    /// <summary>Runs a load to completion now, without waiting frames (boot code and tests).</summary>
+    public Scene? LoadNow(string name, bool alone = false)
+    {
+        var op = alone ? LoadAlone(name) : LoadAdditive(name);
+        _operations.Remove(op);
+        while (!op.IsDone)
+            Advance(op);
+        return op.Failed ? null : op.Scene;
+    }
+
+    internal void ProcessOperations()
+    {
+        if (_operations.Count == 0)
+            return;
+        var n = _operations.Count;
+        for (var i = 0; i < n && i < _operations.Count; i++)
+            Advance(_operations[i]);
+        _operations.RemoveAll(static o => o.IsDone);
+    }
+
+    private void Advance(SceneOperation op)
+    {
+        switch (op.Kind)
+        {
+            case SceneOperation.OpKind.Unload:
+                var target = Find(op.SceneName);
+                if (target == null)
+                {
+                    Log.Warning($"Scene '{op.SceneName}' is not loaded; nothing to unload.");
+                    op.Finish(failed: true);
+                    return;
+                }
+                op.Scene = target;
+                UnloadNow(target);
+                op.Finish(failed: false);
+                return;
+            default:
+                if (op.Stage == 0)
+                {
+                    if (op.Kind == SceneOperation.OpKind.LoadAlone)
+                    {
+                        for (var i = _loaded.Count - 1; i >= 0; i--)
+                            UnloadNow(_loaded[i]);
+                    }
+                    var scene = new Scene(op.SceneName);
+                    op.Scene = scene;
+                    _building = scene;
+                    try
+                    {
+                        _definitions[op.SceneName](scene);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e);
+                    }
+                    finally
+                    {
+                        _building = null;
+                    }
+                    op.Stage = 1;
+                    op.Progress = 0.9f;
+                    return;
+                }
+                Activate(op.Scene!, makeActive: op.Kind == SceneOperation.OpKind.LoadAlone || _loaded.Count == 0);
+                op.Finish(failed: false);
+                return;
+        }
+    }
+
+    private void Activate(Scene scene, bool makeActive)
+    {
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        if (makeActive)
+            ActiveScene = scene;
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+            _runtime.Lifecycle.RefreshActivation(roots[i]);
+    }
+
+    private void UnloadNow(Scene scene)
+    {
+        var roots = new List<SceneObject>(scene.RootObjects);
+        foreach (var r in roots)
+            SceneObject.DestroyNow(r);
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        if (ActiveScene == scene && _loaded.Count > 0)
+            ActiveScene = _loaded[0];
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using Platform.Objects;
+
+namespace Platform.Timing;
+
+/// <summary>
+/// A running timed routine (a C# iterator) and the handle that stops it. Yield null for the next frame,
+/// a <see cref="WaitSeconds"/>, <see cref="WaitUnscaledSeconds"/>, <see cref="WaitEndOfFrame"/>,
+/// <see cref="WaitPhysicsStep"/>, an <see cref="IRoutineWait"/>, another <see cref="Routine"/> (resumes
+/// at the first resumption point after it ended) or a nested iterator (run in place, at once).
+/// </summary>
+public sealed class Routine
+{
+    internal enum WaitKind { Frame, Seconds, UnscaledSeconds, EndOfFrame, PhysicsStep, Custom, Other }
+
+    /// <summary>A handle that is already over, returned when a routine cannot start.</summary>
+    public static readonly Routine Finished = new(null, null) { IsDone = true };
+
+    private readonly Stack<IEnumerator> _stack = new(2);
+
+    internal Routine(IEnumerator? body, Behaviour? owner)
+    {
+        Owner = owner;
+        if (body != null)
+            _stack.Push(body);
+    }
+
+    public bool IsDone { get; private set; }
+    public Behaviour? Owner { get; }
+    internal WaitKind Kind { get; private set; }
+    internal double ResumeAt { get; private set; }
+    internal IRoutineWait? CustomWait { get; private set; }
+    internal Routine? Awaited { get; private set; }
+
+    /// <summary>Stops the routine where it stands; it never resumes.</summary>
+    public void Stop()
+    {
+        if (IsDone)
+            return;
+        IsDone = true;
+        _stack.Clear();
+        Owner?.ForgetRoutine(this);
+    }
+
+    /// <summary>Whether the routine's current wait is over at this point of the frame.</summary>
+    internal bool Ready(WaitKind phase, TimeState time) => Kind switch
+    {
+        WaitKind.Frame => phase == WaitKind.Frame,
+        WaitKind.Seconds => phase == WaitKind.Frame && time.Now >= ResumeAt,
+        WaitKind.UnscaledSeconds => phase == WaitKind.Frame && time.UnscaledNow >= ResumeAt,
+        WaitKind.EndOfFrame => phase == WaitKind.EndOfFrame,
+        WaitKind.PhysicsStep => phase == WaitKind.PhysicsStep,
+        WaitKind.Custom => phase == WaitKind.Frame && !CustomWait!.KeepWaiting,
+        WaitKind.Other => phase == WaitKind.Frame && Awaited!.IsDone,
+        _ => false,
+    };
+
+    /// <summary>Runs the routine to its next wait.</summary>
+    internal void Advance(TimeState time)
+    {
+        CustomWait = null;
+        Awaited = null;
+        while (!IsDone)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Services.Log.Exception(e);
+                Stop();
+                return;
+            }
+            if (IsDone)
+                return;
+            if (!moved)
+            {
+                _stack.Pop();
+                if (_stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Kind = WaitKind.Frame;
+                    return;
+                case WaitSeconds s:
+                    Kind = WaitKind.Seconds;
+                    ResumeAt = time.Now + s.Seconds;
+                    return;
+                case WaitUnscaledSeconds u:
+                    Kind = WaitKind.UnscaledSeconds;
+                    ResumeAt = time.UnscaledNow + u.Seconds;
+                    return;
+                case WaitEndOfFrame:
+                    Kind = WaitKind.EndOfFrame;
+                    return;
+                case WaitPhysicsStep:
+                    Kind = WaitKind.PhysicsStep;
+                    return;
+                case Routine other:
+                    if (other.IsDone)
+                        continue;
+                    Kind = WaitKind.Other;
+                    Awaited = other;
+                    return;
+                case IRoutineWait w:
+                    if (!w.KeepWaiting)
+                        continue;
+                    Kind = WaitKind.Custom;
+                    CustomWait = w;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    Kind = WaitKind.Frame;
+                    return;
+            }
+        }
+    }
+}

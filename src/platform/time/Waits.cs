@@ -1,0 +1,59 @@
+namespace Platform.Timing;
+
+/// <summary>Something a routine can yield that decides itself when it is over; checked once per frame.</summary>
+public interface IRoutineWait
+{
+    bool KeepWaiting { get; }
+}
+
+/// <summary>Resume after this many seconds of scaled time. Instances may be cached and reused.</summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}
+
+/// <summary>Resume after this many seconds of unscaled time (runs through pauses).</summary>
+public sealed class WaitUnscaledSeconds
+{
+    public WaitUnscaledSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}
+
+/// <summary>Resume after drawing, at the end of the frame.</summary>
+public sealed class WaitEndOfFrame
+{
+    public static readonly WaitEndOfFrame Instance = new();
+
+    private WaitEndOfFrame() { }
+}
+
+/// <summary>Resume after the next physics step.</summary>
+public sealed class WaitPhysicsStep
+{
+    public static readonly WaitPhysicsStep Instance = new();
+
+    private WaitPhysicsStep() { }
+}
+
+/// <summary>Resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil : IRoutineWait
+{
+    private readonly Func<bool> _condition;
+
+    public WaitUntil(Func<bool> condition) => _condition = condition;
+
+    public bool KeepWaiting => !_condition();
+}
+
+/// <summary>Resume on the first frame the condition no longer holds.</summary>
+public sealed class WaitWhile : IRoutineWait
+{
+    private readonly Func<bool> _condition;
+
+    public WaitWhile(Func<bool> condition) => _condition = condition;
+
+    public bool KeepWaiting => _condition();
+}
