@@ -25,11 +25,14 @@ internal static class TemplateCloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CloneTree(template, map);
-        foreach (var (src, dst) in map)
+        var components = new List<KeyValuePair<object, object>>(map.Count);
+        foreach (var pair in map)
         {
-            if (src is Component sc)
-                CopyFields(sc, (Component)dst, map);
+            if (pair.Key is Component)
+                components.Add(pair);
         }
+        foreach (var (src, dst) in components)
+            CopyFields((Component)src, (Component)dst, map);
         var t = root.Transform;
         if (position.HasValue || rotation.HasValue)
         {

@@ -1,0 +1,87 @@
+using Platform.Services;
+using Platform.Objects;
+using PlatformTests.Objects;
+
+namespace PlatformTests.Scenes;
+
+public class SceneSystemTests
+{
+    [Fact]
+    public void Additive_load_takes_more_than_one_frame_and_reports_progress()
+    {
+        var rt = new Runtime();
+        var log = new List<string>();
+        rt.Scenes.Register("level", s => new SceneObject("thing", s).AddComponent(new Recorder { Journal = log, Label = "t" }));
+        var op = rt.Scenes.LoadAdditive("level");
+        Assert.Equal(0f, op.Progress);
+        Assert.False(op.IsDone);
+        rt.Step(0.02f);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Empty(log); // built, but not yet live
+        Assert.Null(rt.Scenes.Find("level"));
+        rt.Step(0.02f);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(["t.created", "t.enabled"], log.Take(2));
+        Assert.Equal(2, rt.Scenes.Count);
+        Assert.Equal(["Untitled", "level"], rt.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal("Untitled", rt.Scenes.ActiveScene.Name); // additive loads do not steal the active scene
+    }
+
+    [Fact]
+    public void Unload_runs_disable_and_destruction_hooks()
+    {
+        var rt = new Runtime();
+        var log = new List<string>();
+        rt.Scenes.Register("level", s =>
+        {
+            var root = new SceneObject("root", s);
+            new SceneObject("child", root.Transform).AddComponent(new Recorder { Journal = log, Label = "c" });
+        });
+        rt.Scenes.LoadNow("level");
+        log.Clear();
+        var op = rt.Scenes.Unload("level");
+        Assert.False(op.IsDone);
+        rt.Step(0.02f);
+        Assert.True(op.IsDone);
+        Assert.Equal(["c.disabled", "c.destroyed"], log);
+        Assert.Null(rt.Scenes.Find("level"));
+    }
+
+    [Fact]
+    public void The_active_scene_receives_new_objects_and_load_alone_replaces_all()
+    {
+        var rt = new Runtime();
+        rt.Scenes.Register("a", _ => { });
+        rt.Scenes.Register("b", s => new SceneObject("made while building", s));
+        var a = rt.Scenes.LoadNow("a")!;
+        Assert.True(rt.Scenes.SetActive(a));
+        var obj = new SceneObject("new");
+        Assert.Same(a, obj.Scene);
+        Assert.Contains(obj, a.RootObjects);
+
+        var op = rt.Scenes.LoadAlone("b");
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        Assert.True(op.IsDone);
+        Assert.Equal(["b"], rt.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal("b", rt.Scenes.ActiveScene.Name);
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal("made while building", rt.Scenes.ActiveScene.RootObjects[0].Name);
+    }
+
+    [Fact]
+    public void Unknown_scenes_fail_cleanly_with_a_log_line()
+    {
+        var rt = new Runtime();
+        var errors = Log.ErrorCount;
+        var op = rt.Scenes.LoadAdditive("nowhere");
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        Assert.Equal(errors + 1, Log.ErrorCount);
+        var unload = rt.Scenes.Unload("nowhere");
+        rt.Step(0.02f);
+        Assert.True(unload.Failed);
+    }
+}
