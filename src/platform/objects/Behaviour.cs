@@ -73,10 +73,13 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnLowMemory() { }
 
-    /// <summary>Starts a timed routine owned by this behaviour; it runs at once to its first wait.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this behaviour; it runs at once to its first wait. The object must be
+    /// active in the hierarchy (the behaviour itself may be disabled).
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        if (!HookEnabled && !SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy)
         {
             Platform.Services.Log.Warning($"Routine not started: '{Name}' ({GetType().Name}) is inactive.");
             return Routine.Finished;

@@ -225,4 +225,21 @@ public class RoutineTests
         rt.Step(0.1f); // 0.4 s: the second (due at 0.35) resumes
         Assert.Equal(2, done);
     }
+
+    [Fact]
+    public void A_routine_cannot_start_on_an_inactive_object()
+    {
+        _ = new Runtime();
+        var host = MakeHost();
+        host.SceneObject.SetActive(false);
+        var ran = false;
+        IEnumerator Body()
+        {
+            ran = true;
+            yield break;
+        }
+        var r = host.StartRoutine(Body());
+        Assert.True(r.IsDone);
+        Assert.False(ran);
+    }
 }
