@@ -11,7 +11,22 @@ public static class CommandLine
         var frames = new Option<int>("--frames") { Description = "Stop after this many frames (0: run until the game ends)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player file and other saved data." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself; prints one line per level that ends and a summary." };
+        var levels = new Option<int>("--levels") { Description = "With --autoplay, stop after this many levels have ended (0: no limit)." };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration file (default: remote-config.json in the data folder, when present)." };
+        var level = new Option<int?>("--level") { Description = "Start at this level number (from 1)." };
+        var reset = new Option<bool>("--reset") { Description = "Start from a new player file." };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, remoteConfig, level, reset };
+        levels.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0)
+                r.AddError("--levels must not be negative.");
+        });
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+                r.AddError("--level counts from 1.");
+        });
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0)
@@ -23,6 +38,11 @@ public static class CommandLine
             Frames = parse.GetValue(frames),
             DataDir = parse.GetValue(dataDir),
             Seed = parse.GetValue(seed),
+            Autoplay = parse.GetValue(autoplay),
+            Levels = parse.GetValue(levels),
+            RemoteConfig = parse.GetValue(remoteConfig),
+            Level = parse.GetValue(level),
+            Reset = parse.GetValue(reset),
         }));
         return root.Parse(args).Invoke();
     }

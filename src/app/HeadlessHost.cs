@@ -1,28 +1,32 @@
 using System.Diagnostics;
 using System.Globalization;
 using Platform;
-using Platform.Timing;
+using Vantrel.Content;
 
 namespace App;
 
 /// <summary>Runs the runtime with a fixed frame time as fast as the CPU allows.</summary>
 public static class HeadlessHost
 {
-    public static int Run(HostOptions options, Runtime runtime)
+    public static int Run(HostOptions options, Runtime runtime, GameSession game)
     {
         var watch = Stopwatch.StartNew();
-        var frames = 0;
-        while (options.Frames == 0 || frames < options.Frames)
+        var frames = 0L;
+        // Autoplay runs until its level count is reached; otherwise the frame count bounds the run.
+        while (!game.IsOver && (options.Frames == 0 || frames < options.Frames))
         {
             runtime.Step(options.FixedDelta);
             frames++;
-            if (options.Frames == 0)
+            if (options.Frames == 0 && game.Autoplay == null)
                 break;
         }
         runtime.Quit();
         watch.Stop();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {frames} frames, {runtime.TimeState.Now:0.00} s simulated, {watch.Elapsed.TotalSeconds:0.000} s wall"));
+        if (game.Autoplay != null)
+            Console.WriteLine(game.Autoplay.Summary(frames, watch.Elapsed.TotalSeconds));
+        else
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless: {frames} frames, {runtime.TimeState.Now:0.00} s simulated, {watch.Elapsed.TotalSeconds:0.000} s wall"));
         return 0;
     }
 }

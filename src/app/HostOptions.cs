@@ -7,6 +7,11 @@ public sealed record HostOptions
     public int Frames { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
+    public bool Autoplay { get; init; }
+    public int Levels { get; init; }
+    public string? RemoteConfig { get; init; }
+    public int? Level { get; init; }
+    public bool Reset { get; init; }
 
     /// <summary>Simulated seconds per headless frame.</summary>
     public float FixedDelta { get; init; } = 1f / 60f;

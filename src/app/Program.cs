@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Services;
+using Vantrel.Content;
 
 namespace App;
 
@@ -14,8 +15,16 @@ public static class Program
             UniformRandom.Seed(seed);
         PersistentData.Override(options.DataDir);
         var runtime = new Runtime();
+        var game = GameBoot.Start(runtime, new GameBootOptions
+        {
+            Autoplay = options.Autoplay,
+            Levels = options.Levels,
+            RemoteConfigFile = options.RemoteConfig,
+            StartLevel = options.Level,
+            Reset = options.Reset,
+        });
         if (options.Headless)
-            return HeadlessHost.Run(options, runtime);
+            return HeadlessHost.Run(options, runtime, game);
         Console.Error.WriteLine("The window is not available in this build; run with --headless.");
         return 2;
     }

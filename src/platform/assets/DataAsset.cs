@@ -11,5 +11,13 @@ public abstract class DataAsset
     /// <summary>Called once all assets of a load are populated, so references are ready.</summary>
     protected internal virtual void OnLoaded() { }
 
+    /// <summary>A field-by-field copy under another name, registered in no database.</summary>
+    public DataAsset Duplicate(string name)
+    {
+        var copy = (DataAsset)MemberwiseClone();
+        copy.Name = name;
+        return copy;
+    }
+
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

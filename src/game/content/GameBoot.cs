@@ -1,0 +1,34 @@
+using Platform;
+using Platform.Services;
+using Vantrel.Core.Utilities;
+using Vantrel.Data.Local;
+using Vantrel.Game;
+using Vantrel.Managers;
+
+namespace Vantrel.Content;
+
+/// <summary>Brings the game up in a runtime: content, scenes, command-line wishes, then the start-up scene.</summary>
+public static class GameBoot
+{
+    public static GameSession Start(Runtime runtime, GameBootOptions options)
+    {
+        runtime.MakeCurrent();
+        RemoteConfigSource.UseFile(options.RemoteConfigFile);
+        ResourceAssets.LoadAll();
+        var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) : null;
+        GameScenes.Register(runtime.Scenes, autoplay);
+
+        var player = PlayerData.Instance!;
+        if (options.Reset)
+            player.ResetData();
+        if (options.StartLevel is { } level)
+        {
+            player.LoadData();
+            GameManager.m_CurrentLevelIndex = Math.Max(0, level - 1);
+            player.SaveData();
+        }
+
+        runtime.Scenes.LoadNow(GameScenes.Startup, alone: true);
+        return new GameSession(autoplay);
+    }
+}

@@ -1,0 +1,112 @@
+using Platform;
+using Platform.Objects;
+using Platform.Services;
+
+namespace Vantrel.Core;
+
+/// <summary>
+/// Tagged log lines ("[tag] message") on the platform log, mirrored into an on-screen text when a logger
+/// component is in the scene. The mirror also shows the platform's exception messages.
+/// </summary>
+public sealed class Logger : Behaviour
+{
+    private static Logger? instance;
+
+    public bool enableTextColor;
+    public Color warningColor = Color.White;
+    public Color errorColor = Color.White;
+
+    /// <summary>The mirrored text (what the on-screen element shows).</summary>
+    public string m_Text = string.Empty;
+
+    private Action<LogMessage>? _streamHandler;
+
+    /// <summary>The registered logger; searches the loaded scenes (and subscribes the one found) when there is none.</summary>
+    public static Logger? Instance
+    {
+        get
+        {
+            if (IsLive(instance))
+                return instance;
+            instance = null;
+            var found = Runtime.HasCurrent ? Runtime.Current.FindFirst<Logger>() : null;
+            if (found != null)
+                found.Register();
+            return instance;
+        }
+    }
+
+    public static void Log(string tag, string message)
+    {
+        var line = Line(tag, message);
+        Platform.Services.Log.Info(line);
+        Instance?.Append(line, LogLevel.Info);
+    }
+
+    public static void LogWarning(string tag, string message)
+    {
+        var line = Line(tag, message);
+        Platform.Services.Log.Warning(line);
+        Instance?.Append(line, LogLevel.Warning);
+    }
+
+    public static void LogError(string tag, string message)
+    {
+        var line = Line(tag, message);
+        Platform.Services.Log.Error(line);
+        Instance?.Append(line, LogLevel.Error);
+    }
+
+    protected override void OnCreated()
+    {
+        if (!IsLive(instance))
+            Register();
+        else if (!ReferenceEquals(instance, this))
+            Platform.Services.Log.Warning("[Logger] There is more than one Logger in the scene.");
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_streamHandler != null)
+            Platform.Services.Log.Unsubscribe(_streamHandler);
+        _streamHandler = null;
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
+    private static string Line(string tag, string message) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] {1}", tag, message);
+
+    private void Register()
+    {
+        instance = this;
+        if (_streamHandler != null)
+            return;
+        _streamHandler = OnLogMessage;
+        Platform.Services.Log.Subscribe(_streamHandler);
+    }
+
+    // Only exceptions reach the mirror through the stream; tagged lines are appended by the calls above.
+    private void OnLogMessage(LogMessage message)
+    {
+        if (message.Exception == null)
+            return;
+        var trace = message.Exception.StackTrace ?? string.Empty;
+        if (trace.Length > 0)
+            trace = trace[..^1];
+        Append(message.Text + "\n" + trace, LogLevel.Error);
+    }
+
+    private void Append(string line, LogLevel level)
+    {
+        if (enableTextColor && level != LogLevel.Info)
+            line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", Hex(level == LogLevel.Warning ? warningColor : errorColor), line);
+        m_Text = m_Text + "\n" + line;
+    }
+
+    private static string Hex(Color c) => string.Concat(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static string Channel(float v) => ((int)MathF.Round(MathX.Clamp01(v) * 255f)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool IsLive(Logger? l) =>
+        l != null && !l.IsDestroyed && Runtime.HasCurrent && l.SceneObject.Runtime == Runtime.Current;
+}

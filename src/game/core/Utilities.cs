@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Numerics;
+using Platform.Objects;
+using Platform.Timing;
+
+namespace Vantrel.Core.Utilities;
+
+/// <summary>
+/// The framework's shared helpers: delayed calls and timed moves (this file), number formats, random picks
+/// and collections, vectors and transforms (the other parts of this class).
+/// </summary>
+public static partial class Utilities
+{
+    /// <summary>Calls <paramref name="_action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
+    public static Routine DelayedCall(float delay, Action _action) => RoutineStarter.Launch(DODelayedCall(delay, _action), "Delayed Call");
+
+    public static IEnumerator DODelayedCall(float delay, Action _action)
+    {
+        yield return new WaitSeconds(delay);
+        _action();
+    }
+
+    public static Routine DOMove(Transform transform, Vector3 targetPos, float duration, Action? onCompleteAction = null) =>
+        RoutineStarter.Launch(Tween(transform, TweenKind.Position, null, targetPos, duration, onCompleteAction), "Move");
+
+    public static Routine DOLocalMove(Transform transform, Vector3 targetPos, float duration, Action? onCompleteAction = null) =>
+        RoutineStarter.Launch(Tween(transform, TweenKind.LocalPosition, null, targetPos, duration, onCompleteAction), "Local Move");
+
+    public static Routine DOLocalScale(Transform transform, Vector3 targetScale, float duration, Action? onCompleteAction = null) =>
+        RoutineStarter.Launch(Tween(transform, TweenKind.LocalScale, null, targetScale, duration, onCompleteAction), "Local Scale");
+
+    public static Routine DOLocalScale(Transform transform, Vector3 startScale, Vector3 targetScale, float duration, Action? onCompleteAction = null) =>
+        RoutineStarter.Launch(Tween(transform, TweenKind.LocalScale, startScale, targetScale, duration, onCompleteAction), "Local Scale");
+
+    private enum TweenKind { Position, LocalPosition, LocalScale }
+
+    // Linear, no easing; the last value set is the one for the last elapsed time below the duration.
+    private static IEnumerator Tween(Transform transform, TweenKind kind, Vector3? start, Vector3 target, float duration, Action? onComplete)
+    {
+        var elapsed = 0f;
+        var from = start ?? Read(transform, kind);
+        while (elapsed < duration)
+        {
+            Write(transform, kind, from + (target - from) * Math.Clamp(elapsed / duration, 0f, 1f));
+            elapsed += Time.Delta;
+            yield return null;
+        }
+        onComplete?.Invoke();
+    }
+
+    private static Vector3 Read(Transform t, TweenKind kind) => kind switch
+    {
+        TweenKind.Position => t.Position,
+        TweenKind.LocalPosition => t.LocalPosition,
+        _ => t.LocalScale,
+    };
+
+    private static void Write(Transform t, TweenKind kind, Vector3 value)
+    {
+        switch (kind)
+        {
+            case TweenKind.Position: t.Position = value; break;
+            case TweenKind.LocalPosition: t.LocalPosition = value; break;
+            default: t.LocalScale = value; break;
+        }
+    }
+}

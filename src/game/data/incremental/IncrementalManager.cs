@@ -1,0 +1,144 @@
+using Platform.Services;
+using Vantrel.Core;
+using Vantrel.Core.Utilities;
+using Vantrel.Data.Local;
+using Vantrel.Data.Remote;
+using SavedProperty = Vantrel.Data.Local.IncrementalProperty;
+
+namespace Vantrel.IncrementalIdle;
+
+/// <summary>
+/// Joins the upgrade ladders (tuning) with the levels the player reached (saved), sells levels for banked
+/// coins and announces every change through <see cref="onPropertyUpgraded"/>.
+/// </summary>
+public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
+{
+    public const string Damage = "Damage";
+    public const string FireRate = "FireRate";
+    public const string Range = "Range";
+    public const string Capacity = "Capacity";
+    public const string Character = "Character";
+    public const string Money = "Money";
+
+    /// <summary>Weapons in the flat numbering: five types of five levels.</summary>
+    public const int WeaponPieceCount = 25;
+
+    /// <summary>Called with (property id, its new current value) after a purchase or a reset.</summary>
+    public Action<string, IncrementalValue>? onPropertyUpgraded;
+
+    public List<IncrementalProperty> m_IncrementalProperties => RemoteVariables.Instance!.m_IncrementalData.m_List;
+
+    public List<SavedProperty> m_PlayerPropertyData => PlayerData.Instance!.m_Data.m_IncrementalData.m_Data;
+
+    /// <summary>Gives the ladders the player's saved levels (start-up, after remote configuration).</summary>
+    public void Init()
+    {
+        var saved = m_PlayerPropertyData;
+        var tuning = m_IncrementalProperties;
+        if (saved.Count == 0)
+        {
+            foreach (var p in tuning)
+                saved.Add(new SavedProperty { m_Id = p.m_Id, m_LevelIndex = 0 });
+        }
+        var pieces = PlayerData.Instance!.m_Data.m_WeaponPieceData.m_Pieces;
+        if (pieces.Count == 0)
+        {
+            for (var i = 0; i < WeaponPieceCount; i++)
+                pieces.Add(0);
+        }
+        foreach (var entry in saved)
+        {
+            var property = Find(entry.m_Id);
+            if (property != null)
+                property.m_CurrentValueIndex = ClampedLevel(property, entry.m_LevelIndex);
+        }
+    }
+
+    public IncrementalProperty? GetProperty(string _propertyId)
+    {
+        var property = Find(_propertyId);
+        if (property == null)
+            NotFound(_propertyId);
+        return property;
+    }
+
+    /// <summary>Buys the next level of <paramref name="_propertyId"/> with banked coins.</summary>
+    public void IncrementValue(string _propertyId)
+    {
+        var property = Find(_propertyId);
+        if (property == null)
+        {
+            NotFound(_propertyId);
+            return;
+        }
+        var player = PlayerData.Instance!;
+        var balance = player.m_Data.m_Currencies.m_Coin.m_Value;
+        var next = property.GetNextValue();
+        if (next == null)
+        {
+            Log.Info("Max Level (" + _propertyId + ")");
+            return;
+        }
+        // Compared as 32-bit floats, as the shipped economy always was.
+        if ((float)next.m_Cost > (float)balance)
+        {
+            Log.Info("Insufficient Coin (" + _propertyId + ")");
+            return;
+        }
+        player.DecreaseCoin(next.m_Cost, "incremental_" + _propertyId + "_payout");
+        property.IncrementValue();
+        UpdatePlayerData();
+        onPropertyUpgraded?.Invoke(_propertyId, property.GetCurrentValue());
+    }
+
+    public void ResetIncrementalValue(string _propertyId)
+    {
+        var property = Find(_propertyId);
+        if (property == null)
+        {
+            NotFound(_propertyId);
+            return;
+        }
+        property.m_CurrentValueIndex = 0;
+        UpdatePlayerData();
+        onPropertyUpgraded?.Invoke(_propertyId, property.GetValue(0));
+    }
+
+    /// <summary>Every property back to level 0, one notification each (the walk follows the rebuilt saved list).</summary>
+    public void ResetIncrementalData()
+    {
+        for (var p = 0; p < m_PlayerPropertyData.Count; p++)
+            ResetIncrementalValue(m_PlayerPropertyData[p].m_Id);
+    }
+
+    public void UpdatePlayerData()
+    {
+        var saved = m_PlayerPropertyData;
+        saved.Clear();
+        foreach (var p in m_IncrementalProperties)
+            saved.Add(new SavedProperty { m_Id = p.m_Id, m_LevelIndex = p.m_CurrentValueIndex });
+    }
+
+    private IncrementalProperty? Find(string id)
+    {
+        foreach (var p in m_IncrementalProperties)
+        {
+            if (p.m_Id == id)
+                return p;
+        }
+        return null;
+    }
+
+    private void NotFound(string id) => Logger.LogError(Name, "Property Not Found (" + id + ")");
+
+    // A saved level beyond a ladder that the remote configuration shortened would index past its end.
+    private static int ClampedLevel(IncrementalProperty property, int level)
+    {
+        var last = property.m_Values.Count - 1;
+        if (level <= last && level >= 0)
+            return level;
+        var clamped = Math.Clamp(level, 0, Math.Max(0, last));
+        Logger.LogWarning(property.m_Id, $"saved level {level} is outside the ladder; level {clamped} is used.");
+        return clamped;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Text.Json;
+using Platform.Objects;
+using Platform.Services;
+using Vantrel.Core;
+using Vantrel.Core.Utilities;
+using Vantrel.Managers;
+
+namespace Vantrel.Data.Local;
+
+/// <summary>
+/// The player's progress in memory and in the player file. Every other part reads and writes
+/// <c>PlayerData.Instance.m_Data</c> afresh: a save replaces the record object.
+/// </summary>
+public sealed class PlayerData : SingletonAsset<PlayerData>
+{
+    public const string Tag = "PlayerData";
+    public const string FileName = "data.json";
+    public const string BadFileSuffix = ".bad";
+
+    public const string CoinTransaction = "coin";
+    public const string InGameCoinTransaction = "ingame_coin";
+    public const string InGameCoinSaveSource = "ingame_coin_save";
+
+    /// <summary>Coins collected with the reward animation reach the balance this much later.</summary>
+    public const float UIEffectDelay = 1f;
+
+    public GameData m_Data = new();
+
+    private readonly EventPayload _collectMoneyPayload = new();
+
+    public static string FilePath => PersistentData.PathOf(FileName);
+
+    /// <summary>The level number of the current level, as the reports give it.</summary>
+    public int CurrentLevelNumber => m_Data.m_CurrentLevelIndex + 1;
+
+    /// <summary>
+    /// Reads the player file. A file that cannot be read as a player record is renamed aside (".bad" with a
+    /// timestamp) before the defaults are used, so the next save cannot destroy the player's only copy.
+    /// </summary>
+    public void LoadData()
+    {
+        var path = FilePath;
+        if (!FileStore.Exists(path))
+        {
+            m_Data = new GameData();
+            Logger.Log(Tag, " Player Data Can't Load. New Data Created");
+            return;
+        }
+        try
+        {
+            m_Data = Repaired(JsonRecords.Deserialize<GameData>(FileStore.ReadAllText(path)));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            m_Data = new GameData();
+            var aside = FileStore.MoveAside(path, BadFileSuffix);
+            Logger.LogError(Tag, aside != null
+                ? $" Player Data unreadable ({e.Message}); kept aside as {Path.GetFileName(aside)}. New Data Created"
+                : $" Player Data unreadable ({e.Message}) and could not be kept aside. New Data Created");
+        }
+        Logger.Log(Tag, " Player Data Loaded " + path);
+    }
+
+    /// <summary>Replaces the record by a deep copy and writes it atomically; a failed write is logged and the game goes on.</summary>
+    public void SaveData()
+    {
+        m_Data = m_Data.Clone();
+        var path = FilePath;
+        try
+        {
+            FileStore.WriteAllText(path, JsonRecords.Serialize(m_Data));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogError(Tag, $" Player Data could not be saved to {path} ({e.Message})");
+            return;
+        }
+        Logger.Log(Tag, " Player Data Saved " + path);
+    }
+
+    public void ResetData()
+    {
+        m_Data = new GameData();
+        SaveData();
+    }
+
+    public void CreateInGameCurrencies() => m_Data.m_InGameCurrencies.m_Coin = new Currency();
+
+    public void SaveInGameCurrencies() => IncreaseCoin(m_Data.m_InGameCurrencies.m_Coin.m_Value, InGameCoinSaveSource);
+
+    public void IncreaseCoin(long _amount, string _source)
+    {
+        var coin = m_Data.m_Currencies.m_Coin;
+        coin.m_Value += _amount;
+        Analytics.ReportTransaction(CoinTransaction, CurrentLevelNumber, _amount, coin.m_Value, _source);
+    }
+
+    public void DecreaseCoin(long _amount, string _source)
+    {
+        var coin = m_Data.m_Currencies.m_Coin;
+        coin.m_Value -= _amount;
+        Analytics.ReportTransaction(CoinTransaction, CurrentLevelNumber, -_amount, coin.m_Value, _source);
+    }
+
+    /// <summary>
+    /// Adds coins collected in the level (after <see cref="UIEffectDelay"/> when the reward animation plays),
+    /// reports them against the banked balance and raises "OnCollectMoney".
+    /// </summary>
+    public void IncreaseInGameCoin(int _amount, string _source, bool _isUIEffectActive, Transform? _uiEffectStartTransform)
+    {
+        if (_isUIEffectActive)
+            Utilities.DelayedCall(UIEffectDelay, () => m_Data.m_InGameCurrencies.m_Coin.m_Value += _amount);
+        else
+            m_Data.m_InGameCurrencies.m_Coin.m_Value += _amount;
+        var local = LocalVariables.Instance;
+        if (local != null)
+            local.m_TotalEarnedMoney += _amount;
+        Analytics.ReportTransaction(InGameCoinTransaction, CurrentLevelNumber, _amount, m_Data.m_Currencies.m_Coin.m_Value, _source);
+        _collectMoneyPayload.Clear();
+        _collectMoneyPayload.Set(EventCatalogue.AmountKey, _amount)
+            .Set(EventCatalogue.IsUIEffectActiveKey, _isUIEffectActive)
+            .Set(EventCatalogue.UIEffectStartTransformKey, _uiEffectStartTransform);
+        EventManager.TriggerEvent(EventCatalogue.OnCollectMoney, _collectMoneyPayload);
+    }
+
+    public void DecreaseInGameCoin(int _amount, string _source)
+    {
+        m_Data.m_InGameCurrencies.m_Coin.m_Value -= _amount;
+        var local = LocalVariables.Instance;
+        if (local != null)
+            local.m_TotalSpentMoney += _amount;
+        Analytics.ReportTransaction(InGameCoinTransaction, CurrentLevelNumber, -_amount, m_Data.m_Currencies.m_Coin.m_Value, _source);
+    }
+
+    // An explicit null in the file must not leave the record without its nested parts.
+    private static GameData Repaired(GameData d)
+    {
+        d.m_Settings ??= new SettingsData();
+        d.m_Currencies ??= new CurrencyData("Currency");
+        d.m_Currencies.m_Coin ??= new Currency();
+        d.m_InGameCurrencies ??= new CurrencyData("In Game Currency");
+        d.m_InGameCurrencies.m_Coin ??= new Currency();
+        d.m_IncrementalData ??= new IncrementalData();
+        d.m_IncrementalData.m_Data ??= new();
+        d.m_IncrementalData.m_Data.RemoveAll(static p => p == null);
+        d.m_WeaponPieceData ??= new WeaponPieceData();
+        d.m_WeaponPieceData.m_Pieces ??= new();
+        return d;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Platform.Services;
+using Vantrel.Core;
+using Vantrel.Core.Data;
+using Vantrel.Core.Utilities;
+
+namespace Vantrel.Data.Remote;
+
+/// <summary>
+/// The tuning that may change without a build: parameters, upgrade ladders and level order. At start-up
+/// the three texts are asked of the remote-configuration service, the authored texts offered as defaults.
+/// </summary>
+public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
+{
+    public const string ParametersKey = "Parameters";
+    public const string IncrementalKey = "Incremental";
+    public const string LevelOrderKey = "LevelOrder";
+
+    public bool m_IsReady;
+    public bool m_UseRemote;
+    public Parameters m_Parameters = new();
+    public IncrementalData m_IncrementalData = new();
+    public LevelOrderData m_LevelOrderData = new();
+    public List<RemoteOutPut> m_OutPuts = new();
+
+    public void Initialize()
+    {
+        m_IsReady = false;
+        if (m_UseRemote)
+        {
+            var parameters = JsonRecords.Serialize(m_Parameters);
+            var incremental = JsonRecords.Serialize(m_IncrementalData);
+            var levelOrder = JsonRecords.Serialize(m_LevelOrderData);
+            SetOutput(ParametersKey, RemoteConfiguration.GetRemoteText(ParametersKey, parameters));
+            SetOutput(IncrementalKey, RemoteConfiguration.GetRemoteText(IncrementalKey, incremental));
+            SetOutput(LevelOrderKey, RemoteConfiguration.GetRemoteText(LevelOrderKey, levelOrder));
+            JsonToData();
+        }
+        m_IsReady = true;
+    }
+
+    public void SetOutput(string _key, string _json)
+    {
+        foreach (var o in m_OutPuts)
+        {
+            if (o.m_Key == _key)
+            {
+                o.m_OutPut = _json;
+                return;
+            }
+        }
+    }
+
+    public string GetOutPut(string _key)
+    {
+        foreach (var o in m_OutPuts)
+        {
+            if (o.m_Key == _key)
+                return o.m_OutPut;
+        }
+        return string.Empty;
+    }
+
+    /// <summary>
+    /// Replaces each record by one built from its text. A text that is not a valid record leaves that record
+    /// as it is (logged), and so does a level order without levels, so a broken configuration cannot leave
+    /// the game without parameters or levels.
+    /// </summary>
+    public void JsonToData()
+    {
+        m_Parameters = Parse(ParametersKey, m_Parameters);
+        m_IncrementalData = Parse(IncrementalKey, m_IncrementalData);
+        var order = Parse(LevelOrderKey, m_LevelOrderData);
+        if (order.m_LevelList == null || order.m_LevelList.Count == 0 || order.m_LevelList.Exists(string.IsNullOrEmpty))
+            Logger.LogWarning(nameof(RemoteVariables), $"\"{LevelOrderKey}\" names no levels or an empty name; kept as authored.");
+        else
+            m_LevelOrderData = order;
+    }
+
+    public void DataToJson()
+    {
+        SetOutput(ParametersKey, JsonRecords.Serialize(m_Parameters));
+        SetOutput(IncrementalKey, JsonRecords.Serialize(m_IncrementalData));
+        SetOutput(LevelOrderKey, JsonRecords.Serialize(m_LevelOrderData));
+    }
+
+    private T Parse<T>(string key, T current) where T : RemoteData
+    {
+        var text = GetOutPut(key);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Logger.LogWarning(nameof(RemoteVariables), $"\"{key}\" has no text; kept as authored.");
+            return current;
+        }
+        try
+        {
+            return JsonRecords.Deserialize<T>(text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Logger.LogWarning(nameof(RemoteVariables), $"\"{key}\" is not a valid {typeof(T).Name} ({e.Message}); kept as authored.");
+            return current;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Vantrel.Data.Remote;
+
+/// <summary>A two-component vector as {"x": …, "y": …}, the form the remote texts use.</summary>
+public sealed class Vector2XYConverter : JsonConverter<Vector2>
+{
+    public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException("A 2-vector is an object with \"x\" and \"y\".");
+        var v = Vector2.Zero;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            if (reader.TokenType != JsonTokenType.PropertyName)
+                throw new JsonException("A 2-vector is an object with \"x\" and \"y\".");
+            var key = reader.GetString();
+            reader.Read();
+            if (string.Equals(key, "x", StringComparison.OrdinalIgnoreCase))
+                v.X = reader.GetSingle();
+            else if (string.Equals(key, "y", StringComparison.OrdinalIgnoreCase))
+                v.Y = reader.GetSingle();
+            else
+                reader.Skip();
+        }
+        return v;
+    }
+
+    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("x", value.X);
+        writer.WriteNumber("y", value.Y);
+        writer.WriteEndObject();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Vantrel.Game;
+
+/// <summary>
+/// The tally of one autoplay run and its output lines, kept apart from the driver component so that it
+/// survives a restart of the start-up scene. Line formats are a contract other tools read.
+/// </summary>
+public sealed class AutoplayRun
+{
+    private readonly TextWriter _output;
+
+    /// <param name="levelLimit">Stop after this many levels have ended; 0 runs on.</param>
+    public AutoplayRun(int levelLimit, TextWriter output)
+    {
+        LevelLimit = levelLimit;
+        _output = output;
+    }
+
+    public int LevelLimit { get; }
+    public int Levels { get; private set; }
+    public int Completed { get; private set; }
+    public int Failed { get; private set; }
+
+    /// <summary>True once the level limit was reached and the last level's results are banked.</summary>
+    public bool IsDone { get; private set; }
+
+    public bool ReachedLimit => LevelLimit > 0 && Levels >= LevelLimit;
+
+    public void LevelEnded(int levelNumber, bool completed, long coins, int playFrames)
+    {
+        Levels++;
+        if (completed)
+            Completed++;
+        else
+            Failed++;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {levelNumber} {(completed ? "completed" : "failed")} coins={coins} frames={playFrames}"));
+        _output.Flush();
+    }
+
+    public void Finish() => IsDone = true;
+
+    public string Summary(long frames, double wallSeconds) => string.Create(CultureInfo.InvariantCulture,
+        $"autoplay: {Levels} levels, {Completed} completed, {Failed} failed, {frames} frames, {wallSeconds:0.00} s");
+}

@@ -1,0 +1,255 @@
+using System.Collections;
+using Platform;
+using Platform.Timing;
+using Vantrel.Core.Utilities;
+using Vantrel.Data;
+using Vantrel.Data.Local;
+using Vantrel.Data.Remote;
+using Vantrel.IncrementalIdle;
+using Vantrel.LevelLoop;
+using LoopState = Vantrel.Core.LevelLoop.State;
+
+namespace Vantrel.Managers;
+
+/// <summary>
+/// The spine of the game: brings it up (player data, remote configuration, play order, interface scene),
+/// then runs the level loop for the rest of the run; holds the coarse game state the actions wait on,
+/// saves periodically and on quit, and samples the economy chart.
+/// </summary>
+public sealed class GameManager : SingletonComponent<GameManager>
+{
+    /// <summary>The coarse game state; gameplay moves and shoots only in <see cref="Playing"/>.</summary>
+    public enum State
+    {
+        Initializing = 0,
+        Awaiting = 1,
+        ClearingLevel = 2,
+        LevelSetingUp = 3,
+        WaitingTapToPlay = 4,
+        WaitingPlayerAct = 5,
+        Playing = 6,
+        Finishing = 7,
+        Completed = 8,
+        Failed = 9,
+        NextLevel = 10,
+        RestartLevel = 11,
+    }
+
+    /// <summary>How often the authored levels' tail is repeated after them in the play order.</summary>
+    public const int LoopRepeats = 100;
+
+    public const string UISceneName = "UIScene";
+
+    public LevelLoopStateDB? m_LevelLoopStates;
+    public LocalVariables? LocalVariables;
+    public RemoteVariables? m_RemoteVariables;
+    public PlayerData? m_PlayerData;
+    public State m_State;
+    public bool m_IsPlayerAct;
+    public float m_SaveTime;
+    public float m_CurrentTime;
+    public float m_EconomyChartUpdateTime;
+    public LoopState? m_CurrentLevelState;
+    public float m_LevelLoadProgression;
+    public string m_DebugSceneName = "TestLevelScene";
+    public List<string> m_Levels = new();
+    public bool m_IsGameReady = true;
+
+    private readonly WaitSeconds _delay = new(0f);
+    private readonly EventPayload _loopPayload = new();
+
+    public bool m_IsDebug => Params.m_IsDebug;
+
+    public bool m_IsRemoteReady => RemoteVariables.Instance!.m_IsReady;
+
+    public List<string> m_OriginLevels
+    {
+        get => RemoteVariables.Instance!.m_LevelOrderData.m_LevelList;
+        set => RemoteVariables.Instance!.m_LevelOrderData.m_LevelList = value;
+    }
+
+    public static int m_CurrentLevelIndex
+    {
+        get => PlayerData.Instance!.m_Data.m_CurrentLevelIndex;
+        set => PlayerData.Instance!.m_Data.m_CurrentLevelIndex = value;
+    }
+
+    public float m_SavePeriod
+    {
+        get => Params.m_SavePeriod;
+        set => Params.m_SavePeriod = value;
+    }
+
+    private static Parameters Params => RemoteVariables.Instance!.m_Parameters;
+
+    // The manager does not register itself; its accessor finds it by searching the scenes.
+    protected override void OnCreated()
+    {
+    }
+
+    public void FinishLevel() => m_State = State.Finishing;
+
+    public void CompleteLevel() => m_State = State.Completed;
+
+    public void FailLevel() => m_State = State.Failed;
+
+    public void NextLevel() => m_State = State.NextLevel;
+
+    public void RestartLevel() => m_State = State.RestartLevel;
+
+    /// <summary>
+    /// The level scene at <paramref name="_index"/> of the play order. Past the end the order goes on
+    /// repeating its looping tail, so a player who outlasts it keeps playing.
+    /// </summary>
+    public string GetLevel(int _index)
+    {
+        if (_index < m_Levels.Count)
+            return m_Levels[Math.Max(0, _index)];
+        var origin = m_OriginLevels;
+        var n = origin.Count;
+        if (n == 0)
+            return string.Empty;
+        var s = StartLoopLevel(n);
+        var tail = n - s + 1;
+        return tail <= 0 ? origin[n - 1] : origin[s - 1 + (_index - n) % tail];
+    }
+
+    public string GetCurrentLevel() => GetLevel(m_CurrentLevelIndex);
+
+    /// <summary>The authored levels, then levels from the start-loop level to the last, a hundred times over.</summary>
+    public void RegisterLevels()
+    {
+        var origin = m_OriginLevels;
+        m_Levels = new List<string>(origin);
+        var n = origin.Count;
+        var s = StartLoopLevel(n);
+        for (var r = 0; r < LoopRepeats; r++)
+        {
+            for (var i = s - 1; i < n; i++)
+                m_Levels.Add(origin[i]);
+        }
+    }
+
+    // A start-loop level below 1 is read as 1, so the play order never indexes before its first level.
+    private static int StartLoopLevel(int n)
+    {
+        var s = Params.m_StartLoopLevel;
+        return s < 1 ? 1 : Math.Min(s, n + 1);
+    }
+
+    protected override void OnFirstFrame() => Initialization();
+
+    public void Initialization()
+    {
+        StartRoutine(DoInitialize());
+        Data.LocalVariables.Instance!.InitEconomyChart();
+    }
+
+    public IEnumerator DoInitialize()
+    {
+        m_State = State.Initializing;
+        while (PlayerData.Instance == null)
+            yield return null;
+        PlayerData.Instance.LoadData();
+        var states = LevelLoopStateDB.Instance!;
+        states.GetItem(LevelLoopStateDB.WaitTapToPlay)?.Reset();
+        states.GetItem(LevelLoopStateDB.Finish)?.Reset();
+        yield return DoLoadRemote();
+        RegisterLevels();
+        yield return null;
+        yield return DoLoadUI();
+        Setup();
+    }
+
+    public IEnumerator DoLoadRemote()
+    {
+        RemoteVariables.Instance!.Initialize();
+        while (!m_IsRemoteReady)
+            yield return null;
+        PerformanceManager.Instance?.Setup();
+    }
+
+    public IEnumerator DoLoadUI()
+    {
+        var scenes = Runtime.Current.Scenes;
+        m_DebugSceneName = scenes.Count >= 3 ? scenes.GetAt(2).Name : string.Empty;
+        if (scenes.Count >= 2)
+        {
+            var names = new List<string>();
+            foreach (var s in scenes.LoadedScenes)
+                names.Add(s.Name);
+            for (var i = 1; i < names.Count; i++)
+            {
+                var unload = scenes.Unload(names[i]);
+                while (!unload.IsDone)
+                    yield return null;
+            }
+        }
+        yield return WaitEndOfFrame.Instance;
+        if (scenes.Find(UISceneName) == null)
+        {
+            var load = scenes.LoadAdditive(UISceneName);
+            while (!load.IsDone)
+                yield return null;
+        }
+        yield return null;
+    }
+
+    public void Setup()
+    {
+        IncrementalManager.Instance!.Init();
+        var states = LevelLoopStateDB.Instance!.m_Items;
+        m_CurrentLevelState = states.Count > 0 ? states[0] : null;
+        StartRoutine(DoLevelLoop());
+    }
+
+    /// <summary>The level loop: start delay, "Start" event, action, end delay, "End" event, next state.</summary>
+    public IEnumerator DoLevelLoop()
+    {
+        while (m_IsGameReady && m_CurrentLevelState != null)
+        {
+            var state = m_CurrentLevelState;
+            if (state.m_StartDelay > 0f)
+            {
+                _delay.Seconds = state.m_StartDelay;
+                yield return _delay;
+            }
+            RaiseLoopEvent(state.StartEventName);
+            yield return state.DoAction();
+            if (state.m_EndDelay > 0f)
+            {
+                _delay.Seconds = state.m_EndDelay;
+                yield return _delay;
+            }
+            RaiseLoopEvent(state.EndEventName);
+            m_CurrentLevelState = state.m_NextState;
+        }
+    }
+
+    private void RaiseLoopEvent(string name)
+    {
+        _loopPayload.Set(EventCatalogue.LevelIndexKey, m_CurrentLevelIndex);
+        EventManager.TriggerEvent(name, _loopPayload);
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.Delta;
+        m_SaveTime += dt;
+        m_CurrentTime += dt;
+        m_EconomyChartUpdateTime += dt;
+        if (m_SaveTime >= m_SavePeriod)
+        {
+            m_SaveTime = 0f;
+            PlayerData.Instance!.SaveData();
+        }
+        var local = Data.LocalVariables.Instance!;
+        if (m_EconomyChartUpdateTime >= local.m_EconomyChartUpdateFrequency)
+        {
+            local.UpdateEconomyChart(m_CurrentTime);
+            m_EconomyChartUpdateTime = 0f;
+        }
+    }
+
+    protected override void OnApplicationQuit() => PlayerData.Instance?.SaveData();
+}

@@ -1,0 +1,43 @@
+using Platform;
+using Platform.Objects;
+using Vantrel.Core.Utilities;
+using Vantrel.Data.Local;
+using Vantrel.Data.Remote;
+
+namespace Vantrel.Managers;
+
+/// <summary>Low-memory handling, the debug tools switch at start-up, and restarting the game at a level.</summary>
+public sealed class PerformanceManager : SingletonComponent<PerformanceManager>
+{
+    public const string LoaderSceneName = "LoaderScene";
+
+    public SceneObject? m_FPSCounter;
+    public SceneObject? m_DebugConsole;
+
+    /// <summary>Shows the frame counter (and the debug options) when the remote parameters ask for the console.</summary>
+    public void Setup()
+    {
+        var console = RemoteVariables.Instance!.m_Parameters.m_DebugConsole;
+        m_FPSCounter?.SetActive(console);
+    }
+
+    // The runtime delivers low memory to every live behaviour; the hook stands for the subscription.
+    protected override void OnLowMemory() => OnLowMemoryWarning();
+
+    public static void OnLowMemoryWarning()
+    {
+        var settings = PlayerData.Instance!.m_Data.m_Settings;
+        settings.m_IsHapticOn = false;
+        settings.m_IsSoundOn = false;
+        GC.Collect();
+    }
+
+    /// <summary>Restarts the game from its start-up at level number <paramref name="_level"/> (counted from 1).</summary>
+    public static void LoadLevel(int _level)
+    {
+        var player = PlayerData.Instance!;
+        player.m_Data.m_CurrentLevelIndex = _level - 1;
+        player.SaveData();
+        Runtime.Current.Scenes.LoadAlone(LoaderSceneName);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Collections;
+using Vantrel.Core.LevelLoop;
+using Vantrel.Data;
+using Vantrel.Data.Local;
+using Vantrel.Data.Remote;
+using Vantrel.Managers;
+
+namespace Vantrel.LevelLoop;
+
+/// <summary>Reports the completed level, advances the index and the loop counter, and banks the level's coins.</summary>
+public sealed class ActionNextLevel : StateAction
+{
+    public override IEnumerator Action()
+    {
+        Analytics.ReportLevelCompleted(GameManager.m_CurrentLevelIndex + 1);
+        GameManager.m_CurrentLevelIndex += 1;
+        var data = PlayerData.Instance!.m_Data;
+        data.m_LevelCounterForMoney += 1;
+        var remote = RemoteVariables.Instance!;
+        data.m_LevelLoopCount = NextLoopCount(remote.m_LevelOrderData.m_LevelList.Count, remote.m_Parameters.m_StartLoopLevel, data.m_LevelLoopCount, data.m_CurrentLevelIndex);
+        yield return null;
+        PlayerData.Instance!.SaveInGameCurrencies();
+    }
+
+    /// <summary>
+    /// The loop counter after reaching level index <paramref name="i"/>: the first loop ends with the authored
+    /// levels (i a multiple of n), later ones when i is a multiple of n × (L + 1) − s + 1.
+    /// </summary>
+    public static int NextLoopCount(int n, int s, int L, int i)
+    {
+        if (n <= 0)
+            return L;
+        if (L == 0)
+            return i % n == 0 ? L + 1 : L;
+        var period = n * (L + 1) - s + 1;
+        return period > 0 && i % period == 0 ? L + 1 : L;
+    }
+}
