@@ -1,0 +1,15 @@
+namespace Platform.Rendering;
+
+/// <summary>Where a text sits relative to its position or box.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

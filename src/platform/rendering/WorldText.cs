@@ -1,0 +1,32 @@
+using Platform.Objects;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A text label in the world (gate values, floating numbers, signs). It lies in its transform's XY plane,
+/// readable from −Z, unless <see cref="FaceCamera"/> turns it towards the camera each frame.
+/// </summary>
+public sealed class WorldText : Behaviour
+{
+    [NotCloned] internal int Slot = -1;
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>Height of a line in world units (before the transform's scale).</summary>
+    public float Size { get; set; } = 1f;
+
+    public Color Color { get; set; } = Color.White;
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public bool FaceCamera { get; set; }
+
+    /// <summary>Thickness of a dark outline as a fraction of the size (0: none); keeps labels readable on any ground.</summary>
+    public float Outline { get; set; } = 0.06f;
+
+    protected internal override void OnEnabled() => RenderWorld.For(SceneObject.Runtime).Add(this, ref Slot);
+    protected internal override void OnDisabled() => RenderWorld.For(SceneObject.Runtime).Remove(this, ref Slot);
+}
