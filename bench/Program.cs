@@ -7,6 +7,8 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "all";
         if (which is "all" or "objects")
             ObjectsBenchmark.Run();
+        if (which is "all" or "physics")
+            PhysicsBenchmark.Run();
         return 0;
     }
 }

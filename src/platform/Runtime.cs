@@ -22,6 +22,7 @@ public sealed class Runtime
         Clock = clock ?? new FixedFrameClock();
         Routines = new RoutineScheduler(TimeState);
         Lifecycle = new Lifecycle(this);
+        Physics = new PhysicsWorld(TimeState);
         _current = this;
         Scenes = new SceneSystem(this);
     }
@@ -34,7 +35,7 @@ public sealed class Runtime
     public SceneSystem Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InputState Input { get; } = new();
-    public PhysicsWorld Physics { get; } = new();
+    public PhysicsWorld Physics { get; }
     public AssetDatabase Assets { get; } = new();
     internal Lifecycle Lifecycle { get; }
 

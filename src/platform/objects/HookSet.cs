@@ -19,6 +19,7 @@ internal enum HookSet
     ApplicationQuit = 1 << 8,
     LowMemory = 1 << 9,
     Trigger = 1 << 10,
+    Trigger2D = 1 << 11,
 }
 
 internal static class HookTable
@@ -40,6 +41,9 @@ internal static class HookTable
         (nameof(Behaviour.OnTriggerEntered), HookSet.Trigger),
         (nameof(Behaviour.OnTriggerStayed), HookSet.Trigger),
         (nameof(Behaviour.OnTriggerExited), HookSet.Trigger),
+        (nameof(Behaviour.OnTriggerEntered2D), HookSet.Trigger2D),
+        (nameof(Behaviour.OnTriggerStayed2D), HookSet.Trigger2D),
+        (nameof(Behaviour.OnTriggerExited2D), HookSet.Trigger2D),
     ];
 
     public static HookSet For(Type type) => Cache.GetOrAdd(type, Scan);

@@ -1,9 +1,64 @@
+using System.Numerics;
 using Platform.Objects;
 
 namespace Platform.Physics;
 
-/// <summary>Base of the physics shapes. Trigger colliders report contacts instead of blocking.</summary>
+/// <summary>
+/// Base of the 3D physics shapes. A collider takes part in the world while it is enabled and its object
+/// is active in the hierarchy; switching either off removes it at once, silently ending its contacts
+/// (no exit is delivered). It moves with its transform, or with the <see cref="RigidBody"/> on its
+/// object or nearest ancestor. Trigger colliders report contacts instead of blocking; casts see
+/// triggers unless asked not to.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    /// <summary>Report contacts instead of blocking bodies.</summary>
     public bool IsTrigger;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center;
+
+    [NotCloned] internal int Id;
+    [NotCloned] internal int Slot = -1;
+    [NotCloned] internal int QueryStamp;
+    [NotCloned] internal WorldShape Shape;
+    [NotCloned] internal RigidBody? Body;
+
+    /// <summary>The body that moves this collider, if any.</summary>
+    public RigidBody? AttachedRigidBody => Slot >= 0 ? Body : FindBody();
+
+    /// <summary>Whether the collider is in the world now.</summary>
+    public bool IsInWorld => Slot >= 0;
+
+    /// <summary>World-space bounds of the shape where it stands now.</summary>
+    public void GetBounds(out Vector3 min, out Vector3 max)
+    {
+        var s = ComputeShape();
+        min = s.Min;
+        max = s.Max;
+    }
+
+    /// <summary>The point of the collider nearest to a world position (the position itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position) => ComputeShape().ClosestPoint(position);
+
+    /// <summary>The shape where the transform stands now.</summary>
+    internal abstract WorldShape ComputeShape();
+
+    protected internal override void OnEnabled() => SceneObject.Runtime.Physics.Register(this);
+
+    protected internal override void OnDisabled() => SceneObject.Runtime.Physics.Unregister(this);
+
+    internal RigidBody? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var b = t.SceneObject.GetComponent<RigidBody>();
+            if (b != null && b.IsActiveAndEnabled)
+                return b;
+        }
+        return null;
+    }
+
+    /// <summary>Absolute world scale, for shape sizes.</summary>
+    private protected Vector3 WorldScale => Vector3.Abs(Transform.LossyScale);
 }

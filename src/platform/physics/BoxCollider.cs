@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>A box of <see cref="Size"/> (full lengths, local units) around <see cref="Collider.Center"/>, turned with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size = Vector3.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var half = Vector3.Abs(Size) * WorldScale * 0.5f;
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, half);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Keeps dynamic bodies out of solid colliders and the ground: finds the contacts of each dynamic
+/// body's solid colliders (against static and kinematic colliders, other dynamic bodies and the ground
+/// plane), applies bounce and friction impulses at the contact points over a few passes, then pushes
+/// the bodies out of what they still overlap.
+/// </summary>
+internal sealed class ContactSolver
+{
+    private const int Passes = 8;
+    private const float Slop = 0.005f;
+    private const float BounceThreshold = 1f;
+    private const float RestSpeedSquared = 0.0025f;
+    private const int StepsToSleep = 25;
+
+    private struct Contact
+    {
+        public RigidBody A;
+        public RigidBody? B;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public float Depth;
+        public Vector3 Tangent1;
+        public Vector3 Tangent2;
+        public float TargetSpeed;
+        public float NormalImpulse;
+        public float TangentImpulse1;
+        public float TangentImpulse2;
+    }
+
+    private Contact[] _contacts = new Contact[64];
+    private int _count;
+    private readonly List<Collider> _candidates = new();
+
+    public void Solve(PhysicsWorld world, SpatialGrid grid)
+    {
+        _count = 0;
+        var bodies = world.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.Touching = false;
+            body.Correction = Vector3.Zero;
+            if (body.IsKinematic)
+                continue;
+            for (var c = 0; c < body.Colliders.Count; c++)
+            {
+                var col = body.Colliders[c];
+                if (!col.IsTrigger)
+                    Find(world, grid, body, col);
+            }
+        }
+        for (var i = 0; i < _count; i++)
+            Prepare(ref _contacts[i]);
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            for (var i = 0; i < _count; i++)
+                Impulse(ref _contacts[i]);
+        }
+        for (var i = 0; i < _count; i++)
+            Separate(ref _contacts[i]);
+        Array.Clear(_contacts, 0, _count);
+        for (var i = 0; i < bodies.Count; i++)
+            Settle(world, bodies[i]);
+    }
+
+    private void Find(PhysicsWorld world, SpatialGrid grid, RigidBody body, Collider col)
+    {
+        ref var shape = ref col.Shape;
+        if (world.GroundEnabled && shape.Min.Y < world.GroundHeight)
+            GroundContacts(world.GroundHeight, body, shape);
+        _candidates.Clear();
+        grid.Query(shape.Min, shape.Max, _candidates);
+        var layer = col.SceneObject.Layer;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var other = _candidates[i];
+            if (other.IsTrigger || ReferenceEquals(other.Body, body) || !world.LayersCollide(layer, other.SceneObject.Layer))
+                continue;
+            var otherBody = other.Body is { IsKinematic: false } ob ? ob : null;
+            if (otherBody != null && otherBody.Slot < body.Slot)
+                continue; // the pair is found from the other body
+            if (ShapeQueries.Penetration(shape, other.Shape, out var n, out var depth, out var point))
+                Add(body, otherBody, point, n, depth);
+        }
+    }
+
+    private void GroundContacts(float ground, RigidBody body, in WorldShape shape)
+    {
+        if (shape.Kind == ShapeKind.Sphere)
+        {
+            var c = shape.Center;
+            Add(body, null, new Vector3(c.X, ground, c.Z), Vector3.UnitY, ground - (c.Y - shape.Radius));
+            return;
+        }
+        for (var k = 0; k < 8; k++)
+        {
+            var p = ShapeQueries.Corner(shape, k);
+            if (p.Y < ground)
+                Add(body, null, new Vector3(p.X, ground, p.Z), Vector3.UnitY, ground - p.Y);
+        }
+    }
+
+    private void Add(RigidBody a, RigidBody? b, Vector3 point, Vector3 normal, float depth)
+    {
+        if (_count == _contacts.Length)
+            Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_count++] = new Contact { A = a, B = b, Point = point, Normal = normal, Depth = depth };
+        a.Touching = true;
+        if (b != null)
+            b.Touching = true;
+    }
+
+    /// <summary>Fixes each contact's friction axes and the separation speed it aims for (a bounce for fast approaches).</summary>
+    private static void Prepare(ref Contact c)
+    {
+        var n = c.Normal;
+        c.Tangent1 = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        c.Tangent2 = Vector3.Cross(n, c.Tangent1);
+        var vn = Vector3.Dot(RelativeVelocity(c), n);
+        var bounce = MathF.Max(c.A.Bounciness, c.B?.Bounciness ?? 0f);
+        c.TargetSpeed = vn < -BounceThreshold ? -vn * bounce : 0f;
+    }
+
+    private static Vector3 RelativeVelocity(in Contact c)
+    {
+        var a = c.A;
+        var va = a.Velocity + Vector3.Cross(a.AngularVelocity, c.Point - a.Transform.Position);
+        if (c.B is not { } b)
+            return va;
+        return va - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.Point - b.Transform.Position));
+    }
+
+    /// <summary>
+    /// One pass of accumulated impulses: the total normal impulse of a contact never pulls, and its
+    /// friction stays within the friction cone of that total, so later passes can undo early excess.
+    /// </summary>
+    private static void Impulse(ref Contact c)
+    {
+        var n = c.Normal;
+        var vn = Vector3.Dot(RelativeVelocity(c), n);
+        var k = EffectiveMass(c, n);
+        if (k <= 0f)
+            return;
+        var total = MathF.Max(c.NormalImpulse + (c.TargetSpeed - vn) / k, 0f);
+        ApplyPair(c, n * (total - c.NormalImpulse));
+        c.NormalImpulse = total;
+
+        var mu = c.B == null ? c.A.Friction : 0.5f * (c.A.Friction + c.B.Friction);
+        var limit = mu * c.NormalImpulse;
+        c.TangentImpulse1 = Friction(c, c.Tangent1, c.TangentImpulse1, limit);
+        c.TangentImpulse2 = Friction(c, c.Tangent2, c.TangentImpulse2, limit);
+    }
+
+    private static float Friction(in Contact c, Vector3 axis, float accumulated, float limit)
+    {
+        var k = EffectiveMass(c, axis);
+        if (k <= 0f)
+            return accumulated;
+        var vt = Vector3.Dot(RelativeVelocity(c), axis);
+        var total = Math.Clamp(accumulated - vt / k, -limit, limit);
+        ApplyPair(c, axis * (total - accumulated));
+        return total;
+    }
+
+    private static float EffectiveMass(in Contact c, Vector3 n)
+    {
+        var k = EffectiveMass(c.A, c.Point - c.A.Transform.Position, n);
+        return c.B == null ? k : k + EffectiveMass(c.B, c.Point - c.B.Transform.Position, n);
+    }
+
+    private static void ApplyPair(in Contact c, Vector3 impulse)
+    {
+        Apply(c.A, c.Point - c.A.Transform.Position, impulse);
+        if (c.B != null)
+            Apply(c.B, c.Point - c.B.Transform.Position, -impulse);
+    }
+
+    private static float EffectiveMass(RigidBody body, Vector3 r, Vector3 n)
+    {
+        var rn = Vector3.Cross(r, n);
+        return body.InverseMass + Vector3.Dot(n, Vector3.Cross(body.ApplyInverseInertia(rn), r));
+    }
+
+    private static void Apply(RigidBody body, Vector3 r, Vector3 impulse)
+    {
+        if (body.Asleep && impulse.LengthSquared() > 1e-10f)
+            body.Wake();
+        body.SetVelocities(body.Velocity + impulse * body.InverseMass, body.AngularVelocity + body.ApplyInverseInertia(Vector3.Cross(r, impulse)));
+    }
+
+    private static void Separate(ref Contact c)
+    {
+        var depth = c.Depth - Slop;
+        if (depth <= 0f)
+            return;
+        var ia = c.A.InverseMass;
+        var ib = c.B?.InverseMass ?? 0f;
+        var total = ia + ib;
+        if (total <= 0f)
+            return;
+        Push(c.A, c.Normal, depth * ia / total);
+        if (c.B != null)
+            Push(c.B, -c.Normal, depth * ib / total);
+    }
+
+    /// <summary>Grows a body's correction only by what it still lacks along n, so parallel contacts do not add up.</summary>
+    private static void Push(RigidBody body, Vector3 n, float amount)
+    {
+        var missing = amount - Vector3.Dot(body.Correction, n);
+        if (missing > 0f)
+            body.Correction += body.FreezeLinear(n * missing);
+    }
+
+    private static void Settle(PhysicsWorld world, RigidBody body)
+    {
+        if (body.IsKinematic)
+            return;
+        if (body.Correction != Vector3.Zero)
+        {
+            body.Transform.Position += body.Correction;
+            world.RefreshShapes(body);
+        }
+        if (!body.Touching)
+        {
+            body.Wake();
+            return;
+        }
+        if (body.Velocity.LengthSquared() < RestSpeedSquared && body.AngularVelocity.LengthSquared() < RestSpeedSquared)
+        {
+            if (++body.RestSteps >= StepsToSleep)
+                body.Sleep();
+        }
+        else
+        {
+            body.RestSteps = 0;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+namespace Platform.Physics;
+
+internal enum ContactPhase
+{
+    Entered,
+    Stayed,
+    Exited,
+}
+
+/// <summary>One contact change to deliver: the two members with the registration ids they had when it was found.</summary>
+internal struct ContactEvent<T> where T : class
+{
+    public T A;
+    public T B;
+    public int IdA;
+    public int IdB;
+    public ContactPhase Phase;
+}
+
+/// <summary>
+/// The set of touching pairs between physics steps. Members are keyed by registration id, so a member
+/// switched off and on again starts new contacts, and pairs of a member that left the world vanish
+/// without an exit. Each step: <see cref="Touch"/> every overlapping pair, then <see cref="Collect"/>
+/// the enter / stay / exit events in pair order.
+/// </summary>
+internal sealed class PairSet<T> where T : class
+{
+    private struct Pair
+    {
+        public T A;
+        public T B;
+        public int IdA;
+        public int IdB;
+        public int Stamp;
+        public bool Fresh;
+    }
+
+    private readonly Dictionary<long, int> _index = new();
+    private Pair[] _pairs = new Pair[64];
+    private int _count;
+
+    public int Count => _count;
+
+    public void Touch(T a, int idA, T b, int idB, int stamp)
+    {
+        if (idA > idB)
+        {
+            (a, b) = (b, a);
+            (idA, idB) = (idB, idA);
+        }
+        var key = ((long)idA << 32) | (uint)idB;
+        if (_index.TryGetValue(key, out var slot))
+        {
+            _pairs[slot].Stamp = stamp;
+            return;
+        }
+        if (_count == _pairs.Length)
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        _pairs[_count] = new Pair { A = a, B = b, IdA = idA, IdB = idB, Stamp = stamp, Fresh = true };
+        _index[key] = _count++;
+    }
+
+    /// <summary>
+    /// Turns this step's touches into events: new pairs enter, touched pairs stay, untouched pairs exit and
+    /// leave the set; pairs whose member is no longer registered under the same id leave silently.
+    /// </summary>
+    public void Collect(int stamp, Func<T, int> currentId, List<ContactEvent<T>> events)
+    {
+        var i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _pairs[i];
+            var alive = currentId(p.A) == p.IdA && currentId(p.B) == p.IdB;
+            if (alive && p.Stamp == stamp)
+            {
+                events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = p.Fresh ? ContactPhase.Entered : ContactPhase.Stayed });
+                p.Fresh = false;
+                i++;
+                continue;
+            }
+            if (alive)
+                events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = ContactPhase.Exited });
+            RemoveAt(i);
+        }
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_pairs, 0, _count);
+        _count = 0;
+        _index.Clear();
+    }
+
+    private void RemoveAt(int i)
+    {
+        ref var p = ref _pairs[i];
+        _index.Remove(((long)p.IdA << 32) | (uint)p.IdB);
+        var last = _count - 1;
+        if (i != last)
+        {
+            _pairs[i] = _pairs[last];
+            ref var moved = ref _pairs[i];
+            _index[((long)moved.IdA << 32) | (uint)moved.IdB] = i;
+        }
+        _pairs[last] = default;
+        _count--;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Platform.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> (local units, scaled by the largest axis of the object's scale).</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    internal override WorldShape ComputeShape()
+    {
+        var s = WorldScale;
+        var scale = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return WorldShape.Sphere(Transform.TransformPoint(Center), MathF.Abs(Radius) * scale);
+    }
+}

@@ -1,0 +1,109 @@
+using Platform.Objects;
+using Platform.Services;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Trigger contacts of the 3D world. A pair of colliders produces contacts when at least one of them is
+/// a trigger, at least one of them moves with a <see cref="RigidBody"/> (kinematic counts), they do not
+/// share a body and their layers collide. Enter, stay and exit go to the behaviours of both colliders'
+/// objects (and of the body's object when the collider sits on a child), once per pair and step.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private static readonly Func<Collider, int> CurrentId = static c => c.Id;
+
+    private readonly PairSet<Collider> _pairs = new();
+    private readonly List<ContactEvent<Collider>> _events = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly List<Component> _receivers = new();
+    private int _stamp;
+
+    public int PairCount => _pairs.Count;
+
+    public void Update(PhysicsWorld world, SpatialGrid grid)
+    {
+        _stamp++;
+        var bodies = world.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            for (var c = 0; c < body.Colliders.Count; c++)
+                Gather(world, grid, body, body.Colliders[c]);
+        }
+        _events.Clear();
+        _pairs.Collect(_stamp, CurrentId, _events);
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            // A callback earlier in this step may have switched either side off: then nothing more is said.
+            if (e.A.Id != e.IdA || e.B.Id != e.IdB)
+                continue;
+            Deliver(e.A, e.B, e.Phase);
+            if (e.A.Id == e.IdA && e.B.Id == e.IdB)
+                Deliver(e.B, e.A, e.Phase);
+        }
+        _events.Clear();
+    }
+
+    public void Clear() => _pairs.Clear();
+
+    private void Gather(PhysicsWorld world, SpatialGrid grid, RigidBody body, Collider col)
+    {
+        ref var shape = ref col.Shape;
+        _candidates.Clear();
+        grid.Query(shape.Min, shape.Max, _candidates);
+        var layer = col.SceneObject.Layer;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var other = _candidates[i];
+            if (!col.IsTrigger && !other.IsTrigger)
+                continue;
+            var otherBody = other.Body;
+            if (ReferenceEquals(otherBody, body) || (otherBody != null && otherBody.Slot < body.Slot))
+                continue; // same body, or found from the other body
+            if (!world.LayersCollide(layer, other.SceneObject.Layer))
+                continue;
+            if (ShapeQueries.Overlap(shape, other.Shape))
+                _pairs.Touch(col, col.Id, other, other.Id, _stamp);
+        }
+    }
+
+    private void Deliver(Collider self, Collider other, ContactPhase phase)
+    {
+        _receivers.Clear();
+        Collect(self.SceneObject, _receivers);
+        var body = self.Body;
+        if (body != null && !ReferenceEquals(body.SceneObject, self.SceneObject))
+            Collect(body.SceneObject, _receivers);
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            if (_receivers[i] is not Behaviour b || !b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Entered: b.OnTriggerEntered(other); break;
+                    case ContactPhase.Stayed: b.OnTriggerStayed(other); break;
+                    default: b.OnTriggerExited(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+        _receivers.Clear();
+    }
+
+    private static void Collect(SceneObject obj, List<Component> into)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.ReceivesTriggers)
+                into.Add(b);
+        }
+    }
+}

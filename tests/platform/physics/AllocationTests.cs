@@ -1,0 +1,58 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Timing;
+
+namespace PlatformTests.Physics;
+
+public class AllocationTests
+{
+    private sealed class Sweeper : Behaviour
+    {
+        public readonly RaycastHit[] Hits = new RaycastHit[4];
+        public readonly Collider[] Near = new Collider[4];
+        public int Found;
+
+        protected internal override void OnPhysicsStep()
+        {
+            var p = Transform.Position;
+            Found += Platform.Physics.Physics.SphereCastAll(p, 0.2f, Vector3.UnitZ, Hits, 2f);
+            Found += Platform.Physics.Physics.Raycast(p, Vector3.UnitZ, out _, 5f) ? 1 : 0;
+            Found += Platform.Physics.Physics.BoxCast(p, new Vector3(0.2f), Vector3.UnitZ, out _, Quaternion.Identity, 2f) ? 1 : 0;
+            Found += Platform.Physics.Physics.OverlapSphere(p, 1f, Near);
+            Transform.Position = p + new Vector3(0f, 0f, 0.1f);
+        }
+
+        protected internal override void OnTriggerStayed(Collider other) => Found++;
+    }
+
+    [Fact]
+    public void Steps_with_casts_triggers_and_falling_bodies_allocate_nothing()
+    {
+        var rt = new Runtime();
+        for (var i = 0; i < 200; i++)
+        {
+            var target = new SceneObject("target");
+            target.Transform.Position = new Vector3(i % 10, 0.5f, i * 0.5f);
+            target.AddComponent(new BoxCollider { IsTrigger = i % 2 == 0 });
+            var mover = new SceneObject("mover");
+            mover.Transform.Position = new Vector3(i % 10, 0.5f, i * 0.5f - 3f);
+            mover.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+            mover.AddComponent(new RigidBody { IsKinematic = true });
+            mover.AddComponent<Sweeper>();
+            var brick = new SceneObject("brick");
+            brick.Transform.Position = new Vector3(i % 10 + 0.5f, 2f + i % 3, i * 0.5f);
+            brick.AddComponent(new BoxCollider { Size = new Vector3(0.4f) });
+            brick.AddComponent(new RigidBody());
+        }
+        for (var i = 0; i < 100; i++)
+            rt.Step(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            rt.Step(0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rt.FindFirst<Sweeper>()!.Found > 0);
+    }
+}
