@@ -92,10 +92,10 @@ public static class PhysicsBenchmark
         for (var i = 0; i < 200; i++)
             runtime.Step(Step);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
+        var began = Stopwatch.GetTimestamp();
         for (var i = 0; i < steps; i++)
             runtime.Step(Step);
-        var elapsed = Stopwatch.GetElapsedTime(start);
+        var elapsed = Stopwatch.GetElapsedTime(began);
         var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / steps;
         var hits = 0;
         foreach (var b in bullets)
