@@ -1,0 +1,79 @@
+using Platform;
+using Platform.Services;
+using Vantrel.Content;
+using Vantrel.Managers;
+
+namespace GameTests;
+
+/// <summary>
+/// A fresh runtime with the shipped content and a temporary data folder; optionally the real game booted
+/// headless. Captures the log so tests can look for the lines the game writes.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly Action<LogMessage> _capture;
+
+    public GameHarness()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "deckrunner-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        PersistentData.Override(DataFolder);
+        RemoteConfigSource.UseFile(null);
+        Runtime = new Runtime();
+        _capture = m => Lines.Add(m);
+        Log.Subscribe(_capture);
+    }
+
+    public string DataFolder { get; }
+    public Runtime Runtime { get; }
+    public List<LogMessage> Lines { get; } = new();
+    public StringWriter Output { get; } = new();
+    public GameSession? Session { get; private set; }
+
+    public string PathOf(string file) => Path.Combine(DataFolder, file);
+
+    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null)
+    {
+        Session = GameBoot.Start(Runtime, new GameBootOptions
+        {
+            Autoplay = autoplay,
+            Levels = levels,
+            RemoteConfigFile = remoteConfig,
+            StartLevel = startLevel,
+            Output = Output,
+        });
+        return Session;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Runtime.Step(1f / 60f);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 5000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return i;
+            Runtime.Step(1f / 60f);
+        }
+        throw new TimeoutException("The condition did not hold within " + maxFrames + " frames.");
+    }
+
+    public GameManager Game => GameManager.Instance!;
+
+    public bool Logged(string fragment, LogLevel? level = null) =>
+        Lines.Exists(l => l.Text.Contains(fragment, StringComparison.Ordinal) && (level == null || l.Level == level));
+
+    public void Dispose()
+    {
+        Log.Unsubscribe(_capture);
+        PersistentData.Override(null);
+        RemoteConfigSource.UseFile(null);
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+}
