@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Input;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.Services;
 
 namespace Vantrel.Core.Utilities;
@@ -71,6 +72,13 @@ public static partial class Utilities
     };
 
     public static float GetPercent(float _count, float _totalCount) => _count * 100f / _totalCount;
+
+    /// <summary>Replaces the material at <paramref name="index"/> of the renderer's material list.</summary>
+    public static Renderer ChangeMaterial(Renderer target, Material _mat, int index)
+    {
+        target.SetSharedMaterial(index, _mat);
+        return target;
+    }
 
     /// <summary>Sets the local scale so that the world scale becomes <paramref name="globalScale"/>.</summary>
     public static void SetGlobalSpace(Transform transform, Vector3 globalScale)

@@ -1,4 +1,5 @@
 using Platform.Objects;
+using Platform.Rendering;
 using Vantrel.Core.Utilities;
 
 namespace Vantrel.Managers;
@@ -9,6 +10,7 @@ namespace Vantrel.Managers;
 /// </summary>
 public sealed class LevelManager : SingletonComponent<LevelManager>
 {
+    public Light? m_Light_1;
     public SceneObject? m_VerticalFog;
     public Transform? m_PoolObjectsContainer;
 }

@@ -1,0 +1,30 @@
+using Platform.Objects;
+using Platform.Physics;
+
+namespace Vantrel.Core;
+
+/// <summary>
+/// Relays the trigger notifications of its object to callback lists, each called with the other collider
+/// and this emitter's own object; a notification nobody subscribed to is dropped.
+/// </summary>
+public sealed class CollisionEmitter : Behaviour
+{
+    [NotCloned] public readonly List<Action<Collider, SceneObject>> m_OnTriggerEnter = new();
+    [NotCloned] public readonly List<Action<Collider, SceneObject>> m_OnTriggerExit = new();
+    [NotCloned] public readonly List<Action<Collider, SceneObject>> m_OnTriggerStay = new();
+    [NotCloned] public readonly List<Action<Collider2D, SceneObject>> m_OnTriggerEnter2D = new();
+
+    protected override void OnTriggerEntered(Collider other) => Relay(m_OnTriggerEnter, other);
+
+    protected override void OnTriggerExited(Collider other) => Relay(m_OnTriggerExit, other);
+
+    protected override void OnTriggerStayed(Collider other) => Relay(m_OnTriggerStay, other);
+
+    protected override void OnTriggerEntered2D(Collider2D other) => Relay(m_OnTriggerEnter2D, other);
+
+    private void Relay<T>(List<Action<T, SceneObject>> list, T other)
+    {
+        for (var i = 0; i < list.Count; i++)
+            list[i](other, SceneObject);
+    }
+}

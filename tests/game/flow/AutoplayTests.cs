@@ -1,0 +1,63 @@
+using Vantrel.Data.Local;
+
+namespace GameTests.Flow;
+
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly GameHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void Autoplay_plays_the_asked_levels_prints_the_contract_lines_and_banks_the_coins()
+    {
+        var session = _h.Boot(autoplay: true, levels: 3);
+        var frames = _h.StepUntil(() => session.IsOver, 20000);
+        _h.Runtime.Quit();
+
+        var lines = _h.Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        for (var i = 0; i < 3; i++)
+            Assert.Matches($"^level {i + 1} completed coins=[1-9][0-9]* frames=[1-9][0-9]*$", lines[i]);
+        var coins = lines.Sum(l => long.Parse(l.Split(' ')[3]["coins=".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("autoplay: 3 levels, 3 completed, 0 failed, 1234 frames, 1.50 s", session.Autoplay!.Summary(1234, 1.5));
+
+        var saved = File.ReadAllText(_h.PathOf("data.json"));
+        Assert.StartsWith("{\"m_CurrentLevelIndex\":3,", saved);
+        Assert.Contains($"\"m_Currencies\":{{\"m_Coin\":{{\"m_Value\":{coins},", saved);
+        var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
+        for (var level = 1; level <= 3; level++)
+        {
+            Assert.Single(analytics, l => l.Contains("\"kind\":\"level_started\"") && l.Contains($"\"level\":{level},"));
+            Assert.Single(analytics, l => l.Contains("\"kind\":\"level_completed\"") && l.Contains($"\"level\":{level},"));
+        }
+        Assert.True(frames > 0);
+    }
+
+    [Fact]
+    public void A_second_run_continues_from_the_saved_level()
+    {
+        var first = _h.Boot(autoplay: true, levels: 1);
+        _h.StepUntil(() => first.IsOver, 20000);
+        _h.Runtime.Quit();
+        using var again = new GameHarnessOver(_h.DataFolder);
+        var second = again.Harness.Boot(autoplay: true, levels: 1);
+        again.Harness.StepUntil(() => second.IsOver, 20000);
+        Assert.StartsWith("level 2 completed", again.Harness.Output.ToString());
+        Assert.Equal(2, PlayerData.Instance!.m_Data.m_CurrentLevelIndex);
+    }
+
+    /// <summary>A second harness on the same data folder, as a second start of the game.</summary>
+    private sealed class GameHarnessOver : IDisposable
+    {
+        public GameHarnessOver(string folder)
+        {
+            Harness = new GameHarness();
+            Platform.Services.PersistentData.Override(folder);
+        }
+
+        public GameHarness Harness { get; }
+
+        public void Dispose() => Harness.Dispose();
+    }
+}
