@@ -128,6 +128,27 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
+    public void Waiting_and_playing_frames_allocate_nothing()
+    {
+        _h.Boot();
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
+        _h.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(120);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        TapAction.m_IsTapToPlayPassed = true;
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);
+        _h.Game.m_IsPlayerAct = true;
+        _h.StepUntil(() => _h.Game.m_State == State.Playing);
+        _h.Step(5);
+        // Between two coin pickups of the stand-in run (one a second).
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(40);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void The_save_timer_restarts_at_zero_and_quitting_always_saves()
     {
         _h.Boot();
