@@ -1,0 +1,27 @@
+using Platform.Objects;
+
+namespace Vantrel.Content;
+
+/// <summary>The game's named physics layers; registered before any template is built.</summary>
+public static class GameLayers
+{
+    public const int Runner = 8;
+    public const int Bullet = 9;
+    public const int Interactable = 10;
+    public const int RangeWall = 11;
+    public const int Obstacle = 12;
+    public const int Ground = 13;
+
+    public static void Register()
+    {
+        Layers.SetName(Runner, "Runner");
+        Layers.SetName(Bullet, "Bullet");
+        Layers.SetName(Interactable, "Interactable");
+        Layers.SetName(RangeWall, "RangeWall");
+        Layers.SetName(Obstacle, "Obstacle");
+        Layers.SetName(Ground, "Ground");
+    }
+
+    /// <summary>What bullets can hit: things on the track and the range wall.</summary>
+    public static LayerMask BulletImpact => new((1 << Interactable) | (1 << RangeWall) | (1 << Obstacle));
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Vantrel.Content;
+
+/// <summary>Small helpers the template builders share: child nodes, coloured primitive shapes, shared materials.</summary>
+internal static class Parts
+{
+    private static readonly Dictionary<(Color, Shading), Material> MaterialCache = new();
+
+    /// <summary>One shared material per colour and shading, so renderers batch together.</summary>
+    public static Material MaterialOf(Color color, Shading shading = Shading.Lit)
+    {
+        lock (MaterialCache)
+        {
+            if (!MaterialCache.TryGetValue((color, shading), out var m))
+            {
+                m = new Material(color.ToHexRgb(), color, shading);
+                MaterialCache[(color, shading)] = m;
+            }
+            return m;
+        }
+    }
+
+    public static SceneObject Node(Transform parent, string name, Vector3 localPosition)
+    {
+        var node = new SceneObject(name, parent);
+        node.Transform.LocalPosition = localPosition;
+        return node;
+    }
+
+    /// <summary>A child drawing <paramref name="mesh"/> in one colour at a local pose.</summary>
+    public static Renderer Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale,
+        Vector3 euler = default, Shading shading = Shading.Lit)
+    {
+        var node = Node(parent, name, position);
+        node.Transform.LocalScale = scale;
+        if (euler != default)
+            node.Transform.LocalEulerAngles = euler;
+        var r = node.AddComponent<Renderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = MaterialOf(color, shading);
+        return r;
+    }
+
+    public static Renderer Box(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3 euler = default) =>
+        Shape(parent, name, Meshes.Cube, color, position, size, euler);
+
+    /// <summary>A cylinder of the given diameter and length lying along local Z (a barrel).</summary>
+    public static Renderer Barrel(Transform parent, string name, Color color, Vector3 position, float diameter, float length) =>
+        Shape(parent, name, Meshes.Cylinder, color, position, new Vector3(diameter, length * 0.5f, diameter), new Vector3(90f, 0f, 0f));
+
+    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+}

@@ -1,0 +1,81 @@
+using System.Runtime.CompilerServices;
+using Platform;
+using Platform.Objects;
+using Platform.Services;
+
+namespace Vantrel.Content;
+
+/// <summary>
+/// The game's templates by name. A builder assembles a detached scene-object tree with its components
+/// and authored values; it runs the first time its template is asked for and the tree is kept for the
+/// rest of the run (one registry per runtime). Level files and data assets name templates from here.
+/// </summary>
+public sealed class TemplateRegistry
+{
+    private static readonly ConditionalWeakTable<Runtime, TemplateRegistry> PerRuntime = new();
+
+    private readonly Dictionary<string, Func<SceneObject>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _built = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _building = new(StringComparer.Ordinal);
+
+    /// <summary>The current runtime's registry, filled from every catalogue on first use.</summary>
+    public static TemplateRegistry Current => PerRuntime.GetValue(Runtime.Current, static _ => CreateFromCatalogues());
+
+    public IReadOnlyCollection<string> Names => _builders.Keys;
+
+    /// <summary>Adds (or replaces, with a warning) the builder of a named template.</summary>
+    public void Register(string name, Func<SceneObject> build)
+    {
+        if (_builders.ContainsKey(name))
+            Log.Warning($"Template '{name}' is registered twice; the later builder wins.");
+        _builders[name] = build;
+        _built.Remove(name);
+    }
+
+    public bool Contains(string name) => _builders.ContainsKey(name);
+
+    /// <summary>The template tree of that name, built on first request; null (and an error line) when unknown.</summary>
+    public SceneObject? Get(string name)
+    {
+        if (_built.TryGetValue(name, out var done) && !done.IsDestroyed)
+            return done;
+        if (!_builders.TryGetValue(name, out var build))
+        {
+            Log.Error($"Template '{name}' is not registered.");
+            return null;
+        }
+        if (!_building.Add(name))
+        {
+            Log.Error($"Template '{name}' refers to itself while it is being built.");
+            return null;
+        }
+        try
+        {
+            var tree = build();
+            if (tree.Scene != null)
+                Log.Warning($"Template '{name}' was built inside a scene; templates should be detached.");
+            _built[name] = tree;
+            return tree;
+        }
+        finally
+        {
+            _building.Remove(name);
+        }
+    }
+
+    private static TemplateRegistry CreateFromCatalogues()
+    {
+        GameLayers.Register();
+        var registry = new TemplateRegistry();
+        var types = typeof(TemplateRegistry).Assembly.GetTypes();
+        Array.Sort(types, static (a, b) => string.CompareOrdinal(a.FullName, b.FullName));
+        foreach (var type in types)
+        {
+            if (type.IsAbstract || type.IsInterface || !typeof(ITemplateCatalogue).IsAssignableFrom(type))
+                continue;
+            if (Activator.CreateInstance(type) is ITemplateCatalogue catalogue)
+                catalogue.Register(registry);
+        }
+        return registry;
+    }
+}
