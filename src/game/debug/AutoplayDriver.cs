@@ -110,7 +110,7 @@ public sealed class AutoplayDriver : Behaviour
     {
         var state = GameManager.Instance?.m_CurrentLevelState;
         if (state != null)
-            Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} state {state.Name}");
+            Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
     }
 
     private static void TapToPlay()

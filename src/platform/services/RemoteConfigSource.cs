@@ -14,6 +14,9 @@ public static class RemoteConfigSource
     public const string DefaultFileName = "remote-config.json";
 
     private static string? _file;
+    private static string? _readPath;
+    private static DateTime _readStamp;
+    private static JsonObject? _readRoot;
 
     /// <summary>Reads the texts from <paramref name="file"/> (null: the default file of the data folder).</summary>
     public static void UseFile(string? file) => _file = string.IsNullOrWhiteSpace(file) ? null : Path.GetFullPath(file);
@@ -31,10 +34,22 @@ public static class RemoteConfigSource
 
     private static string ConfiguredPath() => _file ?? PersistentData.PathOf(DefaultFileName);
 
-    // Read afresh for every request, so an edited file takes effect at the next start-up of the game.
+    // Read again whenever the file changed, so an edited file takes effect at the next start-up of the game;
+    // an unchanged file is parsed (and complained about) once.
     private static JsonObject? ReadRoot()
     {
         var path = ConfiguredPath();
+        var stamp = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
+        if (path == _readPath && stamp == _readStamp)
+            return _readRoot;
+        _readPath = path;
+        _readStamp = stamp;
+        _readRoot = Parse(path);
+        return _readRoot;
+    }
+
+    private static JsonObject? Parse(string path)
+    {
         if (!File.Exists(path))
         {
             if (_file != null)
