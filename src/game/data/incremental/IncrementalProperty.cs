@@ -1,14 +1,20 @@
+using Platform.Animation;
 using Vantrel.Core;
 
 namespace Vantrel.IncrementalIdle;
 
-/// <summary>An upgrade ladder: levels with their costs and values, and the level reached.</summary>
+/// <summary>
+/// An upgrade ladder: levels with their costs and values, and the level reached. The maxima and the two
+/// curves are authoring aids kept with the record; the game reads the levels.
+/// </summary>
 [Serializable]
 public sealed class IncrementalProperty
 {
     public string m_Id = string.Empty;
     public int m_MaxCost;
     public float m_MaxValue;
+    public Curve m_CostCurve = new();
+    public Curve m_ValueCurve = new();
     public int m_CurrentValueIndex;
     public List<IncrementalValue> m_Values = new();
 
