@@ -2,6 +2,7 @@ using Platform.Assets;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Pools;
 using Platform.Scenes;
 using Platform.Timing;
 
@@ -37,6 +38,7 @@ public sealed class Runtime
     public InputState Input { get; } = new();
     public PhysicsWorld Physics { get; }
     public AssetDatabase Assets { get; } = new();
+    public PoolRegistry Pools { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Behaviours that receive the per-frame hook (for diagnostics and benchmarks).</summary>

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Pools;
+
+namespace PlatformTests.Pools;
+
+public class PoolTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public readonly List<Vector3> EnabledAt = new();
+        public int Disabled;
+
+        protected internal override void OnEnabled() => EnabledAt.Add(Transform.Position);
+        protected internal override void OnDisabled() => Disabled++;
+    }
+
+    private static SceneObject Template()
+    {
+        var t = SceneObject.CreateDetached("bullet");
+        t.AddComponent<Probe>();
+        return t;
+    }
+
+    [Fact]
+    public void Spawn_recycle_and_reuse_in_order()
+    {
+        var rt = new Runtime();
+        var template = Template();
+        var a = Pool.Spawn(template, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        var b = Pool.Spawn(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        Assert.NotSame(a, b);
+        Assert.Same(rt.Pools.For(template), a.GetComponent<PooledObject>()!.Pool);
+
+        Pool.Recycle(b);
+        Pool.Recycle(a);
+        Pool.Recycle(a); // twice is once
+        Assert.False(a.ActiveSelf);
+        Assert.Equal(2, rt.Pools.For(template).WaitingCount);
+
+        // The copy recycled longest ago comes back first, placed before its enable hook runs.
+        var c = Pool.Spawn(template, new Vector3(5f, 0f, 0f), MathX.Euler(0f, 90f, 0f));
+        var d = Pool.Spawn(template, new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        var e = Pool.Spawn(template, new Vector3(7f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(b, c);
+        Assert.Same(a, d);
+        Assert.NotSame(a, e);
+        Assert.Equal(3, rt.Pools.For(template).CreatedCount);
+        Assert.Equal(new Vector3(5f, 0f, 0f), b.GetComponent<Probe>()!.EnabledAt[^1]);
+        Assert.Equal(90f, b.Transform.EulerAngles.Y, 3);
+        Assert.Null(b.Transform.Parent);
+        Assert.True(b.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Spawned_component_template_and_parent()
+    {
+        _ = new Runtime();
+        var template = Template();
+        var parent = new SceneObject("deck");
+        parent.Transform.Position = new Vector3(0f, 10f, 0f);
+        var probe = Pool.Spawn(template.GetComponent<Probe>()!, new Vector3(0f, 11f, 0f), Quaternion.Identity, parent.Transform);
+
+        Assert.Same(parent.Transform, probe.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 1f, 0f), probe.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Copies_of_an_unloaded_level_are_forgotten_and_made_afresh()
+    {
+        var rt = new Runtime();
+        rt.Scenes.Register("Level", _ => { });
+        rt.Scenes.LoadAdditive("Level");
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        rt.Scenes.SetActive(rt.Scenes.Find("Level")!);
+        var template = Template();
+        var a = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Pool.Recycle(a);
+        rt.Scenes.Unload("Level");
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+
+        Assert.True(a.IsDestroyed);
+        var b = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.False(b.IsDestroyed);
+        Assert.NotSame(a, b);
+    }
+
+    [Fact]
+    public void Recycling_an_object_no_pool_made_destroys_it()
+    {
+        var rt = new Runtime();
+        var stray = new SceneObject("stray");
+        Pool.Recycle(stray);
+        rt.Step(0.02f);
+        Assert.True(stray.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true, 3, "bullet-2")]
+    [InlineData(false, 2, null)]
+    public void Simple_pooler_fills_hands_out_inactive_copies_and_grows_when_allowed(bool expand, int expectedCount, string? third)
+    {
+        _ = new Runtime();
+        var host = new SceneObject("fx");
+        var pooler = host.AddComponent(new SimpleObjectPooler { GameObjectToPool = Template(), PoolSize = 2, PoolCanExpand = expand });
+        Assert.Equal("[SimpleObjectPooler] fx", pooler.WaitingPool!.Name);
+        Assert.Same(pooler, ObjectPoolerBase.Instance);
+
+        var first = pooler.GetPooledInstance()!;
+        first.SetActive(true);
+        var second = pooler.GetPooledInstance()!;
+        second.SetActive(true);
+        var next = pooler.GetPooledInstance();
+
+        Assert.Equal(["bullet-0", "bullet-1"], new[] { first.Name, second.Name });
+        Assert.Equal(third, next?.Name);
+        Assert.Equal(expectedCount, pooler.WaitingPool.PooledObjects.Count);
+        Assert.Same(pooler.WaitingPool.Transform, first.Transform.Parent);
+    }
+
+    [Fact]
+    public void Mutualised_poolers_of_one_name_share_the_container_and_its_objects()
+    {
+        _ = new Runtime();
+        var template = Template();
+        var one = new SceneObject("fx").AddComponent(new SimpleObjectPooler { GameObjectToPool = template, MutualizeWaitingPools = true });
+        var two = new SceneObject("fx").AddComponent(new SimpleObjectPooler { GameObjectToPool = template, MutualizeWaitingPools = true });
+        var apart = new SceneObject("fx").AddComponent(new SimpleObjectPooler { GameObjectToPool = template });
+
+        Assert.Same(one.WaitingPool, two.WaitingPool);
+        Assert.Equal(20, one.WaitingPool!.PooledObjects.Count);
+        Assert.NotSame(one.WaitingPool, apart.WaitingPool);
+    }
+}
