@@ -1,0 +1,16 @@
+namespace Platform.UI;
+
+/// <summary>A selectable that raises <see cref="Clicked"/> when a press ends over it while it is interactable.</summary>
+public class Button : Selectable
+{
+    public event Action? Clicked;
+
+    public override void OnPointerClick(PointerEvent e)
+    {
+        if (IsInteractable)
+            Clicked?.Invoke();
+    }
+
+    /// <summary>Raises the click as if the button were pressed (ignores interactability, as code that calls it means it).</summary>
+    public void InvokeClick() => Clicked?.Invoke();
+}

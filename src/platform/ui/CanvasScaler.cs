@@ -1,0 +1,22 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Scales a root canvas so a layout made for <see cref="ReferenceResolution"/> fits the game view:
+/// <see cref="MatchWidthOrHeight"/> 0 follows the width, 1 the height, between them a logarithmic blend.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>Game-view pixels per canvas unit for a view of <paramref name="screen"/> pixels.</summary>
+    public float ScaleFactor(Vector2 screen)
+    {
+        var w = MathF.Log2(MathF.Max(1f, screen.X) / ReferenceResolution.X);
+        var h = MathF.Log2(MathF.Max(1f, screen.Y) / ReferenceResolution.Y);
+        return MathF.Pow(2f, MathX.LerpUnclamped(w, h, MathX.Clamp01(MatchWidthOrHeight)));
+    }
+}

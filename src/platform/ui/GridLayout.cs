@@ -1,0 +1,80 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Places the active child rectangles in cells from the upper-left corner, row by row (or column by column
+/// with <see cref="FillColumnsFirst"/>), and can resize its own rectangle to fit them (pages side by side
+/// in a scroll view's content).
+/// </summary>
+public sealed class GridLayout : Component, ILayoutController
+{
+    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 Spacing { get; set; }
+    public float PaddingLeft { get; set; }
+    public float PaddingRight { get; set; }
+    public float PaddingTop { get; set; }
+    public float PaddingBottom { get; set; }
+    public GridConstraint Constraint { get; set; }
+    public int ConstraintCount { get; set; } = 1;
+    public bool FillColumnsFirst { get; set; }
+
+    /// <summary>Resize the rectangle's width (height) to its cells; anchors should then be a single point on that axis.</summary>
+    public bool FitWidth { get; set; }
+
+    public bool FitHeight { get; set; }
+
+    public void BeforeChildrenLayout(UiRect own)
+    {
+        var count = 0;
+        foreach (var child in own.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UiRect>() != null)
+                count++;
+        }
+        var step = CellSize + Spacing;
+        int cols, rows;
+        switch (Constraint)
+        {
+            case GridConstraint.FixedColumnCount:
+                cols = Math.Max(1, ConstraintCount);
+                rows = Math.Max(1, (count + cols - 1) / cols);
+                break;
+            case GridConstraint.FixedRowCount:
+                rows = Math.Max(1, ConstraintCount);
+                cols = Math.Max(1, (count + rows - 1) / rows);
+                break;
+            default:
+                var inner = own.LocalBox.Width - PaddingLeft - PaddingRight + Spacing.X;
+                cols = Math.Max(1, (int)MathF.Floor(inner / MathF.Max(1e-3f, step.X)));
+                rows = Math.Max(1, (count + cols - 1) / cols);
+                break;
+        }
+        if (FitWidth || FitHeight)
+        {
+            var size = own.SizeDelta;
+            if (FitWidth)
+                size.X = PaddingLeft + PaddingRight + cols * step.X - Spacing.X;
+            if (FitHeight)
+                size.Y = PaddingTop + PaddingBottom + rows * step.Y - Spacing.Y;
+            own.SizeDelta = size;
+        }
+        var i = 0;
+        foreach (var child in own.Transform.Children)
+        {
+            var rect = child.SceneObject.ActiveSelf ? child.SceneObject.GetComponent<UiRect>() : null;
+            if (rect == null)
+                continue;
+            int col = FillColumnsFirst ? i / rows : i % cols;
+            int row = FillColumnsFirst ? i % rows : i / cols;
+            i++;
+            rect.SetAnchors(new Vector2(0f, 1f));
+            rect.SizeDelta = CellSize;
+            var pivot = rect.Pivot;
+            rect.AnchoredPosition = new Vector2(
+                PaddingLeft + col * step.X + CellSize.X * pivot.X,
+                -(PaddingTop + row * step.Y) - CellSize.Y * (1f - pivot.Y));
+        }
+    }
+}

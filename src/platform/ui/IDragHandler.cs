@@ -1,0 +1,12 @@
+namespace Platform.UI;
+
+/// <summary>
+/// A component that takes a press once the pointer moves past the drag threshold (scroll views, sliders).
+/// The nearest one from the hit object upwards gets it; a button pressed on its way loses the press.
+/// </summary>
+public interface IDragHandler
+{
+    void OnBeginDrag(PointerEvent e);
+    void OnDrag(PointerEvent e);
+    void OnEndDrag(PointerEvent e);
+}

@@ -1,0 +1,9 @@
+namespace Platform.UI;
+
+public enum SpriteShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+    Icon,
+}

@@ -1,0 +1,8 @@
+namespace Platform.UI;
+
+/// <summary>What a selectable does to its target graphic when its state changes.</summary>
+public enum Transition
+{
+    None,
+    ColorTint,
+}

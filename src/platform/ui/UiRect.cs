@@ -1,0 +1,167 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A rectangle of the interface, placed in its parent's rectangle by anchors (fractions of the parent),
+/// a pivot (fraction of itself), an anchored position (pivot's offset from the anchor point, in canvas
+/// units) and a size delta (size beyond the anchors' span). The canvas's layout pass writes the
+/// transform's local position from these each frame; the transform's scale and rotation still apply
+/// (punch a button's scale and its picture and hit area follow). Moving the transform directly is
+/// honoured: the layout turns the new local position back into an anchored position.
+/// In canvas space one unit is one game-view pixel times the canvas scale, and a root canvas's world
+/// space is the game view itself: world positions of UI objects are screen pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class UiRect : Component
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    [NotCloned] private Vector3 _writtenLocalPosition;
+    [NotCloned] private bool _hasWritten;
+    [NotCloned] private Vector2 _anchorRefCache;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            SyncFromTransform();
+            return _anchoredPosition;
+        }
+        set
+        {
+            _anchoredPosition = value;
+            _hasWritten = false;
+        }
+    }
+
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+
+    /// <summary>Sets both anchors to one point (the rectangle then has a fixed size of <see cref="SizeDelta"/>).</summary>
+    public void SetAnchors(Vector2 point)
+    {
+        _anchorMin = point;
+        _anchorMax = point;
+    }
+
+    /// <summary>
+    /// The rectangle in its own local space (relative to its pivot), as computed by the last layout
+    /// (<see cref="Canvas.Layout"/> runs after each frame's hooks, or on demand).
+    /// </summary>
+    public UiBox LocalBox { get; private set; }
+
+    /// <summary>The rectangle's size in canvas units (from the last layout).</summary>
+    public Vector2 Size => LocalBox.Size;
+
+    /// <summary>Effective alpha from the groups above (product of their alphas), from the last layout.</summary>
+    public float GroupAlpha { get; internal set; } = 1f;
+
+    /// <summary>False when a group above switches interaction off.</summary>
+    public bool GroupInteractable { get; internal set; } = true;
+
+    /// <summary>False when a group above lets pointers pass through.</summary>
+    public bool GroupBlocksPointer { get; internal set; } = true;
+
+    /// <summary>Screen-space clip rectangle from the masks above (null: not clipped).</summary>
+    public UiBox? Clip { get; internal set; }
+
+    /// <summary>
+    /// World corners in the order bottom-left, top-left, top-right, bottom-right (game-view pixels for a
+    /// root canvas). <paramref name="corners"/> must hold four.
+    /// </summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var b = LocalBox;
+        var m = Transform.LocalToWorld;
+        corners[0] = Vector3.Transform(new Vector3(b.XMin, b.YMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(b.XMin, b.YMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(b.XMax, b.YMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(b.XMax, b.YMin, 0f), m);
+    }
+
+    /// <summary>The screen-space box around the world corners.</summary>
+    public UiBox ScreenBox
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            var min = Vector2.Min(Vector2.Min(new Vector2(c[0].X, c[0].Y), new Vector2(c[1].X, c[1].Y)), Vector2.Min(new Vector2(c[2].X, c[2].Y), new Vector2(c[3].X, c[3].Y)));
+            var max = Vector2.Max(Vector2.Max(new Vector2(c[0].X, c[0].Y), new Vector2(c[1].X, c[1].Y)), Vector2.Max(new Vector2(c[2].X, c[2].Y), new Vector2(c[3].X, c[3].Y)));
+            return UiBox.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>World position of the rectangle's centre (game-view pixels for a root canvas).</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(new Vector3(LocalBox.Center, 0f));
+
+    /// <summary>True when the screen point falls inside the rectangle (through its transform's scale and rotation).</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inv))
+            return false;
+        var p = Vector3.Transform(new Vector3(screen, 0f), inv);
+        return LocalBox.Contains(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>Converts a screen point into this rectangle's local space (relative to its pivot).</summary>
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inv))
+            return Vector2.Zero;
+        var p = Vector3.Transform(new Vector3(screen, 0f), inv);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Places this rectangle inside <paramref name="parent"/> (a box in the parent's local space) and writes the transform.</summary>
+    internal void Place(UiBox parent)
+    {
+        SyncFromTransform();
+        var aMin = parent.Min + parent.Size * _anchorMin;
+        var aMax = parent.Min + parent.Size * _anchorMax;
+        var size = aMax - aMin + _sizeDelta;
+        var anchorRef = aMin + (aMax - aMin) * _pivot;
+        var pivotPos = anchorRef + _anchoredPosition;
+        LocalBox = new UiBox(-size * _pivot, size);
+        var t = Transform;
+        var z = t.LocalPosition.Z;
+        var local = new Vector3(pivotPos, z);
+        if (local != t.LocalPosition)
+            t.LocalPosition = local;
+        _writtenLocalPosition = local;
+        _hasWritten = true;
+        _anchorRefCache = anchorRef;
+    }
+
+    /// <summary>A root rectangle covering <paramref name="size"/> canvas units with its pivot at the bottom-left.</summary>
+    internal void PlaceAsRoot(Vector2 size)
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.Zero;
+        _pivot = Vector2.Zero;
+        _anchoredPosition = Vector2.Zero;
+        _sizeDelta = size;
+        LocalBox = new UiBox(Vector2.Zero, size);
+        _hasWritten = false;
+    }
+
+    // Someone moved the transform since the last layout: keep that move as the anchored position.
+    private void SyncFromTransform()
+    {
+        if (!_hasWritten || !IsAttached)
+            return;
+        var lp = Transform.LocalPosition;
+        if (lp.X == _writtenLocalPosition.X && lp.Y == _writtenLocalPosition.Y)
+            return;
+        _anchoredPosition = new Vector2(lp.X, lp.Y) - _anchorRefCache;
+        _writtenLocalPosition = lp;
+    }
+}

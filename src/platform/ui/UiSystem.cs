@@ -1,0 +1,263 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Platform.Input;
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The interface of one runtime: its root canvases in drawing order, the selected control, and the
+/// pointer routing. It receives the runtime's fingers before gameplay does: a finger that touches down
+/// on a graphic that takes the pointer belongs to the UI (it is no world drag), and its press, drag and
+/// click go to the components of the hit object or its nearest ancestor that handle them.
+/// </summary>
+public sealed class UiSystem : IPointerDispatcher
+{
+    /// <summary>Pixels a press must travel before it becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
+    private static readonly Comparison<Canvas> ByOrder = static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Press> _presses = new();
+    private readonly List<IPointerHandler> _handlerScratch = new();
+    private int _nextOrder;
+    private Selectable? _hovered;
+
+    private UiSystem(Runtime runtime)
+    {
+        runtime.Input.PointerDispatcher ??= this;
+    }
+
+    public static UiSystem Current => For(Runtime.Current);
+
+    public static UiSystem For(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
+
+    /// <summary>Root and nested canvases that are enabled, in drawing order (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            _canvases.Sort(ByOrder);
+            return _canvases;
+        }
+    }
+
+    public Selectable? Selected { get; private set; }
+
+    /// <summary>Projects world positions for UI that follows world things (set by whoever owns the live camera).</summary>
+    public IScreenProjector? Projector { get; set; }
+
+    internal void Add(Canvas c)
+    {
+        if (c.Slot >= 0)
+            return;
+        c.Slot = 1;
+        c.Order = _nextOrder++;
+        _canvases.Add(c);
+    }
+
+    internal void Remove(Canvas c)
+    {
+        if (c.Slot < 0)
+            return;
+        c.Slot = -1;
+        _canvases.Remove(c);
+    }
+
+    public void Select(Selectable? s)
+    {
+        if (Selected == s)
+            return;
+        var old = Selected;
+        Selected = s;
+        old?.OnDeselected();
+        s?.OnDeselected();
+    }
+
+    /// <summary>The topmost rectangle whose graphic takes the pointer at <paramref name="screen"/>, or null.</summary>
+    public UiRect? Raycast(Vector2 screen)
+    {
+        var canvases = Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsRoot)
+                continue;
+            var list = canvas.DrawList;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                var rect = list[i];
+                if (Takes(rect, screen))
+                    return rect;
+            }
+        }
+        return null;
+    }
+
+    private static bool Takes(UiRect rect, Vector2 screen)
+    {
+        if (rect.IsDestroyed || !rect.SceneObject.ActiveInHierarchy || !rect.GroupBlocksPointer)
+            return false;
+        if (rect.Clip is { } clip && !clip.Contains(screen))
+            return false;
+        foreach (var c in rect.SceneObject.Components)
+        {
+            if (c is UiGraphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.Hits(screen))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The mouse hovers at <paramref name="screen"/> with no button down (null: it left the view).</summary>
+    public void Hover(Vector2? screen)
+    {
+        Selectable? now = null;
+        if (screen is { } p && Raycast(p) is { } hit)
+            now = Nearest<Selectable>(hit.SceneObject);
+        if (now == _hovered)
+            return;
+        var old = _hovered;
+        _hovered = now;
+        if (old != null && !old.IsDestroyed)
+            old.SetHovered(false);
+        now?.SetHovered(true);
+    }
+
+    public bool PointerDown(int fingerId, Vector2 screenPosition)
+    {
+        var hit = Raycast(screenPosition);
+        if (hit == null)
+        {
+            Select(null);
+            return false;
+        }
+        var press = FindPress(fingerId) ?? NewPress(fingerId);
+        press.Event.FingerId = fingerId;
+        press.Event.Position = screenPosition;
+        press.Event.PressPosition = screenPosition;
+        press.Event.Delta = Vector2.Zero;
+        press.Event.PressedRect = hit;
+        press.Event.IsOverPressed = true;
+        press.Event.Dragging = false;
+        press.HandlerObject = NearestWith<IPointerHandler>(hit.SceneObject);
+        press.DragHandler = Nearest<IDragHandler>(hit.SceneObject);
+        if (press.HandlerObject == null || Nearest<Selectable>(hit.SceneObject) == null)
+            Select(null);
+        Broadcast(press, static (h, e) => h.OnPointerDown(e));
+        return true;
+    }
+
+    public void PointerMove(int fingerId, Vector2 screenPosition)
+    {
+        var press = FindPress(fingerId);
+        if (press == null)
+            return;
+        var e = press.Event;
+        e.Delta = screenPosition - e.Position;
+        e.Position = screenPosition;
+        if (e.Dragging)
+        {
+            press.DragHandler?.OnDrag(e);
+            return;
+        }
+        if (press.DragHandler != null && Vector2.Distance(screenPosition, e.PressPosition) > DragThreshold)
+        {
+            // The drag takes the press from a control that is not itself the dragged one.
+            if (press.HandlerObject != null && !ReferenceEquals(((Component)press.DragHandler).SceneObject, press.HandlerObject))
+            {
+                e.IsOverPressed = false;
+                Broadcast(press, static (h, ev) => h.OnPointerUp(ev));
+                press.HandlerObject = null;
+            }
+            e.Dragging = true;
+            press.DragHandler.OnBeginDrag(e);
+            press.DragHandler.OnDrag(e);
+            return;
+        }
+        var over = e.PressedRect != null && !e.PressedRect.IsDestroyed && e.PressedRect.ContainsScreenPoint(screenPosition);
+        if (over == e.IsOverPressed)
+            return;
+        e.IsOverPressed = over;
+        Broadcast(press, static (h, ev) => h.OnPointerOverChanged(ev));
+    }
+
+    public void PointerUp(int fingerId, Vector2 screenPosition)
+    {
+        var press = FindPress(fingerId);
+        if (press == null)
+            return;
+        _presses.Remove(press);
+        var e = press.Event;
+        e.Delta = screenPosition - e.Position;
+        e.Position = screenPosition;
+        if (e.Dragging)
+            press.DragHandler?.OnEndDrag(e);
+        var rect = e.PressedRect;
+        e.IsOverPressed = rect != null && !rect.IsDestroyed && rect.SceneObject.ActiveInHierarchy && rect.ContainsScreenPoint(screenPosition);
+        Broadcast(press, static (h, ev) => h.OnPointerUp(ev));
+        if (e.IsOverPressed && !e.Dragging)
+            Broadcast(press, static (h, ev) => h.OnPointerClick(ev));
+    }
+
+    /// <summary>True while the finger's press belongs to the UI.</summary>
+    public bool IsPressing(int fingerId) => FindPress(fingerId) != null;
+
+    private void Broadcast(Press press, Action<IPointerHandler, PointerEvent> call)
+    {
+        var obj = press.HandlerObject;
+        if (obj == null || obj.IsDestroyed)
+            return;
+        _handlerScratch.Clear();
+        obj.GetComponents(_handlerScratch);
+        foreach (var h in _handlerScratch)
+        {
+            if (h is not Behaviour { IsActiveAndEnabled: false })
+                call(h, press.Event);
+        }
+    }
+
+    private static T? Nearest<T>(SceneObject start) where T : class
+    {
+        for (var t = start.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+            {
+                if (c is T found && c is not Behaviour { IsActiveAndEnabled: false })
+                    return found;
+            }
+            if (t.SceneObject.GetComponent<Canvas>() is { IsRoot: true })
+                break;
+        }
+        return null;
+    }
+
+    private static SceneObject? NearestWith<T>(SceneObject start) where T : class =>
+        Nearest<T>(start) is Component c ? c.SceneObject : null;
+
+    private Press? FindPress(int fingerId)
+    {
+        foreach (var p in _presses)
+        {
+            if (p.Event.FingerId == fingerId)
+                return p;
+        }
+        return null;
+    }
+
+    private Press NewPress(int fingerId)
+    {
+        var p = new Press();
+        p.Event.FingerId = fingerId;
+        _presses.Add(p);
+        return p;
+    }
+
+    private sealed class Press
+    {
+        public readonly PointerEvent Event = new();
+        public SceneObject? HandlerObject;
+        public IDragHandler? DragHandler;
+    }
+}
