@@ -68,8 +68,8 @@ public sealed class Canvas : Behaviour
         Finish(root, Time.Delta, Time.UnscaledDelta);
         if (RunControllers(root))
             root.PlaceAsRoot(screen / ScaleFactor);
-        foreach (var child in t.Children)
-            Visit(child, root);
+        for (var i = 0; i < t.ChildCount; i++)
+            Visit(t.GetChild(i), root);
     }
 
     private void Visit(Transform node, UiRect parent)
@@ -89,8 +89,8 @@ public sealed class Canvas : Behaviour
         if (RunControllers(rect))
             rect.Place(parent.LocalBox);
         Finish(rect, Time.Delta, Time.UnscaledDelta);
-        foreach (var child in node.Children)
-            Visit(child, rect);
+        for (var i = 0; i < node.ChildCount; i++)
+            Visit(node.GetChild(i), rect);
     }
 
     private static void ApplyGroup(UiRect rect)
@@ -123,8 +123,10 @@ public sealed class Canvas : Behaviour
             var box = rect.ScreenBox;
             rect.Clip = rect.Clip is { } clip ? clip.Intersect(box) : box;
         }
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is UiGraphic g)
                 g.AdvanceFade(delta, unscaledDelta);
             else if (c is Selectable s && s.IsActiveAndEnabled)

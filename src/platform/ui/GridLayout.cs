@@ -28,8 +28,10 @@ public sealed class GridLayout : Component, ILayoutController
     public void BeforeChildrenLayout(UiRect own)
     {
         var count = 0;
-        foreach (var child in own.Transform.Children)
+        var t = own.Transform;
+        for (var k = 0; k < t.ChildCount; k++)
         {
+            var child = t.GetChild(k);
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UiRect>() != null)
                 count++;
         }
@@ -61,8 +63,9 @@ public sealed class GridLayout : Component, ILayoutController
             own.SizeDelta = size;
         }
         var i = 0;
-        foreach (var child in own.Transform.Children)
+        for (var k = 0; k < t.ChildCount; k++)
         {
+            var child = t.GetChild(k);
             var rect = child.SceneObject.ActiveSelf ? child.SceneObject.GetComponent<UiRect>() : null;
             if (rect == null)
                 continue;

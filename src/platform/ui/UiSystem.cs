@@ -102,8 +102,10 @@ public sealed class UiSystem : IPointerDispatcher
             return false;
         if (rect.Clip is { } clip && !clip.Contains(screen))
             return false;
-        foreach (var c in rect.SceneObject.Components)
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is UiGraphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.Hits(screen))
                 return true;
         }
@@ -169,6 +171,8 @@ public sealed class UiSystem : IPointerDispatcher
             {
                 e.IsOverPressed = false;
                 Broadcast(press, static (h, ev) => h.OnPointerUp(ev));
+                if (Selected != null && ReferenceEquals(Selected.SceneObject, press.HandlerObject))
+                    Select(null);
                 press.HandlerObject = null;
             }
             e.Dragging = true;
@@ -222,8 +226,10 @@ public sealed class UiSystem : IPointerDispatcher
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T found && c is not Behaviour { IsActiveAndEnabled: false })
                     return found;
             }
