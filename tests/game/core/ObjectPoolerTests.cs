@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Objects;
+using Platform.Pools;
 using Vantrel.Plugins.Pool;
 
 namespace GameTests.Core;

@@ -1,4 +1,5 @@
 using Platform.Objects;
+using Platform.Pools;
 using Platform.Services;
 
 namespace Vantrel.Plugins.Pool;
@@ -11,23 +12,25 @@ public sealed class ObjectPooler : ObjectPoolerBase
     public int PoolSize = 20;
     public bool PoolCanExpand = true;
     [NotCloned] public List<SceneObject> _pooledObjects = new();
+    [NotCloned] private WaitingPool? _pool;
 
-    public WaitingPool? m_Pool => WaitingPoolContainer;
+    /// <summary>The waiting pool: the container and its shared list.</summary>
+    public WaitingPool? m_Pool => _pool;
 
-    protected override void FillObjectPool()
+    public override void FillObjectPool()
     {
         if (ObjectToPool == null)
             return;
-        var pool = CreateWaitingPool();
-        _pooledObjects = new List<SceneObject>(pool.PooledGameObjects);
+        _pool = CreateWaitingPool();
+        _pooledObjects = new List<SceneObject>(_pool.PooledObjects);
         if (m_PoolParent != null)
-            pool.Transform.SetParent(m_PoolParent, keepWorldPose: false);
-        var missing = PoolSize - pool.PooledGameObjects.Count;
+            _pool.Transform.SetParent(m_PoolParent, keepWorldPose: false);
+        var missing = PoolSize - _pool.PooledObjects.Count;
         for (var i = 0; i < missing; i++)
             AddOneObjectToThePool();
     }
 
-    protected override string DetermineObjectPoolName() => "[SimpleObjectPooler] " + Name;
+    public override string DetermineObjectPoolName() => "[SimpleObjectPooler] " + Name;
 
     /// <summary>One more copy, switched off and named template name + "-" + the count before it.</summary>
     public SceneObject? AddOneObjectToThePool()
@@ -37,16 +40,16 @@ public sealed class ObjectPooler : ObjectPoolerBase
             Log.Warning($"The {Name} ObjectPooler doesn't have any ObjectToPool defined.");
             return null;
         }
-        var copy = SceneObject.Instantiate(ObjectToPool, NestWaitingPool ? m_Pool?.Transform : null);
+        var copy = SceneObject.Instantiate(ObjectToPool, NestWaitingPool ? _pool?.Transform : null);
         copy.SetActive(false);
         copy.Name = ObjectToPool.Name + "-" + _pooledObjects.Count;
         _pooledObjects.Add(copy);
-        m_Pool?.PooledGameObjects.Add(copy);
+        _pool?.PooledObjects.Add(copy);
         return copy;
     }
 
     /// <summary>The first object not active in the scene; a new one when all are in use and the pool may grow.</summary>
-    public SceneObject? GetPooledInstance()
+    public override SceneObject? GetPooledInstance()
     {
         foreach (var obj in _pooledObjects)
         {
