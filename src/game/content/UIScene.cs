@@ -1,11 +1,23 @@
 using Platform.Objects;
+using Platform.UI;
 
 namespace Vantrel.Content;
 
-/// <summary>The interface scene, loaded additively once at start-up and kept: the screens live under its root.</summary>
+/// <summary>
+/// The interface scene, loaded additively once at start-up and kept: one root canvas (reference 1080 × 1920,
+/// width and height weighed equally) under which the screens live.
+/// </summary>
 public static class UIScene
 {
     public const string RootName = "UI";
 
-    public static void Build() => _ = new SceneObject(RootName);
+    /// <summary>Between matching the reference width (0) and height (1).</summary>
+    public const float MatchWidthOrHeight = 0.5f;
+
+    public static void Build()
+    {
+        var root = new SceneObject(RootName);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = MatchWidthOrHeight;
+    }
 }

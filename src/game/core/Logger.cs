@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Objects;
 using Platform.Services;
+using Platform.UI;
 
 namespace Vantrel.Core;
 
@@ -12,12 +13,10 @@ public sealed class Logger : Behaviour
 {
     private static Logger? instance;
 
+    public Text? logText;
     public bool enableTextColor;
     public Color warningColor = Color.White;
     public Color errorColor = Color.White;
-
-    /// <summary>The mirrored text (what the on-screen element shows).</summary>
-    public string m_Text = string.Empty;
 
     private Action<LogMessage>? _streamHandler;
 
@@ -98,9 +97,11 @@ public sealed class Logger : Behaviour
 
     private void Append(string line, LogLevel level)
     {
+        if (logText == null)
+            return;
         if (enableTextColor && level != LogLevel.Info)
             line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", Hex(level == LogLevel.Warning ? warningColor : errorColor), line);
-        m_Text = m_Text + "\n" + line;
+        logText.Content = logText.Content + "\n" + line;
     }
 
     private static string Hex(Color c) => string.Concat(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));

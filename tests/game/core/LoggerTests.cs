@@ -1,0 +1,58 @@
+using Platform;
+using Platform.Objects;
+using Platform.Services;
+using Platform.UI;
+using Vantrel.Core;
+
+namespace GameTests.Core;
+
+public sealed class LoggerTests
+{
+    private readonly Runtime _runtime = new();
+
+    [Fact]
+    public void Lines_go_to_the_platform_log_and_are_mirrored_on_screen_with_colours_when_asked()
+    {
+        var seen = new List<LogMessage>();
+        Action<LogMessage> capture = seen.Add;
+        Log.Subscribe(capture);
+        try
+        {
+            var text = new SceneObject("Text").AddComponent<Text>();
+            var logger = new SceneObject("Logger").AddComponent<Logger>();
+            logger.logText = text;
+            logger.enableTextColor = true;
+            logger.warningColor = new Color(1f, 0.5f, 0f, 1f);
+            Logger.Log("PlayerData", "hello");
+            Logger.LogWarning("Tag", "careful");
+            Assert.Equal([(LogLevel.Info, "[PlayerData] hello"), (LogLevel.Warning, "[Tag] careful")], seen.ConvertAll(m => (m.Level, m.Text)));
+            Assert.Equal("\n[PlayerData] hello\n<color=#FF8000FF>[Tag] careful</color>", text.Content);
+
+            Log.Exception(new InvalidOperationException("broken"));
+            Assert.StartsWith("\n[PlayerData] hello\n<color=#FF8000FF>[Tag] careful</color>\n<color=#FFFFFFFF>InvalidOperationException: broken\n", text.Content);
+        }
+        finally
+        {
+            Log.Unsubscribe(capture);
+        }
+    }
+
+    [Fact]
+    public void A_second_logger_is_refused_with_a_warning()
+    {
+        var first = new SceneObject("A").AddComponent<Logger>();
+        var warnings = new List<string>();
+        Action<LogMessage> capture = m => warnings.Add(m.Text);
+        Log.Subscribe(capture);
+        try
+        {
+            new SceneObject("B").AddComponent<Logger>();
+        }
+        finally
+        {
+            Log.Unsubscribe(capture);
+        }
+        Assert.Contains("[Logger] There is more than one Logger in the scene.", warnings);
+        Assert.Same(first, Logger.Instance);
+    }
+}
