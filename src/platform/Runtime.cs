@@ -1,4 +1,5 @@
 using Platform.Assets;
+using Platform.Cameras;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
@@ -39,6 +40,7 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public AssetDatabase Assets { get; } = new();
     public PoolRegistry Pools { get; } = new();
+    public CameraSystem Cameras { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Behaviours that receive the per-frame hook (for diagnostics and benchmarks).</summary>
