@@ -31,10 +31,16 @@ public static class FileStore
         }
     }
 
-    /// <summary>Renames a file aside with a timestamped suffix and returns the new path (null when it failed).</summary>
+    /// <summary>
+    /// Renames a file aside with a timestamped suffix (numbered when that name is taken, so an earlier copy is
+    /// never replaced) and returns the new path (null when it failed).
+    /// </summary>
     public static string? MoveAside(string path, string suffix)
     {
-        var target = $"{path}.{DateTime.UtcNow:yyyyMMdd-HHmmss}{suffix}";
+        var stamp = $"{path}.{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var target = stamp + suffix;
+        for (var n = 1; File.Exists(target); n++)
+            target = $"{stamp}-{n}{suffix}";
         try
         {
             File.Move(path, target, overwrite: false);

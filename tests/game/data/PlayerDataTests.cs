@@ -98,6 +98,17 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
+    public void Two_unreadable_files_in_the_same_second_are_both_kept()
+    {
+        File.WriteAllText(FilePath, "first");
+        Player.LoadData();
+        File.WriteAllText(FilePath, "second");
+        Player.LoadData();
+        var kept = Directory.GetFiles(_h.DataFolder, "data.json.*.bad").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Fact]
     public void Saving_replaces_the_whole_file_through_a_temporary_and_replaces_the_record_object()
     {
         File.WriteAllText(FilePath, new string('x', 10000));
