@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Cameras;
 using Platform.Objects;
 using Vantrel.Data;
 using Vantrel.Data.Local;
@@ -15,6 +17,12 @@ public static class StartupScene
     /// <summary>Seconds of play after which autoplay ends a level that cannot end by itself yet.</summary>
     public const float AutoplayDebugFinishSeconds = 5f;
 
+    /// <summary>Where the world camera stands until a level's view takes over.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 8f, -10f);
+
+    /// <summary>Half the height of the interface camera's view: the reference height of the canvas.</summary>
+    public const float UICameraSize = 960f;
+
     public static void Build(AutoplayRun? autoplay)
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
@@ -24,6 +32,9 @@ public static class StartupScene
         gm.LocalVariables = LocalVariables.Instance;
         gm.m_RemoteVariables = RemoteVariables.Instance;
         gm.m_PlayerData = PlayerData.Instance;
+
+        gm.m_MainCam = BuildMainCamera();
+        gm.m_UICamera = BuildUICamera();
 
         new SceneObject("IncrementalManager").AddComponent<IncrementalManager>();
 
@@ -41,5 +52,24 @@ public static class StartupScene
             driver.m_DebugFinishSeconds = AutoplayDebugFinishSeconds;
             driver.m_Run = autoplay;
         }
+    }
+
+    // The world camera, driven by the rig towards the live view of the level.
+    private static Camera BuildMainCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        obj.Transform.Position = CameraStart;
+        obj.Transform.LookAt(Vector3.Zero);
+        obj.AddComponent<CameraRig>();
+        return obj.AddComponent<Camera>();
+    }
+
+    // The interface camera: orthographic over the reference canvas, for screen-space conversions.
+    private static Camera BuildUICamera()
+    {
+        var camera = new SceneObject("UI Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = UICameraSize;
+        return camera;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Cameras;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
@@ -89,6 +90,12 @@ public static partial class Utilities
     }
 
     public static double SystemTimeInMilliseconds => (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+
+    /// <summary>Width of the main camera's orthographic view in world units (0 without a main camera).</summary>
+    public static float WorldWidth => WorldHeight * (Camera.Main?.Aspect ?? 0f);
+
+    /// <summary>Height of the main camera's orthographic view in world units (0 without a main camera).</summary>
+    public static float WorldHeight => 2f * (Camera.Main?.OrthographicSize ?? 0f);
 
     public static float XScale => Display.Width / ReferenceWidth;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform;
+using Platform.Cameras;
 using Platform.Timing;
 using Vantrel.Core.Utilities;
 using Vantrel.Data;
@@ -44,6 +45,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public LocalVariables? LocalVariables;
     public RemoteVariables? m_RemoteVariables;
     public PlayerData? m_PlayerData;
+    public Camera? m_MainCam;
+    public Camera? m_UICamera;
     public State m_State;
     public bool m_IsPlayerAct;
     public float m_SaveTime;

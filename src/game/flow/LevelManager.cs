@@ -1,3 +1,4 @@
+using Platform.Cameras;
 using Platform.Objects;
 using Platform.Rendering;
 using Vantrel.Core.Utilities;
@@ -6,11 +7,22 @@ namespace Vantrel.Managers;
 
 /// <summary>
 /// One per level scene: the gameplay's way to the level's runner, the parent of the level's pooled objects,
-/// and the switch between the level's camera views.
+/// and the switch between the camera views of the loaded scenes.
 /// </summary>
 public sealed class LevelManager : SingletonComponent<LevelManager>
 {
     public Light? m_Light_1;
     public SceneObject? m_VerticalFog;
     public Transform? m_PoolObjectsContainer;
+    [NotCloned] public List<CameraView> m_VCamList = new();
+
+    protected override void OnFirstFrame() => SceneObject.Runtime.FindAll(m_VCamList, includeInactive: true);
+
+    /// <summary>After <paramref name="delay"/> seconds, <paramref name="cam"/> gets priority 1 and every other view 0.</summary>
+    public void SelectCamera(CameraView cam, float delay) => Utilities.DelayedCall(delay, () =>
+    {
+        foreach (var view in m_VCamList)
+            view.Priority = 0;
+        cam.Priority = 1;
+    });
 }

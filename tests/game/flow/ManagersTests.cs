@@ -1,3 +1,4 @@
+using Platform.Cameras;
 using Platform.Objects;
 using Vantrel.Data.Local;
 using Vantrel.Managers;
@@ -22,6 +23,38 @@ public sealed class ManagersTests : IDisposable
         Assert.Equal(2, PlayerData.Instance!.m_Data.m_CurrentLevelIndex);
         Assert.Equal(["Startup", "UIScene", "Level3"], _h.Runtime.Scenes.LoadedScenes.Select(s => s.Name));
         Assert.True(firstManager.IsDestroyed);
+    }
+
+    [Fact]
+    public void Selecting_a_camera_switches_on_the_next_frame_and_not_after_the_level_is_gone()
+    {
+        _h.Boot();
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
+        var level = _h.Runtime.Scenes.GetAt(2);
+        var a = new SceneObject("ViewA", level).AddComponent<CameraView>();
+        var b = new SceneObject("ViewB", level).AddComponent<CameraView>();
+        var manager = LevelManager.Instance!;
+        manager.m_VCamList.AddRange([a, b]);
+        a.Priority = 1;
+        manager.SelectCamera(b, 0f);
+        Assert.Equal(1, a.Priority);
+        _h.Step(1);
+        Assert.Equal((0, 1), (a.Priority, b.Priority));
+
+        manager.SelectCamera(a, 1f);
+        _h.Runtime.Scenes.Unload(level.Name);
+        _h.Step(90);
+        Assert.Equal((0, 1), (a.Priority, b.Priority));
+    }
+
+    [Fact]
+    public void Start_up_provides_the_world_and_interface_cameras()
+    {
+        _h.Boot();
+        _h.Step(2);
+        Assert.Same(_h.Game.m_MainCam, Camera.Main);
+        Assert.True(_h.Game.m_UICamera!.Orthographic);
+        Assert.NotNull(_h.Runtime.Cameras.Rig);
     }
 
     [Fact]
