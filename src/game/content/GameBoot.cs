@@ -2,6 +2,7 @@ using Platform;
 using Platform.Services;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
+using Vantrel.Data.Remote;
 using Vantrel.Game;
 using Vantrel.Managers;
 
@@ -17,6 +18,7 @@ public static class GameBoot
         ResourceAssets.LoadAll();
         var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) : null;
         GameScenes.Register(runtime.Scenes, autoplay);
+        RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;
 
         var player = PlayerData.Instance!;
         if (options.Reset)

@@ -73,6 +73,16 @@ public sealed class RemoteVariablesTests : IDisposable
     }
 
     [Fact]
+    public void A_level_order_naming_a_level_that_does_not_exist_is_refused()
+    {
+        var path = WriteConfig("""{"LevelOrder":{"m_LevelList":["Level1","Level9"]}}""", "tuning.json");
+        _h.Boot(remoteConfig: path);
+        _h.StepUntil(() => _h.Game.m_State == GameManager.State.WaitingTapToPlay);
+        Assert.True(_h.Logged("names the level \"Level9\", which does not exist; kept as authored", LogLevel.Warning));
+        Assert.Equal(["Level1", "Level2", "Level3"], RemoteVariables.Instance!.m_LevelOrderData.m_LevelList);
+    }
+
+    [Fact]
     public void A_malformed_config_file_is_logged_and_the_authored_play_order_is_used()
     {
         WriteConfig("""{"LevelOrder": {"m_LevelList": ["Level3"]""");

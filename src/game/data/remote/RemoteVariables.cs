@@ -23,6 +23,9 @@ public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
     public LevelOrderData m_LevelOrderData = new();
     public List<RemoteOutPut> m_OutPuts = new();
 
+    /// <summary>Whether a level scene of that name exists; a received level order naming another is refused.</summary>
+    public Func<string, bool>? LevelExists { get; set; }
+
     public void Initialize()
     {
         m_IsReady = false;
@@ -63,8 +66,8 @@ public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
 
     /// <summary>
     /// Replaces each record by one built from its text. A text that is not a valid record leaves that record
-    /// as it is (logged), and so does a level order without levels, so a broken configuration cannot leave
-    /// the game without parameters or levels.
+    /// as it is (logged), and so does a level order without levels or naming a level that does not exist,
+    /// so a broken configuration cannot leave the game without parameters or playable levels.
     /// </summary>
     public void JsonToData()
     {
@@ -73,6 +76,8 @@ public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
         var order = Parse(LevelOrderKey, m_LevelOrderData);
         if (order.m_LevelList == null || order.m_LevelList.Count == 0 || order.m_LevelList.Exists(string.IsNullOrEmpty))
             Logger.LogWarning(nameof(RemoteVariables), $"\"{LevelOrderKey}\" names no levels or an empty name; kept as authored.");
+        else if (LevelExists != null && order.m_LevelList.Find(n => !LevelExists(n)) is { } unknown)
+            Logger.LogWarning(nameof(RemoteVariables), $"\"{LevelOrderKey}\" names the level \"{unknown}\", which does not exist; kept as authored.");
         else
             m_LevelOrderData = order;
     }
