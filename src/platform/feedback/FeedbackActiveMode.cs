@@ -1,0 +1,8 @@
+namespace Platform.Feedback;
+
+public enum FeedbackActiveMode
+{
+    SwitchOn,
+    SwitchOff,
+    Toggle,
+}

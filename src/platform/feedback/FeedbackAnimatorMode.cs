@@ -1,0 +1,9 @@
+namespace Platform.Feedback;
+
+public enum FeedbackAnimatorMode
+{
+    Trigger,
+    SetBool,
+    SetInteger,
+    SetFloat,
+}

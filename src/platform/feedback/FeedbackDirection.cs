@@ -1,0 +1,7 @@
+namespace Platform.Feedback;
+
+public enum FeedbackDirection
+{
+    Forward,
+    Backward,
+}

@@ -1,0 +1,7 @@
+namespace Platform.Feedback;
+
+public enum FeedbackMoveSpace
+{
+    World,
+    Local,
+}
