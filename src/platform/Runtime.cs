@@ -1,5 +1,7 @@
 using Platform.Assets;
+using Platform.Audio;
 using Platform.Cameras;
+using Platform.Haptics;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
@@ -41,6 +43,10 @@ public sealed class Runtime
     public AssetDatabase Assets { get; } = new();
     public PoolRegistry Pools { get; } = new();
     public CameraSystem Cameras { get; } = new();
+    public AudioSystem Audio { get; } = new();
+
+    /// <summary>The vibration device; silent unless the host sets one.</summary>
+    public IHapticsDevice Haptics { get; set; } = new SilentHaptics();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Behaviours that receive the per-frame hook (for diagnostics and benchmarks).</summary>
