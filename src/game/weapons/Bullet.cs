@@ -1,0 +1,137 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Pools;
+using Platform.Timing;
+using Vantrel.Content;
+
+/// <summary>
+/// A projectile of either gun system. Each physics step it sweeps a sphere over the distance it is about to
+/// fly; a hit stops it, and a damage receiver on the hit object (or a parent) takes its value and the bullet
+/// goes back to its pool. Past its range it goes back too. It handles no contact callbacks of its own.
+/// </summary>
+public sealed class Bullet : Behaviour
+{
+    public SceneObject? impactParticle;
+    public SceneObject? m_FloatingTextTemplate;
+    public SceneObject? muzzleParticle;
+    public SceneObject? m_BulletTraceFX;
+    /// <summary>Sweep radius when the bullet has no sphere collider.</summary>
+    public float colliderRadius = 1f;
+    /// <summary>How far off the hit surface, along its normal, a stopped bullet rests.</summary>
+    public float collideOffset = 0.15f;
+    public LayerMask m_ImpactLayers;
+    public bool m_ShowFloatingText = true;
+    public bool m_ShowImpactEffect = true;
+    public bool m_ShowImpactTrace = true;
+    /// <summary>Damage carried; set by the gun at each shot.</summary>
+    public float m_Value;
+    [NotCloned] public RigidBody? m_Rb;
+    [NotCloned] public SphereCollider? m_Collider;
+    [NotCloned] public float m_Radius;
+    [NotCloned] public float m_DistanceTravelled;
+    /// <summary>Distance after which the bullet is returned.</summary>
+    public float m_Range = 10f;
+
+    private const float ImpactLifetime = 3.5f;
+    private const float MuzzleLifetime = 1.5f;
+    private static readonly Quaternion ImpactTurn = MathX.Euler(0f, 180f, 0f);
+
+    protected override void OnEnabled() => Restart();
+
+    protected override void OnFirstFrame()
+    {
+        if (muzzleParticle != null)
+            SceneObject.Destroy(SceneObject.Instantiate(muzzleParticle, Transform.Position, Transform.Rotation), MuzzleLifetime);
+        m_Collider = GetComponent<SphereCollider>();
+        m_Radius = m_Collider != null ? m_Collider.Radius : colliderRadius;
+    }
+
+    /// <summary>Starts a fresh flight: no gravity, nothing travelled, at rest until launched.</summary>
+    public void Restart()
+    {
+        m_Rb = GetComponent<RigidBody>();
+        m_DistanceTravelled = 0f;
+        if (m_Rb == null)
+            return;
+        m_Rb.UseGravity = false;
+        m_Rb.Velocity = Vector3.Zero;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_Rb == null)
+            return;
+        var velocity = m_Rb.Velocity;
+        if (velocity != Vector3.Zero)
+            Transform.Rotation = MathX.LookRotation(velocity);
+        var dt = Time.Delta;
+        var sweep = m_Rb.UseGravity ? velocity + SceneObject.Runtime.Physics.Gravity * dt : velocity;
+        var length = sweep.Length();
+        var direction = length <= 0.00001f ? Vector3.Zero : sweep / length;
+        var step = velocity.Length() * dt;
+        if (m_Radius <= 0f)
+            m_Radius = colliderRadius;
+        if (direction != Vector3.Zero && SceneObject.Runtime.Physics.SphereCast(Transform.Position, m_Radius, direction, out var hit, step, m_ImpactLayers))
+        {
+            m_Rb.Velocity = Vector3.Zero;
+            Transform.Position = hit.Point + hit.Normal * collideOffset;
+            var receiver = hit.Collider.GetComponentInParent<IDamageable>();
+            if (receiver == null)
+                return;
+            if (hit.Collider.SceneObject.Layer != GameLayers.RangeWall)
+                ShowImpact(hit.Point);
+            receiver.Damage(this, hit.Point);
+            Deactive();
+            return;
+        }
+        m_DistanceTravelled += step;
+        if (m_DistanceTravelled >= m_Range)
+            Deactive();
+    }
+
+    /// <summary>Returns the bullet to whatever issued it: recycled into its pool, or switched off in its pooler's ring.</summary>
+    public void Deactive()
+    {
+        if (!SceneObject.ActiveSelf)
+            return;
+        if (!ObjectPool.Recycle(SceneObject))
+            SceneObject.SetActive(false);
+    }
+
+    /// <summary>Lets the bullet drop under gravity and switches it off after <paramref name="deactiveDelay"/> seconds.</summary>
+    public void FallAndDeactive(float deactiveDelay)
+    {
+        if (m_Rb != null)
+            m_Rb.UseGravity = true;
+        Vantrel.Core.Utilities.Utilities.DelayedCall(deactiveDelay, () =>
+        {
+            if (SceneObject.IsDestroyed)
+                return;
+            if (m_Rb != null)
+                m_Rb.UseGravity = false;
+            SceneObject.SetActive(false);
+        });
+    }
+
+    /// <summary>Knocks the bullet back and up under gravity.</summary>
+    public void BounceBack()
+    {
+        if (m_Rb == null)
+            return;
+        m_Rb.UseGravity = true;
+        var push = Vector3.UnitZ * Platform.Services.UniformRandom.Range(1800, 2500) + Vector3.UnitY * Platform.Services.UniformRandom.Range(300, 500);
+        m_Rb.AddForce(push, ForceMode.Force);
+    }
+
+    private void ShowImpact(Vector3 point)
+    {
+        if (m_ShowImpactEffect && impactParticle != null)
+            SceneObject.Destroy(SceneObject.Instantiate(impactParticle, point, ImpactTurn), ImpactLifetime);
+        if (m_ShowFloatingText && m_FloatingTextTemplate != null)
+            FloatingTexts.Show(m_FloatingTextTemplate, point, m_Value);
+        if (m_ShowImpactTrace && m_BulletTraceFX != null)
+            ObjectPool.Spawn(m_BulletTraceFX, point, Quaternion.Identity);
+    }
+}

@@ -1,0 +1,172 @@
+using Platform;
+using Platform.Objects;
+using Platform.Pools;
+using Platform.Services;
+using Vantrel.Core.Utilities;
+using Vantrel.Data.Local;
+using Vantrel.IncrementalIdle;
+using Vantrel.Managers;
+
+/// <summary>
+/// The deck: places one gun per slot from the "Character" upgrade and the player's weapon, keeps the deck-wide
+/// fire-rate and range bonuses the gates add, keeps the level's capacity, and starts and stops the guns.
+/// </summary>
+public sealed class ShooterController : SingletonComponent<ShooterController>
+{
+    public const float MaxCapacity = 6f;
+
+    /// <summary>Slots in filling order; the first child of each is its marker.</summary>
+    public List<Transform> m_ShooterLocationList = new();
+    public float m_FireRate;
+    public float m_Range;
+    public WeaponDataSOList? m_WeaponDataSOList;
+    [NotCloned] public List<Shooter> m_ShooterList = new();
+    [NotCloned] public float m_CapacityInGame;
+
+    [NotCloned] private Action<EventPayload?>? _onLevelSetupEnd;
+    [NotCloned] private Action<EventPayload?>? _onPlayStart;
+    [NotCloned] private Action<string, IncrementalValue>? _onPropertyUpgraded;
+
+    protected override void OnEnabled()
+    {
+        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd ??= OnLevelSetupEnd);
+        EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart ??= OnPlayStart);
+        if (IncrementalManager.Instance != null)
+            IncrementalManager.Instance.onPropertyUpgraded += _onPropertyUpgraded ??= OnPropertyUpgraded;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onLevelSetupEnd != null)
+            EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd);
+        if (_onPlayStart != null)
+            EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
+        if (_onPropertyUpgraded != null && IncrementalManager.Exists())
+            IncrementalManager.Instance!.onPropertyUpgraded -= _onPropertyUpgraded;
+    }
+
+    protected override void OnFirstFrame() => SetCapacity();
+
+    /// <summary>The deck at level set-up: as many guns of the player's weapon as the "Character" upgrade says.</summary>
+    public void SetupShooters()
+    {
+        m_ShooterList.Clear();
+        var n = (int)MathF.Floor(UpgradeValue(IncrementalManager.Character));
+        var data = PlayerData.Instance?.m_Data;
+        var type = data?.m_CurrentWeaponType ?? WeaponType.Pistol;
+        var level = data?.m_CurrentWeaponLevel ?? 0;
+        for (var i = 0; i < n; i++)
+            AddShooter(type, level);
+    }
+
+    /// <summary>Places one gun in the next free slot and moves the marker on to the slot after it.</summary>
+    public void AddShooter(WeaponType type, int level)
+    {
+        var i = m_ShooterList.Count;
+        if (i >= m_ShooterLocationList.Count)
+        {
+            Log.Error("Shooter location list is full");
+            return;
+        }
+        var weapon = m_WeaponDataSOList?.GetWeaponData(type, level);
+        var template = weapon?.m_WeaponTemplate?.Get();
+        if (weapon == null || template == null)
+            return;
+        var slot = m_ShooterLocationList[i];
+        var gun = ObjectPool.Spawn(template, slot.Position, slot.Rotation);
+        var shooter = gun.GetComponent<Shooter>();
+        if (shooter == null)
+        {
+            Log.Error($"Weapon template '{weapon.m_WeaponTemplate}' has no Shooter.");
+            ObjectPool.Recycle(gun);
+            return;
+        }
+        shooter.m_WeaponDataSO = weapon;
+        m_ShooterList.Add(shooter);
+        gun.Transform.SetParent(slot, keepWorldPose: false);
+        gun.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
+        HideMarkers();
+        if (GameManager.Instance?.m_State != GameManager.State.Playing && i + 1 < m_ShooterLocationList.Count)
+            SetMarker(m_ShooterLocationList[i + 1], true);
+    }
+
+    public void ShootState(bool state)
+    {
+        foreach (var s in m_ShooterList)
+            s.ActivateShooting(state);
+    }
+
+    public void AddFireRate(float value)
+    {
+        m_FireRate = MathF.Max(m_FireRate + value, -0.1f);
+        foreach (var s in m_ShooterList)
+            s.SetFireRate();
+    }
+
+    public void AddRange(float value) => m_Range = MathF.Max(m_Range + value, -1f);
+
+    public void SetCapacity() => m_CapacityInGame = UpgradeValue(IncrementalManager.Capacity);
+
+    /// <summary>Adds capacity within 0..6; crossing a whole level raises "CapacityLevelUp".</summary>
+    public void AddCapacity(float value)
+    {
+        var old = m_CapacityInGame;
+        var sum = old + value;
+        m_CapacityInGame = MathX.Clamp(sum, 0f, MaxCapacity);
+        Log.Info("Capacity: " + m_CapacityInGame);
+        if (MathF.Floor(sum) > MathF.Floor(old) && EventManager.Instance != null)
+            EventManager.TriggerEvent(EventCatalogue.CapacityLevelUp);
+    }
+
+    /// <summary>Capacity level (integer part) and progress to the next (fraction; 1 when full).</summary>
+    public (int Level, float Progress) CapacityBar =>
+        ((int)MathF.Floor(m_CapacityInGame), m_CapacityInGame >= MaxCapacity ? 1f : m_CapacityInGame % 1f);
+
+    public int GetActiveShooterCount() => m_ShooterList.Count;
+
+    public float GetTotalDamage()
+    {
+        var total = 0f;
+        foreach (var s in m_ShooterList)
+            total += s.m_WeaponDataSO?.m_Damage ?? 0f;
+        return total;
+    }
+
+    public void OnLevelSetupEnd(EventPayload? _) => SetupShooters();
+
+    public void OnPlayStart(EventPayload? _)
+    {
+        ShootState(true);
+        HideMarkers();
+    }
+
+    public void OnPropertyUpgraded(string id, IncrementalValue value)
+    {
+        if (id == IncrementalManager.Character)
+        {
+            if (m_ShooterList.Count != (int)MathF.Floor(UpgradeValue(IncrementalManager.Character)))
+            {
+                var data = PlayerData.Instance?.m_Data;
+                AddShooter(data?.m_CurrentWeaponType ?? WeaponType.Pistol, data?.m_CurrentWeaponLevel ?? 0);
+            }
+        }
+        else if (id == IncrementalManager.Capacity)
+        {
+            SetCapacity();
+        }
+    }
+
+    private void HideMarkers()
+    {
+        foreach (var slot in m_ShooterLocationList)
+            SetMarker(slot, false);
+    }
+
+    private static void SetMarker(Transform slot, bool shown)
+    {
+        if (slot.ChildCount > 0 && slot.GetChild(0).SceneObject is var marker && marker.GetComponent<Shooter>() == null)
+            marker.SetActive(shown);
+    }
+
+    private static float UpgradeValue(string id) => IncrementalManager.Instance?.GetProperty(id)?.GetCurrentValue().m_Value ?? 0f;
+}
