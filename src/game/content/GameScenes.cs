@@ -18,5 +18,7 @@ public static class GameScenes
         scenes.Register(UI, _ => UIScene.Build());
         scenes.Register(Loader, _ => LoaderScene.Build());
         LevelScenes.Register(scenes);
+        // Level files replace the placeholders of the same name.
+        LevelFiles.RegisterAll(scenes);
     }
 }

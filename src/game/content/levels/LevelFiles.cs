@@ -9,7 +9,7 @@ namespace Vantrel.Content;
 /// adds a level by adding a file and its name in the level order. Registering replaces any scene of the same
 /// name registered before (the boot's placeholders).
 /// </summary>
-public static class LevelScenes
+public static class LevelFiles
 {
     /// <summary>The level files beside the executable: content/levels.</summary>
     public static string Folder => Path.Combine(Assets.ContentFolder, "levels");
