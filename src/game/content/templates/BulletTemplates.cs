@@ -1,0 +1,38 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Vantrel.Content;
+
+/// <summary>Bullets: a glowing tracer on a weightless body that sweeps for hits; no collider of its own.</summary>
+public sealed class BulletTemplates : ITemplateCatalogue
+{
+    public const string RunnerBullet = "Bullet_Runner";
+
+    /// <summary>Flight length of a runner bullet that meets no range wall.</summary>
+    public const float RunnerBulletRange = 60f;
+
+    public void Register(TemplateRegistry registry) =>
+        registry.Register(RunnerBullet, () =>
+        {
+            var b = Build(RunnerBullet, Parts.Hex("#7CF9FF"), 0.2f, 0.6f);
+            b.GetComponent<Bullet>()!.m_Range = RunnerBulletRange;
+            return b;
+        });
+
+    public static SceneObject Build(string name, Color tracer, float thickness, float length)
+    {
+        var root = SceneObject.CreateDetached(name);
+        root.Layer = GameLayers.Bullet;
+        Parts.Shape(root.Transform, "Tracer", Meshes.Cube, tracer, Vector3.Zero, new Vector3(thickness, thickness, length), shading: Shading.Unlit);
+        var body = root.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        var bullet = root.AddComponent<Bullet>();
+        bullet.colliderRadius = 0.15f;
+        bullet.m_ImpactLayers = GameLayers.BulletImpact;
+        return root;
+    }
+}

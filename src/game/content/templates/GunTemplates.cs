@@ -1,0 +1,109 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Vantrel.Game;
+
+namespace Vantrel.Content;
+
+/// <summary>
+/// The 25 deck guns ("Gun_{type}_{level}") and their bullets ("Bullet_{type}"). Each gun stands on a pedestal
+/// in its level's colour; its body tells the type: a stubby pistol, a boxy SMG with a long magazine, a long
+/// rifle with a stock, a wide double-barrelled shotgun with three muzzles, a slim sniper with a scope.
+/// </summary>
+public sealed class GunTemplates : ITemplateCatalogue
+{
+    /// <summary>Seconds of one firing cycle at fire rate 1.</summary>
+    public const float FiringCycle = 1f;
+
+    public void Register(TemplateRegistry registry)
+    {
+        foreach (var type in Enum.GetValues<WeaponType>())
+        {
+            var t = type;
+            registry.Register(WeaponLook.BulletName(t), () => BulletTemplates.Build(WeaponLook.BulletName(t), WeaponLook.Tracer(t), 0.14f, 0.5f));
+            for (var level = 0; level < WeaponDataSOList.LevelsPerType; level++)
+            {
+                var l = level;
+                registry.Register(WeaponLook.GunName(t, l), () => BuildGun(t, l));
+            }
+        }
+    }
+
+    public static SceneObject BuildGun(WeaponType type, int level)
+    {
+        var root = SceneObject.CreateDetached(WeaponLook.GunName(type, level));
+        var tier = WeaponLook.LevelColor(level);
+        var body = Parts.Node(root.Transform, "Body", Vector3.Zero);
+        Parts.Shape(body.Transform, "Pedestal", Meshes.Cylinder, tier, new Vector3(0f, 0.05f, 0f), new Vector3(0.55f, 0.05f, 0.55f));
+        var muzzles = type switch
+        {
+            WeaponType.Pistol => Pistol(body.Transform, tier),
+            WeaponType.SubMachineGun => SubMachineGun(body.Transform, tier),
+            WeaponType.Rifle => Rifle(body.Transform, tier),
+            WeaponType.Shotgun => Shotgun(body.Transform, tier),
+            _ => Sniper(body.Transform, tier),
+        };
+        var shooter = root.AddComponent<Shooter>();
+        shooter.m_ShootPointList.AddRange(muzzles);
+        var trigger = root.AddComponent<AnimTrigger>();
+        trigger.m_Shooter = shooter;
+        shooter.m_WeaponAnimator = FiringClip.Attach(root, body.Transform, FiringCycle, trigger.Shoot);
+        return root;
+    }
+
+    private static Transform[] Pistol(Transform body, Platform.Color tier)
+    {
+        Parts.Box(body, "Slide", tier, new Vector3(0f, 0.42f, 0.02f), new Vector3(0.2f, 0.18f, 0.42f));
+        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.42f, 0.3f), 0.09f, 0.22f);
+        Parts.Box(body, "Grip", WeaponLook.Grip, new Vector3(0f, 0.24f, -0.12f), new Vector3(0.15f, 0.26f, 0.14f), new Vector3(-12f, 0f, 0f));
+        return [Muzzle(body, new Vector3(0f, 0.42f, 0.42f), 0f)];
+    }
+
+    private static Transform[] SubMachineGun(Transform body, Platform.Color tier)
+    {
+        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.24f, 0.56f));
+        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.44f, 0.38f), 0.1f, 0.22f);
+        Parts.Box(body, "Magazine", WeaponLook.Metal, new Vector3(0f, 0.2f, 0.12f), new Vector3(0.11f, 0.34f, 0.12f));
+        Parts.Box(body, "Grip", WeaponLook.Grip, new Vector3(0f, 0.22f, -0.16f), new Vector3(0.13f, 0.22f, 0.12f));
+        return [Muzzle(body, new Vector3(0f, 0.44f, 0.5f), 0f)];
+    }
+
+    private static Transform[] Rifle(Transform body, Platform.Color tier)
+    {
+        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.42f, 0.05f), new Vector3(0.2f, 0.22f, 0.62f));
+        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.44f, 0.6f), 0.08f, 0.5f);
+        Parts.Box(body, "Stock", WeaponLook.Grip, new Vector3(0f, 0.38f, -0.4f), new Vector3(0.16f, 0.24f, 0.3f));
+        Parts.Box(body, "Magazine", WeaponLook.Metal, new Vector3(0f, 0.22f, 0.12f), new Vector3(0.1f, 0.26f, 0.14f), new Vector3(15f, 0f, 0f));
+        return [Muzzle(body, new Vector3(0f, 0.44f, 0.86f), 0f)];
+    }
+
+    private static Transform[] Shotgun(Transform body, Platform.Color tier)
+    {
+        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.4f, -0.05f), new Vector3(0.38f, 0.24f, 0.5f));
+        Parts.Barrel(body, "BarrelLeft", WeaponLook.Metal, new Vector3(-0.09f, 0.44f, 0.38f), 0.14f, 0.45f);
+        Parts.Barrel(body, "BarrelRight", WeaponLook.Metal, new Vector3(0.09f, 0.44f, 0.38f), 0.14f, 0.45f);
+        Parts.Box(body, "Pump", WeaponLook.Grip, new Vector3(0f, 0.3f, 0.32f), new Vector3(0.3f, 0.1f, 0.22f));
+        return
+        [
+            Muzzle(body, new Vector3(0f, 0.44f, 0.62f), 0f),
+            Muzzle(body, new Vector3(-0.09f, 0.44f, 0.62f), -12f),
+            Muzzle(body, new Vector3(0.09f, 0.44f, 0.62f), 12f),
+        ];
+    }
+
+    private static Transform[] Sniper(Transform body, Platform.Color tier)
+    {
+        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.4f, 0f), new Vector3(0.17f, 0.2f, 0.7f));
+        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.42f, 0.75f), 0.07f, 0.8f);
+        Parts.Barrel(body, "Scope", WeaponLook.Metal, new Vector3(0f, 0.58f, 0.05f), 0.12f, 0.36f);
+        Parts.Box(body, "Stock", tier, new Vector3(0f, 0.36f, -0.46f), new Vector3(0.14f, 0.26f, 0.3f));
+        return [Muzzle(body, new Vector3(0f, 0.42f, 1.16f), 0f)];
+    }
+
+    private static Transform Muzzle(Transform body, Vector3 position, float yaw)
+    {
+        var m = Parts.Node(body, "Muzzle", position);
+        m.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return m.Transform;
+    }
+}
