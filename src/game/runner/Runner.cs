@@ -144,7 +144,7 @@ public sealed class Runner : Behaviour
     {
         if (m_SplineController == null)
             return;
-        m_SplineController.Offset = m_OffsetY;
+        m_SplineController.OffsetRadius = m_OffsetY;
         m_SplineController.Position = m_OffsetZ;
     }
 

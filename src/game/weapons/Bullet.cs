@@ -67,13 +67,13 @@ public sealed class Bullet : Behaviour
         if (velocity != Vector3.Zero)
             Transform.Rotation = MathX.LookRotation(velocity);
         var dt = Time.Delta;
-        var sweep = m_Rb.UseGravity ? velocity + SceneObject.Runtime.Physics.Gravity * dt : velocity;
+        var sweep = m_Rb.UseGravity ? velocity + Physics.Gravity * dt : velocity;
         var length = sweep.Length();
         var direction = length <= 0.00001f ? Vector3.Zero : sweep / length;
         var step = velocity.Length() * dt;
         if (m_Radius <= 0f)
             m_Radius = colliderRadius;
-        if (direction != Vector3.Zero && SceneObject.Runtime.Physics.SphereCast(Transform.Position, m_Radius, direction, out var hit, step, m_ImpactLayers))
+        if (direction != Vector3.Zero && Physics.SphereCast(Transform.Position, m_Radius, direction, out var hit, step, m_ImpactLayers))
         {
             m_Rb.Velocity = Vector3.Zero;
             Transform.Position = hit.Point + hit.Normal * collideOffset;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Services;
+using Platform.Splines;
+using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
+
+namespace Vantrel.Content;
+
+/// <summary>
+/// Turns a level file into a level scene: the level manager with its pool container, the track with its
+/// drawn road, the runner on the track, then every placement, section and the ending, each cloned from its
+/// template, posed along the track and given the file's overrides.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string TrackName = "Track";
+
+    /// <summary>Colour of the drawn road.</summary>
+    public static readonly Color RoadColor = Parts.Hex("#5E6B7D");
+
+    public static void Build(LevelData level, Scene scene)
+    {
+        var source = "Level '" + level.Scene + "'";
+        var manager = new SceneObject("LevelManager", scene).AddComponent<LevelManager>();
+        manager.m_PoolObjectsContainer = new SceneObject("PoolObjects", manager.Transform).Transform;
+        var light = new SceneObject("Light", scene);
+        light.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        manager.m_Light_1 = light.AddComponent<Light>();
+        LevelLook.Apply(level.Look, source);
+
+        var track = BuildTrack(level.Track, scene);
+        PlaceRunner(level.Runner, track, manager, source);
+        foreach (var p in level.Placements)
+            Place(p, track, source);
+        foreach (var s in level.Sections)
+            Place(s, track, source);
+        if (level.Ending != null)
+            Place(level.Ending, track, source);
+    }
+
+    private static SplineTrack BuildTrack(TrackData data, Scene scene)
+    {
+        var obj = new SceneObject(TrackName, scene);
+        var track = obj.AddComponent<SplineTrack>();
+        var points = new List<Vector3>(data.Points.Count);
+        foreach (var p in data.Points)
+            points.Add(new Vector3(p[0], p[1], p[2]));
+        track.SetControlPoints(points);
+        var road = new Mesh("TrackRoad");
+        track.BuildRibbon(road, data.Width, spacing: 1f, barWidth: 0.5f, barHeight: 0.35f);
+        var renderer = obj.AddComponent<Renderer>();
+        renderer.Mesh = road;
+        renderer.SharedMaterial = Parts.MaterialOf(RoadColor);
+        return track;
+    }
+
+    private static void PlaceRunner(PlacementData data, SplineTrack track, LevelManager manager, string source)
+    {
+        var placed = Place(data, track, source);
+        var runner = placed?.GetComponent<Runner>();
+        if (runner == null)
+        {
+            Log.Error($"{source}: the runner template '{data.Template}' has no Runner.");
+            return;
+        }
+        manager.m_Runner = runner;
+        if (runner.m_SplineController != null)
+        {
+            runner.m_SplineController.Track = track;
+            runner.m_OffsetZ = data.Distance ?? 0f;
+            runner.UpdateSplineSettings();
+            runner.m_SplineController.Place();
+        }
+    }
+
+    /// <summary>Clones the template at its pose along the track; null (logged) when the template is unknown.</summary>
+    public static SceneObject? Place(PlacementData data, SplineTrack track, string source)
+    {
+        var template = TemplateRegistry.Current.Get(data.Template);
+        if (template == null)
+        {
+            Log.Error($"{source}: placement of unknown template '{data.Template}' skipped.");
+            return null;
+        }
+        var (position, rotation) = TrackPose.At(track, data.Distance ?? track.Length, data.Offset, data.Height, data.Yaw);
+        var placed = SceneObject.Instantiate(template, position, rotation);
+        if (data.Name.Length > 0)
+            placed.Name = data.Name;
+        if (data.Overrides != null)
+            FieldOverrides.Apply(placed, data.Overrides, source + " " + placed.Name);
+        return placed;
+    }
+}

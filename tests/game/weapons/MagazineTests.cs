@@ -1,0 +1,82 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Services;
+
+namespace GameTests.Weapons;
+
+public sealed class MagazineTests : IDisposable
+{
+    private readonly GameHarness _h = new();
+    private readonly MagazineController _controller;
+
+    public MagazineTests()
+    {
+        var template = BuildMagazine(SceneObject.CreateDetached("MagazineTemplate"));
+        var root = new SceneObject("Magazines");
+        root.Transform.Position = new Vector3(2f, 1f, 10f);
+        _controller = root.AddComponent<MagazineController>();
+        _controller.m_Magazine = template.SceneObject;
+        var first = BuildMagazine(new SceneObject("FirstMagazine"));
+        first.Transform.Position = root.Transform.Position;
+        _controller.m_MagazineList.Add(first);
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private static Magazine BuildMagazine(SceneObject obj)
+    {
+        var m = obj.AddComponent<Magazine>();
+        for (var i = 0; i < Magazine.BulletsPerMagazine; i++)
+        {
+            var mesh = new SceneObject("Bullet" + i, obj.Transform);
+            mesh.SetActive(false);
+            m.m_BulletMeshes.Add(mesh);
+        }
+        return m;
+    }
+
+    private static int Shown(Magazine m) => m.m_BulletMeshes.Count(b => b.ActiveSelf);
+
+    [Theory]
+    [InlineData(6, 1, 6)]
+    [InlineData(7, 2, 1)]
+    [InlineData(12, 2, 6)]
+    [InlineData(13, 3, 1)]
+    public void Bullets_fill_six_per_magazine_each_new_one_further_back(int added, int magazines, int shownInLast)
+    {
+        for (var i = 0; i < added; i++)
+            _controller.AddBullet();
+        var list = _controller.m_MagazineList;
+        Assert.Equal(magazines, list.Count);
+        Assert.Equal(shownInLast, Shown(list[^1]));
+        for (var k = 1; k < list.Count; k++)
+            Assert.Equal(_controller.Transform.Position - Vector3.UnitZ * (1.5f * k), list[k].Transform.Position);
+        for (var k = 0; k < list.Count - 1; k++)
+            Assert.Equal(Magazine.BulletsPerMagazine, Shown(list[k]));
+    }
+
+    [Fact]
+    public void Removing_the_last_bullet_of_the_front_magazine_moves_the_others_up()
+    {
+        for (var i = 0; i < 7; i++)
+            _controller.AddBullet();
+        var gate = new SceneObject("Gate").Transform;
+        gate.Position = new Vector3(0f, 0f, 30f);
+        for (var i = 0; i < 6; i++)
+            _controller.RemoveBullet(gate);
+        Assert.Single(_controller.m_MagazineList);
+        var second = _controller.m_MagazineList[0];
+        var before = second.Transform.Position;
+        _h.Step(40);
+        Assert.Equal(before + Vector3.UnitZ * 1.5f, second.Transform.Position);
+    }
+
+    [Fact]
+    public void Removing_from_no_magazine_says_so_and_changes_nothing()
+    {
+        _controller.m_MagazineList.Clear();
+        _controller.RemoveBullet(new SceneObject("Gate").Transform);
+        Assert.True(_h.Logged("Magazine is empty"));
+        Assert.Empty(_controller.m_MagazineList);
+    }
+}
