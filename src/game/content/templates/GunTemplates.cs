@@ -33,21 +33,23 @@ public sealed class GunTemplates : ITemplateCatalogue
     {
         var root = SceneObject.CreateDetached(WeaponLook.GunName(type, level));
         var tier = WeaponLook.LevelColor(level);
+        Parts.Shape(root.Transform, "Pedestal", Meshes.Cylinder, tier, new Vector3(0f, 0.05f, 0f), new Vector3(0.55f, 0.05f, 0.55f));
+        // The clip's shot event reaches Shoot() on the components beside the animator: the trigger, not the gun.
         var body = Parts.Node(root.Transform, "Body", Vector3.Zero);
-        Parts.Shape(body.Transform, "Pedestal", Meshes.Cylinder, tier, new Vector3(0f, 0.05f, 0f), new Vector3(0.55f, 0.05f, 0.55f));
+        var look = Parts.Node(body.Transform, "Look", Vector3.Zero);
         var muzzles = type switch
         {
-            WeaponType.Pistol => Pistol(body.Transform, tier),
-            WeaponType.SubMachineGun => SubMachineGun(body.Transform, tier),
-            WeaponType.Rifle => Rifle(body.Transform, tier),
-            WeaponType.Shotgun => Shotgun(body.Transform, tier),
-            _ => Sniper(body.Transform, tier),
+            WeaponType.Pistol => Pistol(look.Transform, tier),
+            WeaponType.SubMachineGun => SubMachineGun(look.Transform, tier),
+            WeaponType.Rifle => Rifle(look.Transform, tier),
+            WeaponType.Shotgun => Shotgun(look.Transform, tier),
+            _ => Sniper(look.Transform, tier),
         };
         var shooter = root.AddComponent<Shooter>();
         shooter.m_ShootPointList.AddRange(muzzles);
-        var trigger = root.AddComponent<AnimTrigger>();
+        var trigger = body.AddComponent<AnimTrigger>();
         trigger.m_Shooter = shooter;
-        shooter.m_WeaponAnimator = FiringClip.Attach(root, body.Transform, FiringCycle, trigger.Shoot);
+        shooter.m_WeaponAnimator = FiringClip.Attach(body, look.Transform, FiringCycle);
         return root;
     }
 

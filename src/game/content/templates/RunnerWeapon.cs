@@ -40,7 +40,7 @@ internal static class RunnerWeapon
         controller.m_WeaponContainer = stages.Transform;
 
         var pooler = runnerRoot.AddComponent<Pooler>();
-        pooler.m_Pools = [new Pooler.Pool { m_ObjectTemplate = TemplateRegistry.Current.Get(BulletTemplates.RunnerBullet), m_PoolSize = RunnerBulletPoolSize }];
+        pooler.m_Pools = [new Pooler.Pool { m_ObjectTemplate = TemplateRegistry.Current.Get(BulletTemplates.RunnerBullet)!, m_PoolSize = RunnerTemplates.RunnerBulletPoolSize }];
 
         for (var i = 0; i < StageNames.Length; i++)
         {
@@ -57,8 +57,6 @@ internal static class RunnerWeapon
         controller.m_RangeWall = wall.Transform;
         return controller;
     }
-
-    public const int RunnerBulletPoolSize = RunnerTemplates.RunnerBulletPoolSize;
 
     private static CustomShooter BuildStage(Transform parent, int stage, RunnerShooterController controller, Pooler pooler)
     {
@@ -89,7 +87,8 @@ internal static class RunnerWeapon
             }
             shooter.m_Spreads.Add(spread);
         }
-        shooter.m_WeaponAnimator = FiringClip.Attach(node, look.Transform, FiringCycle, controller.Shoot);
+        shooter.m_WeaponAnimator = FiringClip.Attach(node, look.Transform, FiringCycle);
+        node.AddComponent<RunnerShotRelay>().m_Controller = controller;
         return shooter;
     }
 }
