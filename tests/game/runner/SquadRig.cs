@@ -1,5 +1,9 @@
+using System.Numerics;
 using Platform.Objects;
+using Platform.Splines;
 using Platform.Timing;
+using Vantrel.Game;
+using Vantrel.RunnerGenerator;
 using Vantrel.Content;
 using Vantrel.IncrementalIdle;
 using Vantrel.Managers;
@@ -30,6 +34,37 @@ internal sealed class SquadRig : IDisposable
 
     /// <summary>Sets the current value of an upgrade (this runtime's copy of the ladder).</summary>
     public void SetUpgrade(string id, float value) => Upgrades.GetProperty(id)!.GetCurrentValue().m_Value = value;
+
+    /// <summary>
+    /// A bare runner on a straight 200-unit track: follower, containers, the four systems and a weapon
+    /// controller without stages; built detached and cloned in, so its hooks see the whole tree.
+    /// </summary>
+    public Runner BuildRunner()
+    {
+        var trackObj = new SceneObject("Track");
+        var track = trackObj.AddComponent<SplineTrack>();
+        track.SetControlPoints([Vector3.Zero, new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 200f)]);
+        var root = SceneObject.CreateDetached("Runner");
+        var follower = root.AddComponent<SplineFollower>();
+        var runner = root.AddComponent<Runner>();
+        runner.m_SplineController = follower;
+        runner.m_MovementContainer = new SceneObject("Movement", root.Transform);
+        runner.m_RotationContainer = new SceneObject("Rotation", runner.m_MovementContainer.Transform);
+        var weapon = new SceneObject("Weapon", runner.m_RotationContainer.Transform);
+        runner.m_RunnerShooterController = weapon.AddComponent<RunnerShooterController>();
+        runner.m_RunnerShooterController.m_Container = new SceneObject("Gun", weapon.Transform).Transform;
+        runner.m_MovementSystem = root.AddComponent<HorizontalMovementSystem>();
+        runner.m_SpeedSystem = root.AddComponent<SpeedSystem>();
+        runner.m_JumpSystem = root.AddComponent<JumpSystem>();
+        runner.m_FlySystem = root.AddComponent<FlySystem>();
+        var placed = SceneObject.Instantiate(root).GetComponent<Runner>()!;
+        placed.m_SplineController!.Track = track;
+        placed.m_OffsetZ = 10f;
+        placed.UpdateSplineSettings();
+        // The systems find the runner before their first frame.
+        Step(1);
+        return placed;
+    }
 
     public SceneObject Place(string template) => SceneObject.Instantiate(TemplateRegistry.Current.Get(template)!);
 

@@ -1,0 +1,84 @@
+using Vantrel.RunnerGenerator;
+
+namespace GameTests.Runner;
+
+public sealed class SpeedSystemTests : IDisposable
+{
+    private readonly SquadRig _rig = new();
+    private readonly Vantrel.RunnerGenerator.Runner _runner;
+    private readonly SpeedSystem _speed;
+
+    public SpeedSystemTests()
+    {
+        _runner = _rig.BuildRunner();
+        _speed = _runner.m_SpeedSystem!;
+        _speed.m_MinSpeed = 2f;
+        _speed.m_MaxSpeed = 20f;
+        _runner.m_SplineController!.Speed = 10f;
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private List<float> Ramp(float target, float stepFraction, int frames)
+    {
+        _speed.m_AccelerationSpeed = stepFraction / _rig.Dt;
+        var seen = new List<float>();
+        _speed.ChangeSpeed(target, 0f, false);
+        seen.Add(_runner.m_SplineController!.Speed);
+        for (var i = 0; i < frames; i++)
+        {
+            _rig.Step(1);
+            seen.Add(_runner.m_SplineController.Speed);
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_quarter_step_ramp_applies_five_fractions_and_lands_on_the_target()
+    {
+        var seen = Ramp(18f, 0.25f, 7);
+        Assert.Equal([10f, 12f, 14f, 16f, 18f, 18f, 18f, 18f], seen.Select(v => MathF.Round(v, 3)));
+    }
+
+    [Fact]
+    public void A_coarse_ramp_stops_short_of_the_target()
+    {
+        var seen = Ramp(20f, 0.6f, 4);
+        Assert.Equal([10f, 16f, 16f, 16f, 16f], seen.Select(v => MathF.Round(v, 3)));
+    }
+
+    [Theory]
+    [InlineData(50f, 2f, 20f, 20f)]
+    [InlineData(-5f, 2f, 20f, 2f)]
+    [InlineData(1f, 20f, 2f, 20f)]
+    public void Requested_speeds_are_bounded_low_bound_first(float requested, float min, float max, float expected)
+    {
+        _speed.m_MinSpeed = min;
+        _speed.m_MaxSpeed = max;
+        var seen = Ramp(requested, 0.25f, 6);
+        Assert.Equal(expected, seen[^1], 3);
+    }
+
+    [Fact]
+    public void Recovering_ramps_back_to_the_runner_speed_after_the_duration_then_calls_back()
+    {
+        _speed.m_AccelerationSpeed = 0.25f / _rig.Dt;
+        var calls = 0;
+        _speed.ChangeSpeed(18f, 1f, true, () => calls++);
+        _rig.StepSeconds(0.5f);
+        Assert.Equal(18f, _runner.m_SplineController!.Speed, 3);
+        Assert.Equal(0, calls);
+        _rig.StepSeconds(1f);
+        Assert.Equal(_runner.m_MovementSystem!.m_MoveSpeed, _runner.m_SplineController.Speed, 3);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Without_recovery_the_callback_never_runs()
+    {
+        var calls = 0;
+        _speed.ChangeSpeed(18f, 0.1f, false, () => calls++);
+        _rig.StepSeconds(3f);
+        Assert.Equal(0, calls);
+    }
+}
