@@ -2,6 +2,8 @@ using Platform.Cameras;
 using Platform.Objects;
 using Platform.Rendering;
 using Vantrel.Core.Utilities;
+using Vantrel.Game;
+using Vantrel.RunnerGenerator;
 
 namespace Vantrel.Managers;
 
@@ -13,16 +15,27 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
 {
     public Light? m_Light_1;
     public SceneObject? m_VerticalFog;
+    public Runner? m_Runner;
     public Transform? m_PoolObjectsContainer;
     [NotCloned] public List<CameraView> m_VCamList = new();
 
-    protected override void OnFirstFrame() => SceneObject.Runtime.FindAll(m_VCamList, includeInactive: true);
+    protected override void OnFirstFrame()
+    {
+        m_VCamList.Clear();
+        SceneObject.Runtime.FindAll(m_VCamList, includeInactive: true);
+    }
 
     /// <summary>After <paramref name="delay"/> seconds, <paramref name="cam"/> gets priority 1 and every other view 0.</summary>
     public void SelectCamera(CameraView cam, float delay) => Utilities.DelayedCall(delay, () =>
     {
         foreach (var view in m_VCamList)
-            view.Priority = 0;
-        cam.Priority = 1;
+        {
+            if (Component.IsAlive(view))
+                view.Priority = 0;
+        }
+        if (Component.IsAlive(cam))
+            cam.Priority = 1;
     });
+
+    public RunnerShooterController? GetRunnerShooterController() => m_Runner?.m_RunnerShooterController;
 }

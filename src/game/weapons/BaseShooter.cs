@@ -1,5 +1,4 @@
 using Platform.Animation;
-using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Services;
@@ -34,7 +33,6 @@ public class BaseShooter : Behaviour
     public string m_Icon = string.Empty;
     /// <summary>Entry k − 1 is used when the shot values ask for k bullets.</summary>
     public List<Spread> m_Spreads = new();
-    public FeedbackSequence? m_ShootFeedbacks;
     [NotCloned] public RunnerShooterController? runnerShooterController;
 
     protected override void OnFirstFrame() => Setup();
@@ -81,6 +79,5 @@ public class BaseShooter : Behaviour
             if (bullet != null)
                 bullet.m_Value = shootData.m_Damage;
         }
-        m_ShootFeedbacks?.Play(Transform.Position, 1f);
     }
 }

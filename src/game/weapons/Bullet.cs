@@ -3,8 +3,10 @@ using Platform;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Pools;
+using Platform.Rendering;
 using Platform.Timing;
 using Vantrel.Content;
+using Vantrel.Game;
 
 /// <summary>
 /// A projectile of either gun system. Each physics step it sweeps a sphere over the distance it is about to
@@ -96,7 +98,9 @@ public sealed class Bullet : Behaviour
     {
         if (!SceneObject.ActiveSelf)
             return;
-        if (!ObjectPool.Recycle(SceneObject))
+        if (Pool.IsPooled(SceneObject))
+            Pool.Recycle(SceneObject);
+        else
             SceneObject.SetActive(false);
     }
 
@@ -130,8 +134,15 @@ public sealed class Bullet : Behaviour
         if (m_ShowImpactEffect && impactParticle != null)
             SceneObject.Destroy(SceneObject.Instantiate(impactParticle, point, ImpactTurn), ImpactLifetime);
         if (m_ShowFloatingText && m_FloatingTextTemplate != null)
-            FloatingTexts.Show(m_FloatingTextTemplate, point, m_Value);
+            ShowFloatingText(point);
         if (m_ShowImpactTrace && m_BulletTraceFX != null)
-            ObjectPool.Spawn(m_BulletTraceFX, point, Quaternion.Identity);
+            Pool.Spawn(m_BulletTraceFX, point, Quaternion.Identity);
+    }
+
+    private void ShowFloatingText(Vector3 point)
+    {
+        var text = Pool.Spawn(m_FloatingTextTemplate!, point, Quaternion.Identity).GetComponentInChildren<WorldText>();
+        if (text != null)
+            text.Text = NumberTexts.Of(m_Value);
     }
 }

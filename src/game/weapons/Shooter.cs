@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Platform.Animation;
-using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Pools;
@@ -20,7 +19,6 @@ public sealed class Shooter : Behaviour
     /// <summary>Muzzle points; a gun with several fires them all from point 0, fanned out.</summary>
     public List<Transform> m_ShootPointList = new();
     public Animator? m_WeaponAnimator;
-    public FeedbackSequence? m_ShootFeedback;
 
     /// <summary>Half-width of the random fan of a multi-point gun, per axis.</summary>
     private const float FanJitter = 0.2f;
@@ -85,14 +83,13 @@ public sealed class Shooter : Behaviour
                     return;
             }
         }
-        m_ShootFeedback?.Play(Transform.Position, 1f);
     }
 
     // Spawns one bullet at the origin looking along the direction and pushes it once; false when the
     // template has no bullet, which ends the shot.
     private static bool Launch(SceneObject template, Vector3 origin, Vector3 direction, WeaponDataSO data, float range)
     {
-        var obj = ObjectPool.Spawn(template, origin, Quaternion.Identity);
+        var obj = Pool.Spawn(template, origin, Quaternion.Identity);
         var bullet = obj.GetComponent<Bullet>();
         if (bullet == null)
         {

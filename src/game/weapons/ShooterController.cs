@@ -73,12 +73,12 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         if (weapon == null || template == null)
             return;
         var slot = m_ShooterLocationList[i];
-        var gun = ObjectPool.Spawn(template, slot.Position, slot.Rotation);
+        var gun = Pool.Spawn(template, slot.Position, slot.Rotation);
         var shooter = gun.GetComponent<Shooter>();
         if (shooter == null)
         {
             Log.Error($"Weapon template '{weapon.m_WeaponTemplate}' has no Shooter.");
-            ObjectPool.Recycle(gun);
+            Pool.Recycle(gun);
             return;
         }
         shooter.m_WeaponDataSO = weapon;

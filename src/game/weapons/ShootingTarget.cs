@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
@@ -21,8 +20,6 @@ public sealed class ShootingTarget : Behaviour, IDamageable
 
     [NotCloned] private float _left;
     [NotCloned] private int _shown = -1;
-
-    private static readonly string[] Numbers = BuildNumbers(1000);
 
     public float HealthLeft => _left;
     public bool IsBroken => _left <= 0f;
@@ -48,7 +45,6 @@ public sealed class ShootingTarget : Behaviour, IDamageable
             StartRoutine(TalvoUtilities.IE_ScaleUpDown(m_Body, m_PulseSize, m_PulseDuration));
     }
 
-    // Whole numbers come from a table, so a hit never builds a string.
     private void ShowHealth()
     {
         if (m_HealthText == null)
@@ -57,14 +53,6 @@ public sealed class ShootingTarget : Behaviour, IDamageable
         if (n == _shown)
             return;
         _shown = n;
-        m_HealthText.Text = n < Numbers.Length ? Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static string[] BuildNumbers(int count)
-    {
-        var table = new string[count];
-        for (var i = 0; i < count; i++)
-            table[i] = i.ToString(CultureInfo.InvariantCulture);
-        return table;
+        m_HealthText.Text = NumberTexts.Of(n);
     }
 }
