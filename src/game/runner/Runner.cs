@@ -3,6 +3,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Splines;
+using Vantrel.Core;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
 using Vantrel.Game;

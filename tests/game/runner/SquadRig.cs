@@ -39,14 +39,14 @@ internal sealed class SquadRig : IDisposable
     /// A bare runner on a straight 200-unit track: follower, containers, the four systems and a weapon
     /// controller without stages; built detached and cloned in, so its hooks see the whole tree.
     /// </summary>
-    public Runner BuildRunner()
+    public Vantrel.RunnerGenerator.Runner BuildRunner()
     {
         var trackObj = new SceneObject("Track");
         var track = trackObj.AddComponent<SplineTrack>();
         track.SetControlPoints([Vector3.Zero, new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 200f)]);
         var root = SceneObject.CreateDetached("Runner");
         var follower = root.AddComponent<SplineFollower>();
-        var runner = root.AddComponent<Runner>();
+        var runner = root.AddComponent<Vantrel.RunnerGenerator.Runner>();
         runner.m_SplineController = follower;
         runner.m_MovementContainer = new SceneObject("Movement", root.Transform);
         runner.m_RotationContainer = new SceneObject("Rotation", runner.m_MovementContainer.Transform);
@@ -57,7 +57,7 @@ internal sealed class SquadRig : IDisposable
         runner.m_SpeedSystem = root.AddComponent<SpeedSystem>();
         runner.m_JumpSystem = root.AddComponent<JumpSystem>();
         runner.m_FlySystem = root.AddComponent<FlySystem>();
-        var placed = SceneObject.Instantiate(root).GetComponent<Runner>()!;
+        var placed = SceneObject.Instantiate(root).GetComponent<Vantrel.RunnerGenerator.Runner>()!;
         placed.m_SplineController!.Track = track;
         placed.m_OffsetZ = 10f;
         placed.UpdateSplineSettings();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Cameras;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -11,13 +12,17 @@ using Vantrel.RunnerGenerator;
 namespace Vantrel.Content;
 
 /// <summary>
-/// Turns a level file into a level scene: the level manager with its pool container, the track with its
+/// Turns a level file into a level scene: the level manager with its pool container, the light and the
+/// camera that blends between the runner's views, the track with its
 /// drawn road, the runner on the track, then every placement, section and the ending, each cloned from its
 /// template, posed along the track and given the file's overrides.
 /// </summary>
 public static class LevelBuilder
 {
     public const string TrackName = "Track";
+
+    /// <summary>How long the level's camera takes to move from one view to the next.</summary>
+    public const float CameraBlendSeconds = 0.8f;
 
     /// <summary>Colour of the drawn road.</summary>
     public static readonly Color RoadColor = Parts.Hex("#5E6B7D");
@@ -31,6 +36,9 @@ public static class LevelBuilder
         light.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
         manager.m_Light_1 = light.AddComponent<Light>();
         LevelLook.Apply(level.Look, source);
+        var camera = new SceneObject("Main Camera", scene) { Tag = Camera.MainTag };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraRig>().BlendTime = CameraBlendSeconds;
 
         var track = BuildTrack(level.Track, scene);
         PlaceRunner(level.Runner, track, manager, source);

@@ -38,7 +38,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     public void Register(TemplateRegistry registry)
     {
         registry.Register(RunnerName, BuildRunner);
-        registry.Register(DeckName, () => BuildDeck(null));
+        registry.Register(DeckName, () => BuildDeck(null).SceneObject);
     }
 
     public static SceneObject BuildRunner()
