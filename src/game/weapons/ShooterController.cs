@@ -15,6 +15,9 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
 {
     public const float MaxCapacity = 6f;
 
+    /// <summary>Bullets made ahead per muzzle of a placed gun, so firing never has to make new ones.</summary>
+    public const int BulletsPrewarmedPerMuzzle = 8;
+
     /// <summary>Slots in filling order; the first child of each is its marker.</summary>
     public List<Transform> m_ShooterLocationList = new();
     public float m_FireRate;
@@ -83,6 +86,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         }
         shooter.m_WeaponDataSO = weapon;
         m_ShooterList.Add(shooter);
+        PrewarmBullets(weapon);
         gun.Transform.SetParent(slot, keepWorldPose: false);
         gun.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
         HideMarkers();
@@ -154,6 +158,21 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         {
             SetCapacity();
         }
+    }
+
+    // Enough copies for every placed gun that fires this bullet.
+    private void PrewarmBullets(WeaponDataSO weapon)
+    {
+        var bullet = weapon.m_BulletTemplate?.Get();
+        if (bullet == null)
+            return;
+        var pool = SceneObject.Runtime.Pools.For(bullet);
+        var wanted = 0;
+        foreach (var s in m_ShooterList)
+            wanted += s.m_WeaponDataSO?.m_BulletTemplate?.Name == weapon.m_BulletTemplate!.Name ? Math.Max(1, s.m_ShootPointList.Count) * BulletsPrewarmedPerMuzzle : 0;
+        // Before play every copy of this level is waiting; earlier levels' copies went with their scene.
+        if (pool.WaitingCount < wanted)
+            pool.Prewarm(wanted - pool.WaitingCount);
     }
 
     private void HideMarkers()

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Platform;
 using Platform.Objects;
 using Platform.Rendering;
-using Vantrel.Plugins;
+using Platform.Timing;
 
 namespace Vantrel.Game;
 
 /// <summary>
 /// A practice block: it takes bullets until its health is spent, pulses on each hit, shows what is left and
-/// shrinks away when broken. Used by test levels; the track's real blocks are interactables.
+/// shrinks away when broken. Used by test levels; the track's real blocks are interactables. The pulse and
+/// the shrink run in its frame hook, so a hit allocates nothing.
 /// </summary>
 public sealed class ShootingTarget : Behaviour, IDamageable
 {
@@ -20,6 +22,8 @@ public sealed class ShootingTarget : Behaviour, IDamageable
 
     [NotCloned] private float _left;
     [NotCloned] private int _shown = -1;
+    [NotCloned] private float _pulse = -1f;
+    [NotCloned] private float _breaking = -1f;
 
     public float HealthLeft => _left;
     public bool IsBroken => _left <= 0f;
@@ -27,6 +31,10 @@ public sealed class ShootingTarget : Behaviour, IDamageable
     protected override void OnEnabled()
     {
         _left = m_Health;
+        _pulse = -1f;
+        _breaking = -1f;
+        if (m_Body != null)
+            m_Body.LocalScale = Vector3.One;
         ShowHealth();
     }
 
@@ -37,12 +45,30 @@ public sealed class ShootingTarget : Behaviour, IDamageable
         _left -= bullet.m_Value;
         ShowHealth();
         if (IsBroken)
+            _breaking = 0f;
+        else if (_pulse < 0f)
+            _pulse = 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_Body == null)
+            return;
+        if (_breaking >= 0f)
         {
-            StartRoutine(TalvoUtilities.IE_ScaleDownDisappear(Transform, m_BreakDuration));
+            _breaking += Time.Delta;
+            m_Body.LocalScale = MathX.Lerp(Vector3.One, Vector3.Zero, _breaking / m_BreakDuration);
+            if (_breaking >= m_BreakDuration)
+                SceneObject.SetActive(false);
             return;
         }
-        if (m_Body != null && m_Body.LocalScale == Vector3.One)
-            StartRoutine(TalvoUtilities.IE_ScaleUpDown(m_Body, m_PulseSize, m_PulseDuration));
+        if (_pulse < 0f)
+            return;
+        _pulse += Time.Delta;
+        var p = MathX.Clamp01(_pulse / m_PulseDuration);
+        m_Body.LocalScale = Vector3.One * (1f + m_PulseSize * MathF.Sin(MathF.PI * p));
+        if (p >= 1f)
+            _pulse = -1f;
     }
 
     private void ShowHealth()

@@ -21,7 +21,20 @@ public sealed class TemplatePool
     /// <summary>Copies made so far, in use or waiting.</summary>
     public int CreatedCount { get; private set; }
 
-    public int WaitingCount => _waiting.Count;
+    /// <summary>Copies waiting to be handed out (destroyed ones, gone with their scene, are dropped first).</summary>
+    public int WaitingCount
+    {
+        get
+        {
+            for (var i = _waiting.Count; i > 0; i--)
+            {
+                var obj = _waiting.Dequeue();
+                if (!obj.IsDestroyed)
+                    _waiting.Enqueue(obj);
+            }
+            return _waiting.Count;
+        }
+    }
 
     public SceneObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {

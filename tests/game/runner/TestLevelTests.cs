@@ -1,0 +1,78 @@
+using Platform.Services;
+using Vantrel.Game;
+using Vantrel.LevelLoop;
+using Vantrel.Managers;
+using State = Vantrel.Managers.GameManager.State;
+
+namespace GameTests.Runner;
+
+/// <summary>The test level, built from its file and played through the real game loop.</summary>
+public sealed class TestLevelTests : IDisposable
+{
+    private readonly GameHarness _h = new();
+
+    public TestLevelTests()
+    {
+        var config = _h.PathOf("remote-config.json");
+        File.WriteAllText(config, "{\"LevelOrder\": {\"m_LevelList\": [\"TestLevel\"]}}");
+        _h.Boot(remoteConfig: config);
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private void Play()
+    {
+        ((ActionWaitTapToPlay)LevelLoopStateDB.Instance!.GetItem(LevelLoopStateDB.WaitTapToPlay)!.m_Action!).m_IsTapToPlayPassed = true;
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);
+        _h.Game.m_IsPlayerAct = true;
+        _h.StepUntil(() => _h.Game.m_State == State.Playing);
+    }
+
+    [Fact]
+    public void The_level_file_becomes_a_scene_with_the_runner_on_its_track_and_the_placements_overridden()
+    {
+        Assert.Equal("TestLevel", _h.Runtime.Scenes.ActiveScene.Name);
+        var runner = LevelManager.Instance!.m_Runner!;
+        Assert.NotNull(runner.m_SplineController!.Track);
+        Assert.Equal(2f, runner.m_SplineController.Position, 3);
+        var targets = _h.Runtime.FindAll<ShootingTarget>();
+        Assert.Equal(19, targets.Count);
+        Assert.Contains(targets, t => t.m_Health == 20f);
+        Assert.Equal(1, ShooterController.Instance!.GetActiveShooterCount());
+    }
+
+    [Fact]
+    public void In_play_the_squad_runs_both_gun_systems_hit_the_crates_and_nothing_goes_wrong()
+    {
+        var errors = Log.ErrorCount;
+        Play();
+        var runner = LevelManager.Instance!.m_Runner!;
+        var sawRunnerBullet = false;
+        var sawDeckBullet = false;
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            _h.Step(1);
+            foreach (var b in _h.Runtime.FindAll<Bullet>())
+            {
+                sawRunnerBullet |= b.Name == "Bullet_Runner";
+                sawDeckBullet |= b.Name == "Bullet_Pistol";
+            }
+        }
+        Assert.True(runner.m_SplineController!.Position > 40f);
+        Assert.True(sawRunnerBullet);
+        Assert.True(sawDeckBullet);
+        Assert.Contains(_h.Runtime.FindAll<ShootingTarget>(includeInactive: true), t => t.HealthLeft < t.m_Health);
+        Assert.Equal(errors, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Steady_play_allocates_nothing()
+    {
+        Play();
+        _h.Step(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(120);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+}
