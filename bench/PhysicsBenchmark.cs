@@ -11,7 +11,8 @@ namespace Bench;
 /// <summary>
 /// Physics scaling: N bullets, each sweeping a sphere ahead every physics step, among N static trigger
 /// boxes and spheres spread along a track at constant density. Prints the cost per step for each size,
-/// the ratio for each doubling (2.0 means linear) and the bytes allocated per step.
+/// the ratio for each doubling (2.0 means linear) and the bytes allocated per step. Each size runs three
+/// times and the fastest run counts, so a stray pause of the machine does not skew a ratio.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -55,6 +56,13 @@ public static class PhysicsBenchmark
         foreach (var n in new[] { 500, 1_000, 2_000, 4_000 })
         {
             var (ms, bytes, hits) = Measure(n, steps);
+            for (var run = 1; run < 3; run++)
+            {
+                var again = Measure(n, steps);
+                if (again.Ms < ms)
+                    ms = again.Ms;
+                bytes = Math.Max(bytes, again.Bytes);
+            }
             var ratio = previous > 0 ? (ms / previous).ToString("0.00", CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  N = {n,5}: {ms:0.000} ms per step, {ms * 1e6 / n:0} ns per bullet-step, ratio to half size {ratio}, {bytes:0.#} bytes allocated per step, {hits} hits"));

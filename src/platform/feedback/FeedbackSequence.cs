@@ -129,9 +129,6 @@ public sealed class FeedbackSequence : Behaviour
         _setUp = true;
         SceneObject.GetComponents(_steps);
         foreach (var step in _steps)
-        {
-            step.Attach(this);
-            step.OnSetup();
-        }
+            step.SetUp(this);
     }
 }

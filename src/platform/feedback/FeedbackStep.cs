@@ -75,7 +75,11 @@ public abstract class FeedbackStep : Behaviour
     /// <summary>True while delayed plays or repeats are still due.</summary>
     public bool HasPendingPlays => _playsLeft > 0;
 
-    internal void Attach(FeedbackSequence sequence) => _sequence = sequence;
+    internal void SetUp(FeedbackSequence sequence)
+    {
+        _sequence = sequence;
+        OnSetup();
+    }
 
     internal void Initialise(SceneObject owner)
     {
@@ -107,7 +111,8 @@ public abstract class FeedbackStep : Behaviour
         OnReset();
     }
 
-    protected internal virtual void OnSetup() { }
+    /// <summary>Once, when the sequence first gathers its steps, before any initialise.</summary>
+    protected virtual void OnSetup() { }
 
     /// <summary>Base initialise: forgets pending plays and the cool-down. Overrides call it first.</summary>
     protected virtual void OnInitialise(SceneObject owner)

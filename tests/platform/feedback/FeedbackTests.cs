@@ -25,7 +25,7 @@ public class FeedbackTests
             set => Length = value;
         }
 
-        protected internal override void OnSetup() => SetUps++;
+        protected override void OnSetup() => SetUps++;
 
         protected override void OnInitialise(SceneObject owner)
         {
