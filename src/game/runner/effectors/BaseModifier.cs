@@ -1,0 +1,52 @@
+using System.Collections;
+using Platform.Objects;
+using Platform.Splines;
+using Vantrel.Managers;
+
+namespace Vantrel.RunnerGenerator;
+
+/// <summary>
+/// A component on the runner's hierarchy that changes its motion itself, driven by a parameter map with the
+/// keys "Speed", "Height", "Duration" and "Recover". Nothing in the game starts one; authored bindings do.
+/// </summary>
+public abstract class BaseModifier : Behaviour
+{
+    public const string SpeedKey = "Speed";
+    public const string HeightKey = "Height";
+    public const string DurationKey = "Duration";
+    public const string RecoverKey = "Recover";
+
+    [NotCloned] public SplineFollower? m_SplineController;
+    [NotCloned] public SceneObject? m_MovementContainer;
+    [NotCloned] public SceneObject? m_RotationContainer;
+    [NotCloned] public Runner? m_Runner;
+
+    protected override void OnFirstFrame() => Setup();
+
+    public virtual void Setup()
+    {
+        m_Runner = GetComponentInParent<Runner>();
+        if (m_Runner == null)
+            return;
+        m_SplineController = m_Runner.m_SplineController;
+        m_MovementContainer = m_Runner.m_MovementContainer;
+        m_RotationContainer = m_Runner.m_RotationContainer;
+    }
+
+    public virtual void StartModify(EventPayload parameters, Action? callback) => StartRoutine(DOModify(parameters, callback));
+
+    public abstract IEnumerator DOModify(EventPayload parameters, Action? callback);
+
+    /// <summary>A float stored in the map (floats are stored as objects); 0 when missing.</summary>
+    protected static float ReadFloat(EventPayload parameters, string key) => parameters.Get<object>(key) is float f ? f : 0f;
+
+    protected static EventPayload Map(float height, float duration) =>
+        new EventPayload().Set(HeightKey, (object)height).Set(DurationKey, (object)duration);
+
+    /// <summary>Sets the runner's animation state, when there is a runner.</summary>
+    protected void SetAnimation(Runner.AnimationState state)
+    {
+        if (m_Runner != null)
+            m_Runner.m_AnimState = state;
+    }
+}

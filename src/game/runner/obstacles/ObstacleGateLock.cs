@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Services;
+using Platform.Timing;
+using Vantrel.Managers;
+
+namespace Vantrel.RunnerGenerator;
+
+/// <summary>
+/// A lock of plates in front of a gate that keeps the gate shut. Each hit throws off one plate; when its
+/// damage module breaks the lock the gate opens. Running into it bounces the runner; a second run-in
+/// destroys the gate.
+/// </summary>
+public sealed class ObstacleGateLock : Obstacle
+{
+    public const float PlateMass = 500f;
+    public const float PlateShrinkDelay = 0.5f;
+    public const float PlateShrinkDuration = 0.25f;
+
+    public List<Transform> m_Plates = new();
+    [NotCloned] public List<Transform> tempList = new();
+    public Gate? m_Gate;
+    [NotCloned] public int m_CurrentHitCount;
+
+    protected override void OnCreated() => m_Gate = GetComponentInParent<Gate>();
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        Customize();
+    }
+
+    /// <summary>Shows one plate more than the gate's lock hit count and shuts the gate.</summary>
+    public void Customize()
+    {
+        if (m_Gate == null)
+        {
+            Log.Warning($"[ObstacleGateLock] '{Name}' has no gate above it.");
+            return;
+        }
+        for (var i = 0; i < m_Plates.Count; i++)
+        {
+            var shown = i <= m_Gate.m_LockObstacleHitCount;
+            m_Plates[i].SceneObject.SetActive(shown);
+            if (shown)
+                tempList.Add(m_Plates[i]);
+        }
+        m_Gate.ToggleColliders(false);
+    }
+
+    // The lock keeps its colliders: it skips the base interaction and counts the run-ins itself.
+    public override void OnInteraction(Collider collider)
+    {
+        LevelManager.Instance?.m_Runner?.JumpBack();
+        var before = m_CurrentHitCount;
+        m_CurrentHitCount++;
+        if (before == 1 && m_Gate != null)
+            SceneObject.Destroy(m_Gate.SceneObject);
+    }
+
+    public override void Damage(Bullet bullet, Vector3 hitPoint)
+    {
+        base.Damage(bullet, hitPoint);
+        FallPlate();
+    }
+
+    /// <summary>Throws the last attached plate off with a random push and spin; it shrinks away shortly after.</summary>
+    public void FallPlate()
+    {
+        if (tempList.Count == 0)
+        {
+            ToggleColliders(false);
+            return;
+        }
+        var plate = tempList[^1];
+        var obj = plate.SceneObject;
+        if (obj.GetComponent<BoxCollider>() == null)
+            obj.AddComponent<BoxCollider>();
+        var body = obj.GetComponent<RigidBody>() ?? obj.AddComponent<RigidBody>();
+        body.Mass = PlateMass;
+        var f = Vector3.UnitY * UniformRandom.Range(1000, 2000) + Vector3.UnitX * UniformRandom.Range(-1500f, 1500f);
+        body.AddForce(f, ForceMode.Impulse);
+        body.AddTorque(f, ForceMode.Impulse);
+        plate.SetParent(null, keepWorldPose: true);
+        StartRoutine(IE_ScaleDown(obj, PlateShrinkDuration, PlateShrinkDelay));
+        tempList.RemoveAt(tempList.Count - 1);
+    }
+
+    public override void Break()
+    {
+        base.Break();
+        m_Gate?.ToggleColliders(true);
+    }
+
+    public IEnumerator IE_ScaleDown(SceneObject obj, float duration, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        var t = 0f;
+        var start = obj.Transform.LocalScale;
+        while (t <= 1f)
+        {
+            obj.Transform.LocalScale = start * (1f - Math.Clamp(t, 0f, 1f));
+            t += Time.Delta / duration;
+            yield return null;
+        }
+        SceneObject.Destroy(obj);
+    }
+}

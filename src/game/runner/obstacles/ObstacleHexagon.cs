@@ -1,0 +1,6 @@
+namespace Vantrel.RunnerGenerator;
+
+/// <summary>A hexagonal block; it behaves as a plain obstacle.</summary>
+public sealed class ObstacleHexagon : Obstacle
+{
+}
