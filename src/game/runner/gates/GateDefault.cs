@@ -84,10 +84,20 @@ public class GateDefault : Gate
     public static Color SignColor(float value, DefaultGatePreset.TypeParameters type) =>
         value > 0f ? type.m_PositiveColor : value < 0f ? type.m_NegativeColor : type.m_NotrColor;
 
+    // One scratch block: each renderer gets its own colour without touching the shared material.
+    private static readonly PropertyBlock Block = new();
+
     private static void Paint(List<Renderer> renderers, Color color)
     {
         for (var i = 0; i < renderers.Count; i++)
-            renderers[i]?.SetPropertyColor(ColorProperty, color);
+        {
+            var r = renderers[i];
+            if (r == null)
+                continue;
+            r.GetPropertyBlock(Block);
+            Block.SetColor(ColorProperty, color);
+            r.SetPropertyBlock(Block);
+        }
     }
 
     public virtual void SetQuestionMark() => ShowQuestionMark(true);

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform;
+using Platform.Assets;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using Vantrel.Data;
+
+namespace Vantrel.Content;
+
+/// <summary>
+/// Building blocks of the track furniture's templates: coloured primitives, labels and trigger volumes.
+/// Materials are shared per colour and shading, so many pieces cost one material each.
+/// </summary>
+internal static class FurnitureParts
+{
+    private static readonly Dictionary<(Color, Shading), Material> SharedMaterials = new();
+
+    public static readonly Color Steel = new(0.55f, 0.6f, 0.68f);
+    public static readonly Color DarkSteel = new(0.3f, 0.33f, 0.4f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    public static readonly Color Brick = new(0.78f, 0.36f, 0.22f);
+    public static readonly Color EnemyRed = new(0.86f, 0.18f, 0.2f);
+    public static readonly Color Crate = new(0.93f, 0.55f, 0.2f);
+
+    /// <summary>The colour darkened (or lightened) by <paramref name="k"/>, alpha kept.</summary>
+    public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    /// <summary>A detached template root on <paramref name="layer"/>.</summary>
+    public static SceneObject Root(string name, int layer)
+    {
+        var root = SceneObject.CreateDetached(name);
+        root.Layer = layer;
+        return root;
+    }
+
+    /// <summary>A child object with no parts, at a local position.</summary>
+    public static SceneObject Node(Transform parent, string name, Vector3 localPosition, int layer = Layers.Default)
+    {
+        var node = new SceneObject(name, parent) { Layer = layer };
+        node.Transform.LocalPosition = localPosition;
+        return node;
+    }
+
+    /// <summary>A visible primitive scaled to <paramref name="size"/>.</summary>
+    public static Renderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit)
+    {
+        var node = Node(parent, name, localPosition);
+        node.Transform.LocalScale = size;
+        var r = node.AddComponent<Renderer>();
+        r.Mesh = Meshes.Get(shape);
+        r.SharedMaterial = MaterialFor(color, shading);
+        return r;
+    }
+
+    public static Renderer Box(Transform parent, string name, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit) =>
+        Shape(parent, name, PrimitiveShape.Cube, localPosition, size, color, shading);
+
+    public static Material MaterialFor(Color color, Shading shading = Shading.Lit)
+    {
+        if (!SharedMaterials.TryGetValue((color, shading), out var m))
+        {
+            m = new Material($"Furniture {color.ToHexRgb()} {shading}", color, shading);
+            SharedMaterials[(color, shading)] = m;
+        }
+        return m;
+    }
+
+    public static WorldText Label(Transform parent, string name, Vector3 localPosition, float size, Color color, string text = "")
+    {
+        var node = Node(parent, name, localPosition);
+        var label = node.AddComponent<WorldText>();
+        label.Size = size;
+        label.Color = color;
+        label.Text = text;
+        return label;
+    }
+
+    /// <summary>A trigger box on the object itself, listed among the interactable's colliders.</summary>
+    public static BoxCollider Trigger(Interactable owner, Vector3 center, Vector3 size)
+    {
+        var box = owner.SceneObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = center;
+        box.Size = size;
+        owner.m_Colliders.Add(box);
+        return box;
+    }
+
+    /// <summary>The runner is what touches things on the track.</summary>
+    public static void TouchedByRunner(Interactable owner)
+    {
+        owner.m_InteractionLayers = LayerMask.FromLayer(GameLayers.Runner);
+        owner.m_InteractionTags = [RunnerTag];
+    }
+
+    public const string RunnerTag = "Player";
+
+    public static DefaultGatePreset? GatePreset => Assets.Find<DefaultGatePreset>();
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Vantrel.RunnerGenerator;
+using static Vantrel.Content.FurnitureParts;
+
+namespace Vantrel.Content;
+
+/// <summary>
+/// Pickups and pads on the track: a coin ("Money"), a row of coins ("MoneyLine"), speed, jump and fly pads
+/// ("SpeedPad", "JumpPad", "FlyPad") and the finish line ("FinishLine").
+/// </summary>
+public sealed class TrackTemplates : ITemplateCatalogue
+{
+    public const int CoinsPerLine = 5;
+    public const float CoinSpacing = 1.6f;
+
+    public void Register(TemplateRegistry registry)
+    {
+        registry.Register("Money", () => BuildCoin(Root("Money", GameLayers.Interactable)).SceneObject);
+        registry.Register("MoneyLine", BuildMoneyLine);
+        registry.Register("SpeedPad", BuildSpeedPad);
+        registry.Register("JumpPad", () => BuildPad<JumpEffector>("JumpPad", new Color(0.3f, 0.9f, 0.4f), "JUMP").SceneObject);
+        registry.Register("FlyPad", () => BuildPad<FlyEffector>("FlyPad", new Color(0.5f, 0.6f, 1f), "FLY").SceneObject);
+        registry.Register("FinishLine", BuildFinishLine);
+    }
+
+    private static CollectibleMoney BuildCoin(SceneObject obj)
+    {
+        var coin = obj.AddComponent<CollectibleMoney>();
+        TouchedByRunner(coin);
+        Trigger(coin, new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1.4f, 0.8f));
+        var disc = Shape(obj.Transform, "Coin", PrimitiveShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.8f, 0.08f, 0.8f), Gold);
+        disc.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        Shape(obj.Transform, "Mark", PrimitiveShape.Cube, new Vector3(0f, 0.75f, -0.1f), new Vector3(0.12f, 0.42f, 0.04f), Shade(Gold, 0.75f));
+        return coin;
+    }
+
+    private static SceneObject BuildMoneyLine()
+    {
+        var root = Root("MoneyLine", Layers.Default);
+        for (var i = 0; i < CoinsPerLine; i++)
+            BuildCoin(Node(root.Transform, "Coin" + i, new Vector3(0f, 0f, i * CoinSpacing), GameLayers.Interactable));
+        return root;
+    }
+
+    private static T BuildPad<T>(string name, Color color, string title) where T : BaseEffector, new()
+    {
+        var root = Root(name, GameLayers.Interactable);
+        var pad = root.AddComponent<T>();
+        TouchedByRunner(pad);
+        Trigger(pad, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 2.5f));
+        Box(root.Transform, "Plate", new Vector3(0f, 0.04f, 0f), new Vector3(3f, 0.08f, 2.5f), color, Shading.Unlit);
+        for (var i = 0; i < 3; i++)
+            Box(root.Transform, "Chevron" + i, new Vector3(0f, 0.1f, -0.8f + i * 0.8f), new Vector3(1.8f, 0.04f, 0.25f), Color.White, Shading.Unlit);
+        var label = Label(root.Transform, "Title", new Vector3(0f, 0.12f, 0f), 0.5f, Shade(color, 0.4f), title);
+        label.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        return pad;
+    }
+
+    private static SceneObject BuildSpeedPad()
+    {
+        var pad = BuildPad<SpeedEffector>("SpeedPad", new Color(1f, 0.65f, 0.1f), "SPEED");
+        // Leaving the pad must be heard, so it keeps its trigger after the first touch.
+        pad.m_SingleInteraction = false;
+        pad.m_OperatorEnter = SpeedEffector.Operator.Multiply;
+        pad.m_SpeedEnter = 1.6f;
+        pad.m_ContinuousEnter = false;
+        pad.m_OperatorExit = SpeedEffector.Operator.Multiply;
+        pad.m_SpeedExit = 1f;
+        pad.m_ContinuousExit = false;
+        pad.m_EffectDuration = 1.5f;
+        return pad.SceneObject;
+    }
+
+    private static SceneObject BuildFinishLine()
+    {
+        var root = Root("FinishLine", GameLayers.Interactable);
+        var finish = root.AddComponent<FinishController>();
+        TouchedByRunner(finish);
+        Trigger(finish, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 0.6f));
+        const int squares = 10;
+        for (var i = 0; i < squares; i++)
+        {
+            for (var row = 0; row < 2; row++)
+                Box(root.Transform, $"Check{row}_{i}", new Vector3(-4.5f + i, 0.02f, row * 1f), new Vector3(1f, 0.04f, 1f), (i + row) % 2 == 0 ? Color.White : Color.Black, Shading.Unlit);
+        }
+        Box(root.Transform, "PoleL", new Vector3(-5.2f, 2f, 0f), new Vector3(0.25f, 4f, 0.25f), Color.White);
+        Box(root.Transform, "PoleR", new Vector3(5.2f, 2f, 0f), new Vector3(0.25f, 4f, 0.25f), Color.White);
+        Box(root.Transform, "Banner", new Vector3(0f, 3.7f, 0f), new Vector3(10.4f, 0.8f, 0.1f), new Color(0.9f, 0.15f, 0.3f));
+        Label(root.Transform, "Text", new Vector3(0f, 3.7f, -0.1f), 0.6f, Color.White, "FINISH");
+        return root;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Physics;
+using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
+
+namespace Vantrel.Game;
+
+/// <summary>
+/// The autoplay bot's hands: it looks ahead on the track the way a player does — where things stand and
+/// what the gates read — steers towards the better gate of each choice, around blocks still standing in
+/// its lane and over money, and drags a finger on the touch input to get there. It reads nothing a player
+/// could not see: positions and sizes of visible things and the texts on the gates.
+/// </summary>
+public sealed class AutoplaySteering : Behaviour
+{
+    private const int FingerId = 77;
+
+    /// <summary>How far ahead of the squad the bot looks, in track units.</summary>
+    public float m_LookAhead = 24f;
+    /// <summary>Blocks nearer than this are steered around.</summary>
+    public float m_AvoidAhead = 14f;
+    /// <summary>Half the width of the squad, plus a safety margin.</summary>
+    public float m_SquadHalfWidth = 1.1f;
+    /// <summary>Finger pixels per track unit of error, and the most a finger moves in one frame.</summary>
+    public float m_Gain = 10f;
+    public float m_MaxPixelsPerFrame = 40f;
+    /// <summary>The lane the bot may use (inside the steering limits).</summary>
+    public float m_LaneLimit = 3.6f;
+    /// <summary>Gates of one choice stand within this distance of each other along the track.</summary>
+    public float m_RowDepth = 2f;
+
+    private readonly List<GateDefault> _gates = new();
+    private readonly List<Interactable> _blocks = new();
+    private readonly List<CollectibleMoney> _money = new();
+    private Runner? _runner;
+    private Vector2 _finger;
+    private bool _pressed;
+    private float _target;
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.Instance;
+        var runner = LevelManager.Instance?.m_Runner;
+        if (gm == null || runner == null || gm.m_State != GameManager.State.Playing)
+        {
+            Lift();
+            return;
+        }
+        if (!ReferenceEquals(runner, _runner))
+            LookAround(runner);
+        _target = runner.m_State == Runner.State.Finish ? 0f : ChooseLane(runner);
+        Drag(runner);
+    }
+
+    protected override void OnDisabled() => Lift();
+
+    // A new level: note what stands along the track (done once per level, not per frame).
+    private void LookAround(Runner runner)
+    {
+        _runner = runner;
+        _gates.Clear();
+        _blocks.Clear();
+        _money.Clear();
+        var scene = runner.SceneObject.Scene;
+        if (scene == null)
+            return;
+        foreach (var root in scene.RootObjects)
+        {
+            root.GetComponentsInChildren(_gates, includeInactive: true);
+            root.GetComponentsInChildren(_money, includeInactive: true);
+            CollectBlocks(root);
+        }
+        _target = 0f;
+    }
+
+    private void CollectBlocks(SceneObject root)
+    {
+        var found = new List<Interactable>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var i in found)
+        {
+            if (i is Obstacle or BricksGate)
+                _blocks.Add(i);
+        }
+    }
+
+    private float ChooseLane(Runner runner)
+    {
+        var frame = runner.Transform;
+        var target = GateChoice(frame) ?? MoneyLane(frame) ?? _target;
+        return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit));
+    }
+
+    /// <summary>The lane of the best-reading gate of the nearest choice ahead, if one is in sight.</summary>
+    private float? GateChoice(Transform frame)
+    {
+        var nearest = float.MaxValue;
+        foreach (var g in _gates)
+        {
+            if (!Visible(g) || g.m_State != Interactable.State.None)
+                continue;
+            var local = frame.InverseTransformPoint(g.Transform.Position);
+            if (local.Z > 0f && local.Z < m_LookAhead && local.Z < nearest)
+                nearest = local.Z;
+        }
+        if (nearest == float.MaxValue)
+            return null;
+        float? best = null;
+        var bestScore = float.MinValue;
+        foreach (var g in _gates)
+        {
+            if (!Visible(g) || g.m_State != Interactable.State.None)
+                continue;
+            var local = frame.InverseTransformPoint(g.Transform.Position);
+            if (local.Z < nearest - 0.01f || local.Z > nearest + m_RowDepth)
+                continue;
+            var score = Reading(g);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = local.X;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>What a gate's face promises: its number, unknown behind a question mark, nothing while locked.</summary>
+    private static float Reading(GateDefault gate)
+    {
+        if (gate.m_LockObstacle != null && Visible(gate.m_LockObstacle) && gate.m_LockObstacle.m_State != Interactable.State.Broken)
+            return -1000f;
+        var text = gate.m_ValueText;
+        if (text == null || !text.SceneObject.ActiveInHierarchy)
+            return 0.5f; // a question mark: a gamble, better than a known loss
+        return float.TryParse(text.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+    }
+
+    private float? MoneyLane(Transform frame)
+    {
+        var nearest = float.MaxValue;
+        float? lane = null;
+        foreach (var m in _money)
+        {
+            if (!Visible(m) || m.m_State != Interactable.State.None)
+                continue;
+            var local = frame.InverseTransformPoint(m.Transform.Position);
+            if (local.Z > 0f && local.Z < m_AvoidAhead && local.Z < nearest)
+            {
+                nearest = local.Z;
+                lane = local.X;
+            }
+        }
+        return lane;
+    }
+
+    /// <summary>The lane nearest to <paramref name="wanted"/> that no standing block ahead covers.</summary>
+    private float AvoidBlocks(Transform frame, float wanted)
+    {
+        if (!Blocked(frame, wanted))
+            return wanted;
+        for (var step = 1; step <= 40; step++)
+        {
+            var offset = step * 0.2f;
+            if (wanted + offset <= m_LaneLimit && !Blocked(frame, wanted + offset))
+                return wanted + offset;
+            if (wanted - offset >= -m_LaneLimit && !Blocked(frame, wanted - offset))
+                return wanted - offset;
+        }
+        return wanted;
+    }
+
+    private bool Blocked(Transform frame, float lane)
+    {
+        foreach (var b in _blocks)
+        {
+            if (!Visible(b) || b.m_State == Interactable.State.Broken || !AnyColliderOn(b))
+                continue;
+            var local = frame.InverseTransformPoint(b.Transform.Position);
+            if (local.Z < -0.5f || local.Z > m_AvoidAhead)
+                continue;
+            if (MathF.Abs(local.X - lane) < HalfWidth(b) + m_SquadHalfWidth)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool AnyColliderOn(Interactable i)
+    {
+        foreach (var c in i.m_Colliders)
+        {
+            if (c != null && c.Enabled)
+                return true;
+        }
+        return false;
+    }
+
+    // Half the visible width of a block: its widest collider, in world units.
+    private static float HalfWidth(Interactable i)
+    {
+        var half = 0.5f;
+        foreach (var c in i.m_Colliders)
+        {
+            if (c is BoxCollider box)
+                half = MathF.Max(half, box.Size.X * box.Transform.LossyScale.X * 0.5f);
+        }
+        return half;
+    }
+
+    private static bool Visible(Component c) => !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
+
+    // Drags a finger sideways in proportion to how far the squad stands from the lane it wants.
+    private void Drag(Runner runner)
+    {
+        var touch = SceneObject.Runtime.Input.Touch;
+        var seen = runner.m_MovementContainer?.Transform.LocalPosition.X ?? 0f;
+        var centre = new Vector2(Display.Width * 0.5f, Display.Height * 0.25f);
+        if (!_pressed || MathF.Abs(_finger.X - centre.X) > Display.Width * 0.4f)
+        {
+            if (_pressed)
+                touch.Release(FingerId);
+            _finger = centre;
+            touch.Press(FingerId, _finger);
+            _pressed = true;
+            return;
+        }
+        var dx = Math.Clamp((_target - seen) * m_Gain, -m_MaxPixelsPerFrame, m_MaxPixelsPerFrame);
+        _finger.X += dx;
+        touch.MoveTo(FingerId, _finger);
+    }
+
+    private void Lift()
+    {
+        if (!_pressed)
+            return;
+        SceneObject.Runtime.Input.Touch.Release(FingerId);
+        _pressed = false;
+    }
+}
