@@ -9,6 +9,8 @@ public static class Program
             ObjectsBenchmark.Run();
         if (which is "all" or "physics")
             PhysicsBenchmark.Run();
+        if (which is "all" or "level")
+            LevelBenchmark.Run();
         return 0;
     }
 }
