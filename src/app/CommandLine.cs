@@ -13,10 +13,12 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself; prints one line per level that ends and a summary." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay, stop after this many levels have ended (0: no limit)." };
+        var steer = new Option<string>("--autoplay-steer") { Description = "With --autoplay, steer through the level (on) or run straight ahead (off).", DefaultValueFactory = _ => "on" };
+        steer.AcceptOnlyFromAmong("on", "off");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration file (default: remote-config.json in the data folder, when present)." };
         var level = new Option<int?>("--level") { Description = "Start at this level number (from 1)." };
         var reset = new Option<bool>("--reset") { Description = "Start from a new player file." };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, remoteConfig, level, reset };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, remoteConfig, level, reset };
         levels.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0)
@@ -40,6 +42,7 @@ public static class CommandLine
             Seed = parse.GetValue(seed),
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetValue(levels),
+            AutoplaySteer = parse.GetValue(steer) != "off",
             RemoteConfig = parse.GetValue(remoteConfig),
             Level = parse.GetValue(level),
             Reset = parse.GetValue(reset),

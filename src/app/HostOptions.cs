@@ -9,6 +9,7 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
+    public bool AutoplaySteer { get; init; } = true;
     public string? RemoteConfig { get; init; }
     public int? Level { get; init; }
     public bool Reset { get; init; }

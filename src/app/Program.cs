@@ -19,6 +19,7 @@ public static class Program
         {
             Autoplay = options.Autoplay,
             Levels = options.Levels,
+            AutoplaySteer = options.AutoplaySteer,
             RemoteConfigFile = options.RemoteConfig,
             StartLevel = options.Level,
             Reset = options.Reset,

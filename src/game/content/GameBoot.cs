@@ -16,7 +16,7 @@ public static class GameBoot
         runtime.MakeCurrent();
         RemoteConfigSource.UseFile(options.RemoteConfigFile);
         ResourceAssets.LoadAll();
-        var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) : null;
+        var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer } : null;
         GameScenes.Register(runtime.Scenes, autoplay);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;
 

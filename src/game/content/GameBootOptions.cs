@@ -12,6 +12,9 @@ public sealed record GameBootOptions
     /// <summary>Remote-configuration file (null: remote-config.json in the data folder when present).</summary>
     public string? RemoteConfigFile { get; init; }
 
+    /// <summary>With autoplay, steer towards the better gates and around blocks (off: run straight ahead).</summary>
+    public bool AutoplaySteer { get; init; } = true;
+
     /// <summary>Start at this level number (from 1), saved into the player file.</summary>
     public int? StartLevel { get; init; }
 

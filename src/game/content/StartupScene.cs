@@ -14,8 +14,11 @@ namespace Vantrel.Content;
 /// <summary>The start-up scene: the run-long managers, loaded first and kept for the whole run.</summary>
 public static class StartupScene
 {
-    /// <summary>Seconds of play after which autoplay ends a level that cannot end by itself yet.</summary>
-    public const float AutoplayDebugFinishSeconds = 5f;
+    /// <summary>
+    /// Seconds of play after which autoplay ends a level that did not end by itself (a level without a
+    /// finish, or a squad stuck against a wall); the authored levels end well before.
+    /// </summary>
+    public const float AutoplayDebugFinishSeconds = 180f;
 
     /// <summary>Where the world camera stands until a level's view takes over.</summary>
     public static readonly Vector3 CameraStart = new(0f, 8f, -10f);
@@ -51,6 +54,8 @@ public static class StartupScene
             var driver = new SceneObject("Autoplay").AddComponent<AutoplayDriver>();
             driver.m_DebugFinishSeconds = AutoplayDebugFinishSeconds;
             driver.m_Run = autoplay;
+            if (autoplay.Steer)
+                driver.SceneObject.AddComponent<AutoplaySteering>();
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class AutoplayRun
     }
 
     public int LevelLimit { get; }
+
+    /// <summary>Whether the bot steers (towards better gates, around blocks) or runs straight ahead.</summary>
+    public bool Steer { get; init; } = true;
     public int Levels { get; private set; }
     public int Completed { get; private set; }
     public int Failed { get; private set; }
