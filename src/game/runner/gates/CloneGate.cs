@@ -6,6 +6,7 @@ using Platform.Services;
 using Platform.Timing;
 using Vantrel.Content;
 using Vantrel.Data;
+using Platform.Rendering;
 using Vantrel.Managers;
 
 namespace Vantrel.RunnerGenerator;

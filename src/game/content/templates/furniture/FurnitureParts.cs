@@ -5,17 +5,16 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.Data;
+using Vantrel.RunnerGenerator;
 
 namespace Vantrel.Content;
 
 /// <summary>
 /// Building blocks of the track furniture's templates: coloured primitives, labels and trigger volumes.
-/// Materials are shared per colour and shading, so many pieces cost one material each.
+/// Pieces share one material per colour and shading (through <see cref="Parts"/>).
 /// </summary>
 internal static class FurnitureParts
 {
-    private static readonly Dictionary<(Color, Shading), Material> SharedMaterials = new();
-
     public static readonly Color Steel = new(0.55f, 0.6f, 0.68f);
     public static readonly Color DarkSteel = new(0.3f, 0.33f, 0.4f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
@@ -34,37 +33,20 @@ internal static class FurnitureParts
         return root;
     }
 
-    /// <summary>A child object with no parts, at a local position.</summary>
+    /// <summary>A child object with no parts, at a local position, on a layer.</summary>
     public static SceneObject Node(Transform parent, string name, Vector3 localPosition, int layer = Layers.Default)
     {
-        var node = new SceneObject(name, parent) { Layer = layer };
-        node.Transform.LocalPosition = localPosition;
+        var node = Parts.Node(parent, name, localPosition);
+        node.Layer = layer;
         return node;
     }
 
-    /// <summary>A visible primitive scaled to <paramref name="size"/>.</summary>
-    public static Renderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit)
-    {
-        var node = Node(parent, name, localPosition);
-        node.Transform.LocalScale = size;
-        var r = node.AddComponent<Renderer>();
-        r.Mesh = Meshes.Get(shape);
-        r.SharedMaterial = MaterialFor(color, shading);
-        return r;
-    }
+    /// <summary>A visible primitive scaled to <paramref name="size"/>, with the shared material of its colour.</summary>
+    public static Renderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit) =>
+        Parts.Shape(parent, name, Meshes.Get(shape), color, localPosition, size, default, shading);
 
     public static Renderer Box(Transform parent, string name, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit) =>
         Shape(parent, name, PrimitiveShape.Cube, localPosition, size, color, shading);
-
-    public static Material MaterialFor(Color color, Shading shading = Shading.Lit)
-    {
-        if (!SharedMaterials.TryGetValue((color, shading), out var m))
-        {
-            m = new Material($"Furniture {color.ToHexRgb()} {shading}", color, shading);
-            SharedMaterials[(color, shading)] = m;
-        }
-        return m;
-    }
 
     public static WorldText Label(Transform parent, string name, Vector3 localPosition, float size, Color color, string text = "")
     {

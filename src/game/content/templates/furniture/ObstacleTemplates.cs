@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Objects;
+using Platform.Animation;
 using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.RunnerGenerator;
@@ -75,6 +76,9 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         Shape(pose.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.75f, 0.55f, 0.5f), EnemyRed);
         Shape(pose.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.75f, 0f), new Vector3(0.45f), new Color(0.95f, 0.78f, 0.62f));
         Box(pose.Transform, "Gun", new Vector3(0.35f, 1.2f, -0.35f), new Vector3(0.12f, 0.12f, 0.6f), new Color(0.15f, 0.15f, 0.15f));
+        var animator = pose.AddComponent<Animator>();
+        animator.Controller = EnemyAnimation.Controller;
+        enemy.m_Animator = animator;
         var hatContainer = Node(pose.Transform, "HatContainer", new Vector3(0f, 1.98f, 0f));
         var hatBody = hatContainer.AddComponent<RigidBody>();
         hatBody.IsKinematic = true;
