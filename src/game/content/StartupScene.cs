@@ -18,7 +18,7 @@ public static class StartupScene
     /// Seconds of play after which autoplay ends a level that did not end by itself (a level without a
     /// finish, or a squad stuck against a wall); the authored levels end well before.
     /// </summary>
-    public const float AutoplayDebugFinishSeconds = 180f;
+    public const float AutoplayDebugFinishSeconds = 60f;
 
     /// <summary>Where the world camera stands until a level's view takes over.</summary>
     public static readonly Vector3 CameraStart = new(0f, 8f, -10f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Objects;
 using Platform.Rendering;
+using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
 
@@ -9,7 +10,8 @@ namespace Vantrel.Content;
 
 /// <summary>
 /// Pickups and pads on the track: a coin ("Money"), a row of coins ("MoneyLine"), speed, jump and fly pads
-/// ("SpeedPad", "JumpPad", "FlyPad") and the finish line ("FinishLine").
+/// ("SpeedPad", "JumpPad", "FlyPad"), the finish line ("FinishLine") and a card that bullets fill with
+/// soldiers ("SoldierCard", releasing "Soldier"s).
 /// </summary>
 public sealed class TrackTemplates : ITemplateCatalogue
 {
@@ -24,6 +26,8 @@ public sealed class TrackTemplates : ITemplateCatalogue
         registry.Register("JumpPad", () => BuildPad<JumpEffector>("JumpPad", new Color(0.3f, 0.9f, 0.4f), "JUMP").SceneObject);
         registry.Register("FlyPad", () => BuildPad<FlyEffector>("FlyPad", new Color(0.5f, 0.6f, 1f), "FLY").SceneObject);
         registry.Register("FinishLine", BuildFinishLine);
+        registry.Register("SoldierCard", BuildSoldierCard);
+        registry.Register("Soldier", BuildSoldier);
     }
 
     private static CollectibleMoney BuildCoin(SceneObject obj)
@@ -90,6 +94,40 @@ public sealed class TrackTemplates : ITemplateCatalogue
         Box(root.Transform, "PoleR", new Vector3(5.2f, 2f, 0f), new Vector3(0.25f, 4f, 0.25f), Color.White);
         Box(root.Transform, "Banner", new Vector3(0f, 3.7f, 0f), new Vector3(10.4f, 0.8f, 0.1f), new Color(0.9f, 0.15f, 0.3f));
         Label(root.Transform, "Text", new Vector3(0f, 3.7f, -0.1f), 0.6f, Color.White, "FINISH");
+        return root;
+    }
+
+    private static SceneObject BuildSoldierCard()
+    {
+        var root = Root("SoldierCard", GameLayers.Interactable);
+        var card = root.AddComponent<CollectibleSoldierCard>();
+        TouchedByRunner(card);
+        Trigger(card, new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2.4f, 0.4f));
+        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Infinity, m_DynamicHealth = false });
+        var t = root.Transform;
+        var blue = new Color(0.2f, 0.45f, 0.95f);
+        Box(t, "Board", new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2.4f, 0.15f), blue);
+        Box(t, "Face", new Vector3(0f, 1.35f, -0.09f), new Vector3(1.7f, 1.6f, 0.02f), Color.White, Shading.Unlit);
+        Shape(t, "Silhouette", PrimitiveShape.Capsule, new Vector3(0f, 1.35f, -0.12f), new Vector3(0.45f, 0.55f, 0.05f), Shade(blue, 0.6f));
+        var bar = Box(t, "Fill", new Vector3(0f, 0.3f, -0.1f), new Vector3(1.7f, 0.25f, 0.04f), new Color(0.3f, 0.95f, 0.4f), Shading.Bar);
+        bar.SharedMaterial = new Material("Soldier card fill", new Color(0.3f, 0.95f, 0.4f), Shading.Bar);
+        bar.SharedMaterial.SetFloat(MaterialProperties.BarMin, 0f);
+        bar.SharedMaterial.SetFloat(MaterialProperties.BarMax, 1f);
+        bar.SharedMaterial.SetColor(MaterialProperties.EmptyColor, new Color(0.15f, 0.15f, 0.2f));
+        card.m_FillList.Add(bar);
+        card.m_InfoText = Label(t, "Info", new Vector3(0f, 2.2f, -0.12f), 0.35f, Color.White, "0/5");
+        var pooler = Node(t, "Soldiers", Vector3.Zero).AddComponent<Pooler>();
+        pooler.m_Pools = [new Pooler.Pool { m_ObjectTemplate = TemplateRegistry.Current.Get("Soldier")!, m_PoolSize = 5 }];
+        card.m_SoldierPooler = pooler;
+        return root;
+    }
+
+    private static SceneObject BuildSoldier()
+    {
+        var root = Root("Soldier", Layers.Default);
+        var uniform = new Color(0.25f, 0.5f, 0.9f);
+        Shape(root.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.22f, 0f), new Vector3(0.14f, 0.14f, 0.1f), uniform);
+        Shape(root.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(0.1f), new Color(0.95f, 0.78f, 0.62f));
         return root;
     }
 }

@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform.Feedback;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Timing;
+using Vantrel.Core.Utilities;
+using Vantrel.Managers;
+
+namespace Vantrel.RunnerGenerator;
+
+/// <summary>
+/// A card on the track that the squad's bullets fill with soldiers, one per hit. Touched, or hit once more
+/// when full, it rides the conveyor to the side lane and lets its soldiers out one after another.
+/// </summary>
+public sealed class CollectibleSoldierCard : Interactable
+{
+    /// <summary>World x of the conveyor lane the card rides to.</summary>
+    public const float ConveyorLaneX = -7.25f;
+    public static readonly Vector3 ConveyorRise = new(0f, 2f, 15f);
+    public const float SoldierPushDelay = 0.35f;
+    public static readonly Vector3 SoldierPush = new(0f, 0f, 30f);
+
+    public int m_MaxSoldier = 5;
+    public float m_ConveyorAnimDuration = 0.3f;
+    public float m_PerSoldierSpawnDelay = 0.1f;
+    public List<Renderer> m_SilhouetteList = new();
+    /// <summary>Bars drawn by their material's fill ("_Percent" from 0 empty to 1 full).</summary>
+    public List<Renderer> m_FillList = new();
+    public WorldText? m_InfoText;
+    public Pooler? m_SoldierPooler;
+    public FeedbackSequence? m_FullFeedbacks;
+    [NotCloned] public bool m_isFull;
+    private static readonly PropertyBlock Block = new();
+
+    private int Hits => m_ModuleDamageable?.m_DamageCount ?? 0;
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        UpdateElements();
+        Customize();
+    }
+
+    public void UpdateElements()
+    {
+        if (m_InfoText != null)
+            m_InfoText.Text = Hits.ToString(CultureInfo.InvariantCulture) + "/" + m_MaxSoldier.ToString(CultureInfo.InvariantCulture);
+        Fill(Math.Clamp(m_MaxSoldier == 0 ? 1f : (float)Hits / m_MaxSoldier, 0f, 1f));
+    }
+
+    public void Customize()
+    {
+        m_isFull = false;
+        if (m_ModuleDamageable != null)
+            m_ModuleDamageable.m_DamageCount = 0;
+        Fill(0f);
+    }
+
+    public void Fill(float amount)
+    {
+        for (var i = 0; i < m_FillList.Count; i++)
+        {
+            var r = m_FillList[i];
+            if (r == null)
+                continue;
+            r.GetPropertyBlock(Block);
+            Block.SetFloat(MaterialProperties.Percent, amount);
+            r.SetPropertyBlock(Block);
+        }
+    }
+
+    public override void Damage(Bullet bullet, Vector3 hitPoint)
+    {
+        bullet.Deactive();
+        if (Hits >= m_MaxSoldier)
+        {
+            Full();
+            return;
+        }
+        base.Damage(bullet, hitPoint);
+        UpdateElements();
+    }
+
+    public void Full()
+    {
+        if (m_isFull)
+            return;
+        m_isFull = true;
+        Collect();
+        m_FullFeedbacks?.PlayFeedbacks();
+    }
+
+    public override void OnInteraction(Collider collider)
+    {
+        base.OnInteraction(collider);
+        Collect();
+    }
+
+    /// <summary>The card stops being interactive; with soldiers on it, it rides away and lets them out.</summary>
+    public void Collect()
+    {
+        ToggleColliders(false);
+        if (Hits > 0)
+            StartRoutine(DOConveyor());
+    }
+
+    private IEnumerator DOConveyor()
+    {
+        var time = 0f;
+        var start = Transform.Position;
+        var end = new Vector3(ConveyorLaneX, start.Y + ConveyorRise.Y, start.Z + ConveyorRise.Z);
+        if (time >= m_ConveyorAnimDuration)
+            yield break;
+        while (true)
+        {
+            Transform.Position = start + (end - start) * Math.Clamp(time / m_ConveyorAnimDuration, 0f, 1f);
+            time += Time.PhysicsStep;
+            if (time >= m_ConveyorAnimDuration)
+            {
+                StartRoutine(DOReleaseSoldiers());
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator DOReleaseSoldiers()
+    {
+        var wait = new WaitSeconds(m_PerSoldierSpawnDelay);
+        for (var i = 0; i < Hits; i++)
+        {
+            var soldier = m_SoldierPooler?.GetPooledObject(0);
+            if (soldier != null)
+                Release(soldier);
+            yield return wait;
+        }
+    }
+
+    private void Release(SceneObject soldier)
+    {
+        foreach (var c in soldier.Components)
+        {
+            if (c is Behaviour b && c is not Collider && c is not RigidBody && c is not Renderer)
+                b.Enabled = false;
+        }
+        var t = soldier.Transform;
+        t.Position = Transform.Position;
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = new Vector3(5f);
+        if (soldier.GetComponent<BoxCollider>() == null)
+            soldier.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.25f, 0f), Size = new Vector3(0.3f, 0.5f, 0.3f) });
+        if (soldier.GetComponent<RigidBody>() == null)
+            soldier.AddComponent(new RigidBody { Constraints = RigidBodyConstraints.FreezeRotation });
+        Utilities.DelayedCall(SoldierPushDelay, () =>
+        {
+            if (!soldier.IsDestroyed && soldier.GetComponent<ConstantForce>() == null)
+                soldier.AddComponent(new ConstantForce { Force = SoldierPush });
+        });
+    }
+}

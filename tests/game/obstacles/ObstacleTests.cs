@@ -1,0 +1,120 @@
+using System.Numerics;
+using GameTests.Interactables;
+using Platform.Physics;
+using Platform.Splines;
+using Vantrel.Content;
+using Vantrel.Data.Local;
+using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
+
+namespace GameTests.Obstacles;
+
+/// <summary>Obstacles met by the real runner of a booted level, in play.</summary>
+public sealed class ObstacleTests : IDisposable
+{
+    private readonly GameHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    private Runner Play()
+    {
+        _h.Boot(autoplay: true, levels: 1);
+        _h.StepUntil(() => GameManager.Instance?.m_State == GameManager.State.Playing, 2000);
+        _h.Step();
+        return LevelManager.Instance!.m_Runner!;
+    }
+
+    private static Collider Touch(Runner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
+
+    [Fact]
+    public void Running_into_an_obstacle_in_play_makes_the_runner_jump_back()
+    {
+        var runner = Play();
+        var obstacle = Probe.Thing<Obstacle>(runner.Transform.Position + new Vector3(0f, 0f, 30f));
+        obstacle.OnInteraction(Touch(runner));
+        Assert.Equal(SplineDirection.Backward, runner.m_SplineController!.Direction);
+        Assert.False(obstacle.m_Colliders[0].Enabled);
+        Assert.Equal(GameManager.State.Playing, GameManager.Instance!.m_State);
+        _h.Step(61);
+        Assert.Equal(SplineDirection.Forward, runner.m_SplineController.Direction);
+    }
+
+    [Fact]
+    public void Running_into_an_obstacle_past_the_finish_completes_the_level_and_pays()
+    {
+        var runner = Play();
+        runner.m_State = Runner.State.Finish;
+        var coins = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
+        var obstacle = Probe.Thing<Obstacle>(runner.Transform.Position + new Vector3(0f, 0f, 30f));
+        obstacle.OnInteraction(Touch(runner));
+        Assert.Equal(GameManager.State.Completed, GameManager.Instance!.m_State);
+        Assert.Equal(SplineDirection.Forward, runner.m_SplineController!.Direction);
+        Assert.False(runner.m_SplineController.Enabled);
+        Assert.True(PlayerData.Instance.m_Data.m_InGameCurrencies.m_Coin.m_Value > coins);
+    }
+
+    private GateDefault LockedGate(Runner runner, int hitCount, int lockHits)
+    {
+        var pair = Platform.Objects.SceneObject.Instantiate(TemplateRegistry.Current.Get("GatePair")!, runner.Transform.Position + new Vector3(0f, 0f, 40f), runner.Transform.Rotation);
+        var gate = pair.Transform.Find("Left")!.SceneObject.GetComponent<GateDefault>()!;
+        gate.m_UseLockObstacle = true;
+        gate.m_LockObstacleHitCount = hitCount;
+        gate.m_LockObstacle!.GetComponent<ModuleDamageable>()!.m_HitCountList = [lockHits];
+        _h.Step();
+        return gate;
+    }
+
+    private static Bullet Shot()
+    {
+        var b = new Platform.Objects.SceneObject("bullet").AddComponent<Bullet>();
+        b.m_Value = 1f;
+        return b;
+    }
+
+    [Fact]
+    public void A_lock_shows_one_plate_more_than_its_hits_and_throws_them_off_last_first()
+    {
+        var runner = Play();
+        var gate = LockedGate(runner, hitCount: 3, lockHits: 5);
+        var lockObstacle = (ObstacleGateLock)gate.m_LockObstacle!;
+        Assert.Equal(4, lockObstacle.tempList.Count);
+        for (var i = 0; i < lockObstacle.m_Plates.Count; i++)
+            Assert.Equal(i <= 3, lockObstacle.m_Plates[i].SceneObject.ActiveSelf);
+        Assert.False(gate.m_Colliders[0].Enabled); // locked: the gate cannot be passed
+        var thrown = new List<int>();
+        for (var hit = 0; hit < 3; hit++)
+        {
+            var before = new List<Platform.Objects.Transform>(lockObstacle.tempList);
+            lockObstacle.Damage(Shot(), Vector3.Zero);
+            var gone = before.Find(p => !lockObstacle.tempList.Contains(p))!;
+            thrown.Add(lockObstacle.m_Plates.IndexOf(gone));
+            Assert.Null(gone.Parent);
+            Assert.NotNull(gone.SceneObject.GetComponent<RigidBody>());
+        }
+        Assert.Equal([3, 2, 1], thrown);
+        Assert.False(gate.m_Colliders[0].Enabled);
+    }
+
+    [Fact]
+    public void Breaking_the_lock_opens_the_gate_and_a_second_run_in_destroys_it()
+    {
+        var runner = Play();
+        var gate = LockedGate(runner, hitCount: 2, lockHits: 2);
+        var lockObstacle = (ObstacleGateLock)gate.m_LockObstacle!;
+        lockObstacle.Damage(Shot(), Vector3.Zero);
+        Assert.False(gate.m_Colliders[0].Enabled);
+        lockObstacle.Damage(Shot(), Vector3.Zero);
+        Assert.Equal(Interactable.State.Broken, lockObstacle.m_State);
+        Assert.True(gate.m_Colliders[0].Enabled);
+
+        var other = LockedGate(runner, hitCount: 2, lockHits: 9);
+        var otherLock = (ObstacleGateLock)other.m_LockObstacle!;
+        otherLock.OnInteraction(Touch(runner));
+        Assert.Equal(SplineDirection.Backward, runner.m_SplineController!.Direction);
+        _h.Step();
+        Assert.False(other.IsDestroyed);
+        otherLock.OnInteraction(Touch(runner));
+        _h.Step();
+        Assert.True(other.IsDestroyed);
+    }
+}
