@@ -24,7 +24,7 @@ public sealed class AutoplaySteering : Behaviour
     /// <summary>Blocks nearer than this are steered around.</summary>
     public float m_AvoidAhead = 14f;
     /// <summary>Half the width of the squad, plus a safety margin.</summary>
-    public float m_SquadHalfWidth = 1.1f;
+    public float m_SquadHalfWidth = 2.2f;
     /// <summary>Finger pixels per track unit of error, and the most a finger moves in one frame.</summary>
     public float m_Gain = 10f;
     public float m_MaxPixelsPerFrame = 40f;
