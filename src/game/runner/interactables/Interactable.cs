@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Vantrel.Managers;
@@ -29,7 +28,6 @@ public class Interactable : Behaviour, IDamageable
     public bool m_InteractedWhenPlayerPass;
     public List<Collider> m_Colliders = new();
     public SceneObject? m_Container;
-    public FeedbackSequence? m_InteractionFeedback;
     public State m_State;
     [NotCloned] public ModuleDropHat? m_ModuleDropHat;
     [NotCloned] public ModuleMovement? m_ModuleMovement;
@@ -96,7 +94,6 @@ public class Interactable : Behaviour, IDamageable
     {
         _isInteracted = true;
         m_State = State.Interacted;
-        m_InteractionFeedback?.PlayFeedbacks();
         if (m_SingleInteraction)
             ToggleColliders(false);
         OnInteractionAction?.Invoke();
@@ -114,7 +111,6 @@ public class Interactable : Behaviour, IDamageable
             return;
         _isInteracted = true;
         m_State = State.Interacted;
-        m_InteractionFeedback?.PlayFeedbacks();
         if (m_SingleInteraction)
             ToggleColliders(false);
         OnInteractionAction?.Invoke();
