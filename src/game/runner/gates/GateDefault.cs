@@ -5,6 +5,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.Data;
 using Vantrel.Data.Local;
+using Vantrel.Managers;
 
 namespace Vantrel.RunnerGenerator;
 

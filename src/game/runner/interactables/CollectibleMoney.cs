@@ -8,7 +8,6 @@ namespace Vantrel.RunnerGenerator;
 /// <summary>Money on the track: touching it pays coins for this level, worth more as the "Money" upgrade grows.</summary>
 public sealed class CollectibleMoney : Collectible
 {
-    public const string MoneyProperty = "Money";
     public const string Source = "interacted_collectible";
 
     public bool m_isDynamicValue = true;
@@ -20,7 +19,7 @@ public sealed class CollectibleMoney : Collectible
         base.OnFirstFrame();
         if (!m_isDynamicValue)
             return;
-        var money = IncrementalManager.GetProperty(MoneyProperty);
+        var money = IncrementalManager.Instance?.GetProperty(IncrementalManager.Money);
         if (money != null)
             m_Money = (int)money.GetValue(GameManager.m_CurrentLevelIndex).m_Value;
     }
