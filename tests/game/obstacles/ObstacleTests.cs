@@ -6,6 +6,7 @@ using Vantrel.Content;
 using Vantrel.Data.Local;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
+using Runner = Vantrel.RunnerGenerator.Runner;
 
 namespace GameTests.Obstacles;
 
