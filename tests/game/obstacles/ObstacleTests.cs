@@ -6,7 +6,7 @@ using Vantrel.Content;
 using Vantrel.Data.Local;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
-using Runner = Vantrel.RunnerGenerator.Runner;
+using TrackRunner = Vantrel.RunnerGenerator.Runner;
 
 namespace GameTests.Obstacles;
 
@@ -17,7 +17,7 @@ public sealed class ObstacleTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private Runner Play()
+    private TrackRunner Play()
     {
         _h.Boot(autoplay: true, levels: 1);
         _h.StepUntil(() => GameManager.Instance?.m_State == GameManager.State.Playing, 2000);
@@ -25,7 +25,7 @@ public sealed class ObstacleTests : IDisposable
         return LevelManager.Instance!.m_Runner!;
     }
 
-    private static Collider Touch(Runner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
+    private static Collider Touch(TrackRunner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
 
     [Fact]
     public void Running_into_an_obstacle_in_play_makes_the_runner_jump_back()
@@ -44,7 +44,7 @@ public sealed class ObstacleTests : IDisposable
     public void Running_into_an_obstacle_past_the_finish_completes_the_level_and_pays()
     {
         var runner = Play();
-        runner.m_State = Runner.State.Finish;
+        runner.m_State = TrackRunner.State.Finish;
         var coins = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
         var obstacle = Probe.Thing<Obstacle>(runner.Transform.Position + new Vector3(0f, 0f, 30f));
         obstacle.OnInteraction(Touch(runner));
@@ -54,7 +54,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.True(PlayerData.Instance.m_Data.m_InGameCurrencies.m_Coin.m_Value > coins);
     }
 
-    private GateDefault LockedGate(Runner runner, int hitCount, int lockHits)
+    private GateDefault LockedGate(TrackRunner runner, int hitCount, int lockHits)
     {
         var pair = Platform.Objects.SceneObject.Instantiate(TemplateRegistry.Current.Get("GatePair")!, runner.Transform.Position + new Vector3(0f, 0f, 40f), runner.Transform.Rotation);
         var gate = pair.Transform.Find("Left")!.SceneObject.GetComponent<GateDefault>()!;
