@@ -12,12 +12,12 @@ public class InteractableTests
     [InlineData(GameLayers.Runner, FurnitureParts.RunnerTag, true)]
     [InlineData(GameLayers.Runner, "Untagged", false)] // listed layer, unlisted tag
     [InlineData(GameLayers.Bullet, FurnitureParts.RunnerTag, false)] // listed tag, unlisted layer
-    [InlineData(31, FurnitureParts.RunnerTag, false)] // the signed mask never matches its sign bit
+    [InlineData(31, FurnitureParts.RunnerTag, false)] // listed, but the signed mask never matches its sign bit
     [InlineData(30, FurnitureParts.RunnerTag, true)]
     public void A_collider_counts_when_its_layer_is_in_the_mask_and_its_tag_is_listed(int layer, string tag, bool valid)
     {
         var rt = new Runtime();
-        var thing = Probe.Thing<Collectible>(new Vector3(0f, 0f, 5f), t => t.m_InteractionLayers = LayerMask.Everything);
+        var thing = Probe.Thing<Collectible>(new Vector3(0f, 0f, 5f), t => t.m_InteractionLayers = new LayerMask((1 << GameLayers.Runner) | (1 << 30) | (1 << 31)));
         var toucher = Probe.Toucher(Vector3.Zero, layer, tag);
         Assert.Equal(valid, thing.IsValidInteraction(toucher.GetComponent<Platform.Physics.BoxCollider>()!));
         _ = rt;
