@@ -24,12 +24,12 @@ public sealed class AutoplaySteering : Behaviour
     /// <summary>Blocks nearer than this are steered around.</summary>
     public float m_AvoidAhead = 14f;
     /// <summary>Half the width of the squad, plus a safety margin.</summary>
-    public float m_SquadHalfWidth = 2.2f;
+    public float m_SquadHalfWidth = 2.5f;
     /// <summary>Finger pixels per track unit of error, and the most a finger moves in one frame.</summary>
     public float m_Gain = 10f;
     public float m_MaxPixelsPerFrame = 40f;
     /// <summary>The lane the bot may use (inside the steering limits).</summary>
-    public float m_LaneLimit = 3.6f;
+    public float m_LaneLimit = 3.9f;
     /// <summary>Gates of one choice stand within this distance of each other along the track.</summary>
     public float m_RowDepth = 2f;
 
@@ -92,8 +92,11 @@ public sealed class AutoplaySteering : Behaviour
     {
         var frame = runner.Transform;
         var target = GateChoice(frame) ?? MoneyLane(frame) ?? _target;
-        return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit));
+        return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit), Seen(runner));
     }
+
+    /// <summary>Where the squad stands across the track, as the player sees it.</summary>
+    private static float Seen(Runner runner) => runner.m_MovementContainer?.Transform.LocalPosition.X ?? 0f;
 
     /// <summary>The lane of the best-reading gate of the nearest choice ahead, if one is in sight.</summary>
     private float? GateChoice(Transform frame)
@@ -157,20 +160,24 @@ public sealed class AutoplaySteering : Behaviour
         return lane;
     }
 
-    /// <summary>The lane nearest to <paramref name="wanted"/> that no standing block ahead covers.</summary>
-    private float AvoidBlocks(Transform frame, float wanted)
+    /// <summary>
+    /// <paramref name="wanted"/> when no standing block ahead covers it; otherwise the free lane nearest to
+    /// where the squad stands, so it never swerves across a block to reach the other side.
+    /// </summary>
+    private float AvoidBlocks(Transform frame, float wanted, float seen)
     {
         if (!Blocked(frame, wanted))
             return wanted;
-        for (var step = 1; step <= 40; step++)
+        var from = Math.Clamp(seen, -m_LaneLimit, m_LaneLimit);
+        for (var step = 0; step <= 80; step++)
         {
-            var offset = step * 0.2f;
-            if (wanted + offset <= m_LaneLimit && !Blocked(frame, wanted + offset))
-                return wanted + offset;
-            if (wanted - offset >= -m_LaneLimit && !Blocked(frame, wanted - offset))
-                return wanted - offset;
+            var offset = step * 0.1f;
+            if (from + offset <= m_LaneLimit && !Blocked(frame, from + offset))
+                return from + offset;
+            if (from - offset >= -m_LaneLimit && !Blocked(frame, from - offset))
+                return from - offset;
         }
-        return wanted;
+        return from;
     }
 
     private bool Blocked(Transform frame, float lane)
@@ -216,7 +223,7 @@ public sealed class AutoplaySteering : Behaviour
     private void Drag(Runner runner)
     {
         var touch = SceneObject.Runtime.Input.Touch;
-        var seen = runner.m_MovementContainer?.Transform.LocalPosition.X ?? 0f;
+        var seen = Seen(runner);
         var centre = new Vector2(Display.Width * 0.5f, Display.Height * 0.25f);
         if (!_pressed || MathF.Abs(_finger.X - centre.X) > Display.Width * 0.4f)
         {
