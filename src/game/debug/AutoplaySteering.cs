@@ -21,8 +21,9 @@ public sealed class AutoplaySteering : Behaviour
 
     /// <summary>How far ahead of the squad the bot looks, in track units.</summary>
     public float m_LookAhead = 24f;
-    /// <summary>Blocks nearer than this are steered around.</summary>
+    /// <summary>Blocks nearer than this are steered around, until they are this far behind the squad's centre.</summary>
     public float m_AvoidAhead = 14f;
+    public float m_AvoidBehind = 2.6f;
     /// <summary>Half the width of the squad, plus a safety margin.</summary>
     public float m_SquadHalfWidth = 2.5f;
     /// <summary>Finger pixels per track unit of error, and the most a finger moves in one frame.</summary>
@@ -187,7 +188,7 @@ public sealed class AutoplaySteering : Behaviour
             if (!Visible(b) || b.m_State == Interactable.State.Broken || !AnyColliderOn(b))
                 continue;
             var local = frame.InverseTransformPoint(b.Transform.Position);
-            if (local.Z < -0.5f || local.Z > m_AvoidAhead)
+            if (local.Z < -m_AvoidBehind || local.Z > m_AvoidAhead)
                 continue;
             if (MathF.Abs(local.X - lane) < HalfWidth(b) + m_SquadHalfWidth)
                 return true;
