@@ -167,28 +167,50 @@ public sealed class AutoplaySteering : Behaviour
     /// </summary>
     private float AvoidBlocks(Transform frame, float wanted, float seen)
     {
-        if (!Blocked(frame, wanted))
+        if (!Blocked(frame, wanted, m_AvoidAhead))
             return wanted;
         var from = Math.Clamp(seen, -m_LaneLimit, m_LaneLimit);
+        // When no lane gets past everything in sight, get past the nearest block first.
+        return FreeLane(frame, from, m_AvoidAhead) ?? FreeLane(frame, from, NearestBlock(frame) + 1f) ?? from;
+    }
+
+    private float? FreeLane(Transform frame, float from, float horizon)
+    {
         for (var step = 0; step <= 80; step++)
         {
             var offset = step * 0.1f;
-            if (from + offset <= m_LaneLimit && !Blocked(frame, from + offset))
+            if (from + offset <= m_LaneLimit && !Blocked(frame, from + offset, horizon))
                 return from + offset;
-            if (from - offset >= -m_LaneLimit && !Blocked(frame, from - offset))
+            if (from - offset >= -m_LaneLimit && !Blocked(frame, from - offset, horizon))
                 return from - offset;
         }
-        return from;
+        return null;
     }
 
-    private bool Blocked(Transform frame, float lane)
+    private float NearestBlock(Transform frame)
+    {
+        var nearest = m_AvoidAhead;
+        foreach (var b in _blocks)
+        {
+            if (!Standing(b))
+                continue;
+            var z = frame.InverseTransformPoint(b.Transform.Position).Z;
+            if (z > -m_AvoidBehind && z < nearest)
+                nearest = z;
+        }
+        return nearest;
+    }
+
+    private static bool Standing(Interactable b) => Visible(b) && b.m_State != Interactable.State.Broken && AnyColliderOn(b);
+
+    private bool Blocked(Transform frame, float lane, float horizon)
     {
         foreach (var b in _blocks)
         {
-            if (!Visible(b) || b.m_State == Interactable.State.Broken || !AnyColliderOn(b))
+            if (!Standing(b))
                 continue;
             var local = frame.InverseTransformPoint(b.Transform.Position);
-            if (local.Z < -m_AvoidBehind || local.Z > m_AvoidAhead)
+            if (local.Z < -m_AvoidBehind || local.Z > horizon)
                 continue;
             if (MathF.Abs(local.X - lane) < HalfWidth(b) + m_SquadHalfWidth)
                 return true;
