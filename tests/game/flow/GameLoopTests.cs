@@ -57,12 +57,13 @@ public sealed class GameLoopTests : IDisposable
         _h.Game.m_IsPlayerAct = true;
         _h.StepUntil(() => _h.Game.m_State == State.Playing);
         _h.Step(150);
-        var coins = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
-        Assert.True(coins > 0);
 
         _h.Game.m_State = State.Completed;
         _h.StepUntil(() => _events.Contains("LevelCompleteStart"));
         _h.StepUntil(() => _h.Game.m_State == State.Completed);
+        _h.Step(90); // coins of the last pickups land a second after the touch
+        var coins = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
+        Assert.True(coins > 0);
         _h.Game.NextLevel();
         _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);
 

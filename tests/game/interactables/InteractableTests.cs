@@ -9,11 +9,11 @@ namespace GameTests.Interactables;
 public class InteractableTests
 {
     [Theory]
-    [InlineData(GameLayers.Runner, FurnitureParts.RunnerTag, true)]
+    [InlineData(GameLayers.Runner, GameLayers.RunnerTag, true)]
     [InlineData(GameLayers.Runner, "Untagged", false)] // listed layer, unlisted tag
-    [InlineData(GameLayers.Bullet, FurnitureParts.RunnerTag, false)] // listed tag, unlisted layer
-    [InlineData(31, FurnitureParts.RunnerTag, false)] // listed, but the signed mask never matches its sign bit
-    [InlineData(30, FurnitureParts.RunnerTag, true)]
+    [InlineData(GameLayers.Bullet, GameLayers.RunnerTag, false)] // listed tag, unlisted layer
+    [InlineData(31, GameLayers.RunnerTag, false)] // listed, but the signed mask never matches its sign bit
+    [InlineData(30, GameLayers.RunnerTag, true)]
     public void A_collider_counts_when_its_layer_is_in_the_mask_and_its_tag_is_listed(int layer, string tag, bool valid)
     {
         var rt = new Runtime();

@@ -13,7 +13,7 @@ internal static class Probe
     public const float Frame = 1f / 60f;
 
     /// <summary>A kinematic body that touches triggers, on the runner's layer with the runner's tag.</summary>
-    public static SceneObject Toucher(Vector3 at, int layer = GameLayers.Runner, string tag = FurnitureParts.RunnerTag)
+    public static SceneObject Toucher(Vector3 at, int layer = GameLayers.Runner, string tag = GameLayers.RunnerTag)
     {
         var obj = new SceneObject("toucher") { Layer = layer, Tag = tag };
         obj.Transform.Position = at;
@@ -30,7 +30,7 @@ internal static class Probe
         obj.Transform.Position = at;
         var thing = obj.AddComponent<T>();
         thing.m_InteractionLayers = LayerMask.FromLayer(GameLayers.Runner);
-        thing.m_InteractionTags = [FurnitureParts.RunnerTag];
+        thing.m_InteractionTags = [GameLayers.RunnerTag];
         var box = obj.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, 2f, 1f), Center = new Vector3(0f, 1f, 0f) });
         thing.m_Colliders.Add(box);
         author?.Invoke(thing);

@@ -12,6 +12,9 @@ public static class GameLayers
     public const int Obstacle = 12;
     public const int Ground = 13;
 
+    /// <summary>Tag of the runner's touch volume: what the track's interactables answer to.</summary>
+    public const string RunnerTag = "Player";
+
     public static void Register()
     {
         Layers.SetName(Runner, "Runner");

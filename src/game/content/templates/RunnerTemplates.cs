@@ -53,6 +53,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
 
         var movement = Parts.Node(root.Transform, "Movement", Vector3.Zero);
         movement.Layer = GameLayers.Runner;
+        movement.Tag = GameLayers.RunnerTag;
         var body = movement.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -73,10 +73,9 @@ internal static class FurnitureParts
     public static void TouchedByRunner(Interactable owner)
     {
         owner.m_InteractionLayers = LayerMask.FromLayer(GameLayers.Runner);
-        owner.m_InteractionTags = [RunnerTag];
+        owner.m_InteractionTags = [GameLayers.RunnerTag];
     }
 
-    public const string RunnerTag = "Player";
 
     public static DefaultGatePreset? GatePreset => Assets.Find<DefaultGatePreset>();
 }
