@@ -6,9 +6,16 @@ using Vantrel.Core;
 
 namespace GameTests.Core;
 
-public sealed class LoggerTests
+public sealed class LoggerTests : IDisposable
 {
     private readonly Runtime _runtime = new();
+
+    // Loggers listen to the process-wide log; destroying them ends that.
+    public void Dispose()
+    {
+        foreach (var logger in _runtime.FindAll<Logger>())
+            SceneObject.DestroyNow(logger.SceneObject);
+    }
 
     [Fact]
     public void Lines_go_to_the_platform_log_and_are_mirrored_on_screen_with_colours_when_asked()
