@@ -19,7 +19,8 @@ public static class Pool
 
     public static void Recycle(SceneObject? obj) => PoolRegistry.Recycle(obj);
 
-    public static bool IsPooled(SceneObject obj) => obj.GetComponent<PooledObject>() != null;
+    /// <summary>Whether a pool issued the object (and so takes it back).</summary>
+    public static bool IsPooled(SceneObject obj) => obj.GetComponent<PooledObject>()?.Pool != null;
 
     private static int IndexOf(Component c)
     {

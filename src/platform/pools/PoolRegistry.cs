@@ -27,13 +27,13 @@ public sealed class PoolRegistry
     {
         if (obj == null || obj.IsDestroyed)
             return;
-        var marker = obj.GetComponent<PooledObject>();
-        if (marker == null)
+        var pool = obj.GetComponent<PooledObject>()?.Pool;
+        if (pool == null)
         {
             Log.Warning($"'{obj.Name}' was not made by a pool; it is destroyed instead of recycled.");
             SceneObject.Destroy(obj);
             return;
         }
-        marker.Recycle();
+        pool.Recycle(obj);
     }
 }

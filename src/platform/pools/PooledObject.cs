@@ -2,18 +2,27 @@ using Platform.Objects;
 
 namespace Platform.Pools;
 
-/// <summary>Marks an object made by a <see cref="TemplatePool"/>: it knows the pool that issued it.</summary>
+/// <summary>
+/// Marks an object made by a <see cref="TemplatePool"/>: it knows the pool that issued it. A copy cloned
+/// from such an object carries the marker but no pool, and counts as not pooled.
+/// </summary>
 public sealed class PooledObject : Component
 {
     [NotCloned] private TemplatePool? _pool;
+    [NotCloned] private bool _inPool;
 
-    public TemplatePool Pool => _pool ?? throw new InvalidOperationException($"'{Name}' was not made by a pool.");
+    /// <summary>The pool that issued the object, or null for a clone of a pooled object.</summary>
+    public TemplatePool? Pool => _pool;
 
     /// <summary>True while the object waits in its pool (recycled, not yet spawned again).</summary>
-    public bool InPool { get; internal set; }
+    public bool InPool
+    {
+        get => _inPool;
+        internal set => _inPool = value;
+    }
 
     internal void Issue(TemplatePool pool) => _pool = pool;
 
-    /// <summary>Gives the object back to the pool that issued it.</summary>
-    public void Recycle() => Pool.Recycle(SceneObject);
+    /// <summary>Gives the object back to the pool that issued it (destroys a clone that no pool issued).</summary>
+    public void Recycle() => PoolRegistry.Recycle(SceneObject);
 }

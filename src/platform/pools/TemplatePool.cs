@@ -70,7 +70,12 @@ public sealed class TemplatePool
         if (obj.IsDestroyed)
             return;
         var marker = obj.GetComponent<PooledObject>();
-        if (marker == null || marker.InPool)
+        if (marker == null || !ReferenceEquals(marker.Pool, this))
+        {
+            PoolRegistry.Recycle(obj); // another pool's copy goes home; a stray is destroyed
+            return;
+        }
+        if (marker.InPool)
             return;
         marker.InPool = true;
         obj.SetActive(false);

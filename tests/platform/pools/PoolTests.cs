@@ -98,6 +98,20 @@ public class PoolTests
         Assert.True(stray.IsDestroyed);
     }
 
+    [Fact]
+    public void A_clone_of_a_pooled_copy_belongs_to_no_pool()
+    {
+        var rt = new Runtime();
+        var spawned = Pool.Spawn(Template(), Vector3.Zero, Quaternion.Identity);
+        var clone = SceneObject.Instantiate(spawned);
+
+        Assert.True(Pool.IsPooled(spawned));
+        Assert.False(Pool.IsPooled(clone));
+        Pool.Recycle(clone);
+        rt.Step(0.02f);
+        Assert.True(clone.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(true, 3, "bullet-2")]
     [InlineData(false, 2, null)]
