@@ -1,4 +1,5 @@
 using Platform.Animation;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Services;
@@ -33,6 +34,8 @@ public class BaseShooter : Behaviour
     public string m_Icon = string.Empty;
     /// <summary>Entry k − 1 is used when the shot values ask for k bullets.</summary>
     public List<Spread> m_Spreads = new();
+    /// <summary>Played after each complete shot; may be empty.</summary>
+    public FeedbackSequence? m_ShootFeedbacks;
     [NotCloned] public RunnerShooterController? runnerShooterController;
 
     protected override void OnFirstFrame() => Setup();
@@ -79,5 +82,6 @@ public class BaseShooter : Behaviour
             if (bullet != null)
                 bullet.m_Value = shootData.m_Damage;
         }
+        m_ShootFeedbacks?.Play(Transform.Position, 1f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform;
+using Platform.Feedback;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Timing;
@@ -54,6 +55,13 @@ public sealed class RunnerShooterController : Behaviour
     public Transform? m_Container;
     public Transform? m_WeaponContainer;
     public Transform? m_RangeWall;
+    /// <summary>Played when the weapon is shown / hidden; they switch <see cref="m_Container"/> on and off.</summary>
+    public FeedbackSequence? m_ShowFeedbacks;
+    public FeedbackSequence? m_HideFeedbacks;
+    /// <summary>Played after every shot.</summary>
+    public FeedbackSequence? m_ShootFeedbacks;
+    /// <summary>Played when the weapon changes stage (may be empty).</summary>
+    public FeedbackSequence? m_ChangeWeaponFeedbacks;
     [NotCloned] public bool m_AllowShoot;
     public ShootData m_ShootData = new();
     [NotCloned] public EvolveData? m_CurrentEvolveData;
@@ -119,7 +127,11 @@ public sealed class RunnerShooterController : Behaviour
         if (m_Container == null || m_Container.SceneObject.ActiveSelf)
             return;
         m_AllowShoot = true;
-        m_Container.SceneObject.SetActive(true);
+        // Without its sequence the container is switched directly, so the weapon still appears.
+        if (m_ShowFeedbacks != null)
+            m_ShowFeedbacks.Play(Transform.Position, 1f);
+        else
+            m_Container.SceneObject.SetActive(true);
     }
 
     public void Hide()
@@ -127,7 +139,10 @@ public sealed class RunnerShooterController : Behaviour
         if (m_Container == null || !m_Container.SceneObject.ActiveSelf)
             return;
         m_AllowShoot = false;
-        m_Container.SceneObject.SetActive(false);
+        if (m_HideFeedbacks != null)
+            m_HideFeedbacks.Play(Transform.Position, 1f);
+        else
+            m_Container.SceneObject.SetActive(false);
     }
 
     /// <summary>One shot of the current stage's weapon; bound to the firing clip's shot event.</summary>
@@ -139,6 +154,7 @@ public sealed class RunnerShooterController : Behaviour
         if (shooter == null)
             return;
         shooter.Shoot(m_ShootData);
+        m_ShootFeedbacks?.Play(Transform.Position, 1f);
     }
 
     /// <summary>Damage, fire rate and range from the upgrades; whatever gates added is replaced.</summary>
@@ -179,6 +195,9 @@ public sealed class RunnerShooterController : Behaviour
         nextShooterIndex = MathX.Clamp(currentShooterIndex + 1, 0, Math.Max(0, m_EvolveDataList.Count - 1));
         m_CurrentEvolveData = e;
         m_NextEvolveData = At(nextShooterIndex);
+        var state = GameManager.Instance?.m_State;
+        if ((state == GameManager.State.Playing || state == GameManager.State.WaitingTapToPlay) && m_ChangeWeaponFeedbacks != null)
+            m_ChangeWeaponFeedbacks.Play(Transform.Position, 1f);
         if (m_WeaponContainer != null)
         {
             _shooters.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Animation;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Pools;
@@ -19,6 +20,8 @@ public sealed class Shooter : Behaviour
     /// <summary>Muzzle points; a gun with several fires them all from point 0, fanned out.</summary>
     public List<Transform> m_ShootPointList = new();
     public Animator? m_WeaponAnimator;
+    /// <summary>Played after each shot; may be empty.</summary>
+    public FeedbackSequence? m_ShootFeedback;
 
     /// <summary>Half-width of the random fan of a multi-point gun, per axis.</summary>
     private const float FanJitter = 0.2f;
@@ -83,6 +86,7 @@ public sealed class Shooter : Behaviour
                     return;
             }
         }
+        m_ShootFeedback?.Play(Transform.Position, 1f);
     }
 
     // Spawns one bullet at the origin looking along the direction and pushes it once; false when the

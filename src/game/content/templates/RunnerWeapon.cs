@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -39,6 +40,11 @@ internal static class RunnerWeapon
         controller.m_Container = container.Transform;
         controller.m_WeaponContainer = stages.Transform;
 
+        controller.m_ShowFeedbacks = Sequence(weapon.Transform, "ShowFeedbacks", container, FeedbackActiveMode.SwitchOn, 0.35f, 0.25f);
+        controller.m_HideFeedbacks = Sequence(weapon.Transform, "HideFeedbacks", container, FeedbackActiveMode.SwitchOff, 0f, 0f);
+        controller.m_ShootFeedbacks = Sequence(weapon.Transform, "ShootFeedbacks", null, FeedbackActiveMode.SwitchOn, 0.06f, 0.08f, stages.Transform);
+        controller.m_ChangeWeaponFeedbacks = Sequence(weapon.Transform, "ChangeWeaponFeedbacks", null, FeedbackActiveMode.SwitchOn, 0.45f, 0.3f, stages.Transform);
+
         var pooler = runnerRoot.AddComponent<Pooler>();
         pooler.m_Pools = [new Pooler.Pool { m_ObjectTemplate = TemplateRegistry.Current.Get(BulletTemplates.RunnerBullet)!, m_PoolSize = RunnerTemplates.RunnerBulletPoolSize }];
 
@@ -56,6 +62,29 @@ internal static class RunnerWeapon
         wall.AddComponent<RangeWall>();
         controller.m_RangeWall = wall.Transform;
         return controller;
+    }
+
+    // A sequence that may switch an object and punches the scale of the weapon (or of another target).
+    private static FeedbackSequence Sequence(Transform parent, string name, SceneObject? switched, FeedbackActiveMode mode,
+        float punch, float duration, Transform? punched = null)
+    {
+        var node = Parts.Node(parent, name, Vector3.Zero);
+        var sequence = node.AddComponent<FeedbackSequence>();
+        if (switched != null)
+        {
+            var step = node.AddComponent<FeedbackSetActive>();
+            step.Target = switched;
+            step.Mode = mode;
+            step.RestoreOnReset = false;
+        }
+        if (punch > 0f)
+        {
+            var step = node.AddComponent<FeedbackScalePunch>();
+            step.Target = punched ?? switched?.Transform;
+            step.Amount = new Vector3(punch);
+            step.TweenDuration = duration;
+        }
+        return sequence;
     }
 
     private static CustomShooter BuildStage(Transform parent, int stage, RunnerShooterController controller, Pooler pooler)
