@@ -1,15 +1,20 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
+using Platform.Cameras;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.Timing;
+using Platform.UI;
+using Vantrel.Managers;
 
 namespace Vantrel.Plugins;
 
 /// <summary>
-/// Timed motion routines for collectables, cards and magazines: jump along an arc, glide, pulse, fade and
-/// shrink away. Each returns a routine that the caller starts on one of its own components; every routine
-/// advances once per frame by the scaled frame time and stops quietly if its object is destroyed.
+/// Timed motion routines for collectables, cards and magazines: jump along an arc, glide, pulse, fade,
+/// shrink away and fly to a spot of the interface; plus the screen rectangle of a UI element. The caller
+/// starts a routine on one of its own components; every routine advances once per frame by the scaled
+/// frame time and stops quietly if its object is destroyed.
 /// </summary>
 public static class TalvoUtilities
 {
@@ -62,6 +67,62 @@ public static class TalvoUtilities
         }
         if (!transform.SceneObject.IsDestroyed)
             transform.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Fades the renderer's own material colour (all four channels) to <paramref name="color"/>.</summary>
+    public static IEnumerator IE_ColorLerp(Renderer renderer, Color color, float duration)
+    {
+        var material = renderer.Material;
+        var start = material.Color;
+        var t = 0f;
+        while (t < duration)
+        {
+            if (renderer.IsDestroyed)
+                yield break;
+            material.Color = Color.Lerp(start, color, t / duration);
+            t += Time.Delta;
+            yield return null;
+        }
+        if (!renderer.IsDestroyed)
+            material.Color = color;
+    }
+
+    /// <summary>
+    /// Flies a world object towards the screen spot where a UI element is drawn, at a depth of a quarter of the
+    /// main camera's field of view; the spot is recomputed every frame, so a moving camera is followed.
+    /// </summary>
+    public static IEnumerator IE_GoToUICanvas(SceneObject moving, UiRect target, float duration)
+    {
+        var t = 0f;
+        var box = UIRectToScreenSpace(target, GameManager.Instance?.m_UICamera, cut: false);
+        var start = moving.Transform.Position;
+        while (t < duration)
+        {
+            var camera = Camera.Main;
+            if (moving.IsDestroyed || camera == null)
+                yield break;
+            var spot = camera.ScreenToWorldPoint(new Vector3(box.XMin, box.YMin, camera.FieldOfView * 0.25f));
+            t += Time.Delta;
+            moving.Transform.Position = MathX.Lerp(start, spot, t / duration);
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// The element's rectangle in screen pixels, from its world corners (bottom-left, top-left, top-right,
+    /// bottom-right) seen by <paramref name="camera"/>; without a camera the corners are already pixels (an
+    /// overlay canvas). With <paramref name="cut"/> the coordinates are truncated to whole numbers.
+    /// </summary>
+    public static UiBox UIRectToScreenSpace(UiRect rect, Camera? camera, bool cut)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = camera != null ? camera.WorldToScreenPoint(corners[i]) : corners[i];
+            corners[i] = cut ? new Vector3(MathF.Truncate(p.X), MathF.Truncate(p.Y), p.Z) : p;
+        }
+        return new UiBox(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y));
     }
 
     // The shared body of the jump and go routines: straight progress u with a sine bump on top; a target

@@ -3,6 +3,7 @@ using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Services;
+using Platform.UI;
 using Vantrel.Managers;
 
 namespace Vantrel.Game;
@@ -30,8 +31,8 @@ public class BaseShooter : Behaviour
     public int m_BulletPoolIndex;
     public Pooler? m_Pooler;
     public Animator? m_WeaponAnimator;
-    /// <summary>Name of the icon sprite shown by the weapon bar.</summary>
-    public string m_Icon = string.Empty;
+    /// <summary>Icon of the weapon, shown by the weapon bar.</summary>
+    public Sprite? m_Icon;
     /// <summary>Entry k − 1 is used when the shot values ask for k bullets.</summary>
     public List<Spread> m_Spreads = new();
     /// <summary>Played after each complete shot; may be empty.</summary>

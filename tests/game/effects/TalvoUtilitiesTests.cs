@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
 using Vantrel.Plugins;
 
 namespace GameTests.Effects;
@@ -133,5 +135,56 @@ public class TalvoUtilitiesTests
         rt.Step(1f / 60f);
         Assert.True(r.IsDone);
         Assert.Equal(target, moving.Position);
+    }
+
+    [Fact]
+    public void Colour_fade_ends_on_the_exact_colour_and_touches_only_this_renderer()
+    {
+        var (rt, host, moving) = Setup();
+        var shared = new Material("Shared", new Color(1f, 0f, 0f));
+        var renderer = moving.SceneObject.AddComponent<Renderer>();
+        renderer.SharedMaterial = shared;
+        var target = new Color(0.2f, 0.4f, 0.6f, 0.5f);
+        var r = host.StartRoutine(TalvoUtilities.IE_ColorLerp(renderer, target, 0.3f));
+        rt.Step(1f / 60f);
+        var mid = renderer.Material.Color;
+        Assert.True(mid.R < 1f && mid.R > 0.2f);
+        for (var i = 0; i < 30 && !r.IsDone; i++)
+            rt.Step(1f / 60f);
+        Assert.Equal(target, renderer.Material.Color);
+        Assert.Equal(new Color(1f, 0f, 0f), shared.Color);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_UI_rectangle_measures_in_screen_pixels_and_cuts_to_whole_numbers_when_asked(bool cut)
+    {
+        var rt = new Runtime();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var rect = new SceneObject("Bar", canvas.Transform).AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(100.6f, 200.7f);
+        rect.SizeDelta = new Vector2(300.3f, 50.5f);
+        rt.Step(1f / 60f);
+        var box = TalvoUtilities.UIRectToScreenSpace(rect, null, cut);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        if (cut)
+        {
+            Assert.Equal(MathF.Truncate(corners[0].X), box.XMin);
+            Assert.Equal(MathF.Truncate(corners[2].Y) - MathF.Truncate(corners[0].Y), box.Height);
+            Assert.Equal(MathF.Truncate(box.XMin), box.XMin);
+            Assert.Equal(MathF.Truncate(box.Width), box.Width);
+        }
+        else
+        {
+            Assert.Equal(corners[0].X, box.XMin);
+            Assert.Equal(corners[2].X - corners[0].X, box.Width);
+        }
+        Assert.True(box.Width > 0f && box.Height > 0f);
     }
 }

@@ -4,6 +4,7 @@ using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.UI;
 using Vantrel.Game;
 using Vantrel.Managers;
 
@@ -23,6 +24,12 @@ internal static class RunnerWeapon
     public static readonly float[] StageThresholds = [1f, 3f, 6f];
 
     private static readonly string[] StageNames = ["Blaster", "Repeater", "Cannon"];
+    private static readonly Sprite[] StageIcons =
+    [
+        new("Icon_Stage_Blaster", SpriteShape.Icon, icon: "gun"),
+        new("Icon_Stage_Repeater", SpriteShape.Icon, icon: "gun"),
+        new("Icon_Stage_Cannon", SpriteShape.Icon, icon: "gun"),
+    ];
     private static readonly Color[] StageColors = [Parts.Hex("#35D0E0"), Parts.Hex("#F2663A"), Parts.Hex("#C23BE8")];
 
     /// <summary>Sideways gap between the muzzles of a spread.</summary>
@@ -102,7 +109,7 @@ internal static class RunnerWeapon
         var shooter = node.AddComponent<CustomShooter>();
         shooter.m_Pooler = pooler;
         shooter.m_BulletPoolIndex = 0;
-        shooter.m_Icon = "Icon_Stage_" + StageNames[stage];
+        shooter.m_Icon = StageIcons[stage];
         var muzzleZ = length * 0.8f + 0.3f + 0.1f * stage;
         for (var n = 1; n <= 3; n++)
         {

@@ -1,0 +1,35 @@
+using System.Globalization;
+using Platform.Objects;
+using Platform.UI;
+
+namespace Vantrel.Game;
+
+/// <summary>A panel of the runner weapon's damage, fire rate and range, one decimal each.</summary>
+public sealed class ShootInfo : Behaviour
+{
+    public RunnerShooterController? m_RunnerShooterController;
+    public Text? m_DamageText;
+    public Text? m_FireRateText;
+    public Text? m_RangeText;
+
+    [NotCloned] private readonly float[] _shown = [float.NaN, float.NaN, float.NaN];
+
+    protected override void OnFrame()
+    {
+        if (m_RunnerShooterController == null)
+            return;
+        var data = m_RunnerShooterController.m_ShootData;
+        Show(0, m_DamageText, data.m_Damage);
+        Show(1, m_FireRateText, data.m_FireRate);
+        Show(2, m_RangeText, data.m_Range);
+    }
+
+    // A text is rewritten only when its value changed, so a steady panel builds no strings.
+    private void Show(int slot, Text? text, float value)
+    {
+        if (text == null || _shown[slot] == value)
+            return;
+        _shown[slot] = value;
+        text.Content = value.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+}
