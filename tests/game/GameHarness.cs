@@ -32,7 +32,8 @@ public sealed class GameHarness : IDisposable
 
     public string PathOf(string file) => Path.Combine(DataFolder, file);
 
-    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null)
+    /// <param name="placeholders">Play the stand-in levels instead of the level files, for tests of the loop itself.</param>
+    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false)
     {
         Session = GameBoot.Start(Runtime, new GameBootOptions
         {
@@ -42,6 +43,8 @@ public sealed class GameHarness : IDisposable
             StartLevel = startLevel,
             Output = Output,
         });
+        if (placeholders)
+            LevelScenes.Register(Runtime.Scenes);
         return Session;
     }
 

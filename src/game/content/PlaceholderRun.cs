@@ -8,13 +8,14 @@ namespace Vantrel.Content;
 
 /// <summary>
 /// Stands in for a level's run until levels are built from files: while the game plays it collects a coin
-/// pickup every <see cref="m_PickupInterval"/> seconds, worth the "Money" value of the current level.
+/// pickup every <see cref="m_PickupInterval"/> seconds, worth the "Money" value of the current level. Over a
+/// minute of play that is about a dozen pickups, what an authored level pays.
 /// </summary>
 public sealed class PlaceholderRun : Behaviour
 {
     public const string PickupSource = "interacted_collectible";
 
-    public float m_PickupInterval = 1f;
+    public float m_PickupInterval = 5f;
 
     private float _sinceLast;
 

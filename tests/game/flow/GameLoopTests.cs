@@ -25,7 +25,7 @@ public sealed class GameLoopTests : IDisposable
 
     private void BootAndTrace()
     {
-        _h.Boot();
+        _h.Boot(placeholders: true);
         Trace();
     }
 
@@ -56,7 +56,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.False(PlayerData.Instance!.m_Data.m_FirstTimePlaying);
         _h.Game.m_IsPlayerAct = true;
         _h.StepUntil(() => _h.Game.m_State == State.Playing);
-        _h.Step(150);
+        _h.Step(330);
 
         _h.Game.m_State = State.Completed;
         _h.StepUntil(() => _events.Contains("LevelCompleteStart"));
@@ -131,7 +131,7 @@ public sealed class GameLoopTests : IDisposable
     [Fact]
     public void Waiting_and_playing_frames_allocate_nothing()
     {
-        _h.Boot();
+        _h.Boot(placeholders: true);
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
         _h.Step(10);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -143,9 +143,9 @@ public sealed class GameLoopTests : IDisposable
         _h.Game.m_IsPlayerAct = true;
         _h.StepUntil(() => _h.Game.m_State == State.Playing);
         _h.Step(5);
-        // Between two coin pickups of the stand-in run (one a second).
+        // Between two coin pickups of the stand-in run (one every five seconds).
         before = GC.GetAllocatedBytesForCurrentThread();
-        _h.Step(40);
+        _h.Step(200);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
