@@ -7,14 +7,14 @@ using State = Vantrel.Managers.GameManager.State;
 namespace GameTests.Runner;
 
 /// <summary>The test level, built from its file and played through the real game loop.</summary>
-public sealed class TestLevelTests : IDisposable
+public sealed class Level3Tests : IDisposable
 {
     private readonly GameHarness _h = new();
 
-    public TestLevelTests()
+    public Level3Tests()
     {
         var config = _h.PathOf("remote-config.json");
-        File.WriteAllText(config, "{\"LevelOrder\": {\"m_LevelList\": [\"TestLevel\"]}}");
+        File.WriteAllText(config, "{\"LevelOrder\": {\"m_LevelList\": [\"Level3\"]}}");
         _h.Boot(remoteConfig: config);
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
     }
@@ -32,7 +32,7 @@ public sealed class TestLevelTests : IDisposable
     [Fact]
     public void The_level_file_becomes_a_scene_with_the_runner_on_its_track_and_the_placements_overridden()
     {
-        Assert.Equal("TestLevel", _h.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("Level3", _h.Runtime.Scenes.ActiveScene.Name);
         var runner = LevelManager.Instance!.m_Runner!;
         Assert.NotNull(runner.m_SplineController!.Track);
         Assert.Equal(2f, runner.m_SplineController.Position, 3);
