@@ -1,3 +1,4 @@
+using Platform.Feedback;
 using Platform.Physics;
 
 namespace Vantrel.RunnerGenerator;
@@ -9,6 +10,7 @@ namespace Vantrel.RunnerGenerator;
 public abstract class BaseEffector : Interactable
 {
     public float m_EffectDuration = 1f;
+    public FeedbackSequence? m_InteractionExitFeedback;
 
     protected override void OnTriggerExited(Collider other)
     {
@@ -21,6 +23,7 @@ public abstract class BaseEffector : Interactable
         if (m_State != State.Interacted)
             return;
         m_State = State.None;
+        m_InteractionExitFeedback?.PlayFeedbacks();
     }
 
     /// <summary>The runner on the collider's object or its nearest ancestor that has one.</summary>

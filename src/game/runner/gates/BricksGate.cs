@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Services;
@@ -17,6 +18,7 @@ public sealed class BricksGate : Interactable
     public const float BrickShrinkDelay = 1.5f;
     public const float BrickShrinkDuration = 0.2f;
 
+    public FeedbackSequence? m_DamageFeedbacks;
     public GateDefault? m_Gate;
     public int m_Health;
     [NotCloned] public int splashCount;
@@ -34,6 +36,7 @@ public sealed class BricksGate : Interactable
     public override void Damage(Bullet bullet, Vector3 hitPoint)
     {
         base.Damage(bullet, hitPoint);
+        m_DamageFeedbacks?.PlayFeedbacks();
         bullet.Deactive();
         hitcount++;
         var drop = Transform.ChildCount < splashCount ? Transform.ChildCount : splashCount;

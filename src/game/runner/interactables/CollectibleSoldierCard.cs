@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -30,6 +31,7 @@ public sealed class CollectibleSoldierCard : Interactable
     public List<Renderer> m_FillList = new();
     public WorldText? m_InfoText;
     public Pooler? m_SoldierPooler;
+    public FeedbackSequence? m_FullFeedbacks;
     [NotCloned] public bool m_isFull;
     private static readonly PropertyBlock Block = new();
 
@@ -88,6 +90,7 @@ public sealed class CollectibleSoldierCard : Interactable
             return;
         m_isFull = true;
         Collect();
+        m_FullFeedbacks?.PlayFeedbacks();
     }
 
     public override void OnInteraction(Collider collider)

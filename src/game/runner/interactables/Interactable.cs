@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Vantrel.Managers;
@@ -28,6 +29,7 @@ public class Interactable : Behaviour, IDamageable
     public bool m_InteractedWhenPlayerPass;
     public List<Collider> m_Colliders = new();
     public SceneObject? m_Container;
+    public FeedbackSequence? m_InteractionFeedback;
     public State m_State;
     [NotCloned] public ModuleDropHat? m_ModuleDropHat;
     [NotCloned] public ModuleMovement? m_ModuleMovement;
@@ -94,6 +96,7 @@ public class Interactable : Behaviour, IDamageable
     {
         _isInteracted = true;
         m_State = State.Interacted;
+        m_InteractionFeedback?.PlayFeedbacks();
         if (m_SingleInteraction)
             ToggleColliders(false);
         OnInteractionAction?.Invoke();
@@ -111,6 +114,7 @@ public class Interactable : Behaviour, IDamageable
             return;
         _isInteracted = true;
         m_State = State.Interacted;
+        m_InteractionFeedback?.PlayFeedbacks();
         if (m_SingleInteraction)
             ToggleColliders(false);
         OnInteractionAction?.Invoke();

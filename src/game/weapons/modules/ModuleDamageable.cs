@@ -1,3 +1,4 @@
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Services;
 using Vantrel.Data.Local;
@@ -28,6 +29,8 @@ public sealed class ModuleDamageable : BaseInteractableModule
     public List<int> m_HitCountList = new();
     public int m_LayerIndex;
     public bool m_DynamicHealth = true;
+    public FeedbackSequence? m_DamageFeedbacks;
+    public FeedbackSequence? m_BreakFeedbacks;
     public float m_Health;
     public int m_DamageCount;
     public float m_HealthDecreaseValue = 1f;
@@ -80,6 +83,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
 
     public override void OnDamageAction(float damage) => Damage(damage);
 
+    public override void OnBreakAction() => m_BreakFeedbacks?.PlayFeedbacks();
 
     /// <summary>Fills the current layer to its full health; damage already taken on it is forgotten.</summary>
     public void CalculateHealth()
@@ -158,6 +162,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
                     rest = 0f;
                     break;
             }
+            m_DamageFeedbacks?.PlayFeedbacks();
             if (m_Health > 0f)
                 return;
             m_LayerIndex++;
@@ -178,6 +183,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
     public void Break()
     {
         interactable?.Break();
+        m_BreakFeedbacks?.PlayFeedbacks();
         m_UseModule = false;
     }
 

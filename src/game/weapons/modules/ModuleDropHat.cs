@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Vantrel.Content;
@@ -19,6 +20,7 @@ public sealed class ModuleDropHat : BaseInteractableModule
     public DropType m_DropType;
     public TemplateReference? m_RefHatObject;
     public Transform? m_HatObjectContainer;
+    public FeedbackSequence? m_DropHatFeedbacks;
     /// <summary>Push given to a dropped hat, so it tumbles off rather than sliding straight down.</summary>
     public Vector3 m_DropImpulse = new(0f, 3f, 1.5f);
     [NotCloned] public SceneObject? m_HatObject;
@@ -58,6 +60,7 @@ public sealed class ModuleDropHat : BaseInteractableModule
     {
         if (!m_UseModule)
             return;
+        m_DropHatFeedbacks?.PlayFeedbacks();
         if (m_HatObject == null || m_HatObjectContainer == null || m_HatObjectContainer.Parent == null)
             return;
         m_HatObjectContainer.SetParent(null, keepWorldPose: true);
