@@ -23,7 +23,7 @@ public abstract class BaseEffector : Interactable
         if (m_State != State.Interacted)
             return;
         m_State = State.None;
-        m_InteractionExitFeedback?.PlayFeedbacks();
+        m_InteractionExitFeedback?.Play();
     }
 
     /// <summary>The runner on the collider's object or its nearest ancestor that has one.</summary>

@@ -35,7 +35,7 @@ public sealed class SpeedEffector : BaseEffector
         if (m_State == State.Interacted)
         {
             m_State = State.None;
-            m_InteractionExitFeedback?.PlayFeedbacks();
+            m_InteractionExitFeedback?.Play();
         }
         var runner = FindRunner(collider);
         runner?.m_SpeedSystem?.ChangeSpeed(GetExitSpeed(runner), m_EffectDuration, !m_ContinuousExit, null);

@@ -36,7 +36,7 @@ public sealed class BricksGate : Interactable
     public override void Damage(Bullet bullet, Vector3 hitPoint)
     {
         base.Damage(bullet, hitPoint);
-        m_DamageFeedbacks?.PlayFeedbacks();
+        m_DamageFeedbacks?.Play();
         bullet.Deactive();
         hitcount++;
         var drop = Transform.ChildCount < splashCount ? Transform.ChildCount : splashCount;

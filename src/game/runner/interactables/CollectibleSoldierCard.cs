@@ -90,7 +90,7 @@ public sealed class CollectibleSoldierCard : Interactable
             return;
         m_isFull = true;
         Collect();
-        m_FullFeedbacks?.PlayFeedbacks();
+        m_FullFeedbacks?.Play();
     }
 
     public override void OnInteraction(Collider collider)

@@ -96,7 +96,7 @@ public class Interactable : Behaviour, IDamageable
     {
         _isInteracted = true;
         m_State = State.Interacted;
-        m_InteractionFeedback?.PlayFeedbacks();
+        m_InteractionFeedback?.Play();
         if (m_SingleInteraction)
             ToggleColliders(false);
         OnInteractionAction?.Invoke();
@@ -114,7 +114,7 @@ public class Interactable : Behaviour, IDamageable
             return;
         _isInteracted = true;
         m_State = State.Interacted;
-        m_InteractionFeedback?.PlayFeedbacks();
+        m_InteractionFeedback?.Play();
         if (m_SingleInteraction)
             ToggleColliders(false);
         OnInteractionAction?.Invoke();

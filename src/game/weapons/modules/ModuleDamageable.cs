@@ -83,7 +83,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
 
     public override void OnDamageAction(float damage) => Damage(damage);
 
-    public override void OnBreakAction() => m_BreakFeedbacks?.PlayFeedbacks();
+    public override void OnBreakAction() => m_BreakFeedbacks?.Play();
 
     /// <summary>Fills the current layer to its full health; damage already taken on it is forgotten.</summary>
     public void CalculateHealth()
@@ -162,7 +162,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
                     rest = 0f;
                     break;
             }
-            m_DamageFeedbacks?.PlayFeedbacks();
+            m_DamageFeedbacks?.Play();
             if (m_Health > 0f)
                 return;
             m_LayerIndex++;
@@ -183,7 +183,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
     public void Break()
     {
         interactable?.Break();
-        m_BreakFeedbacks?.PlayFeedbacks();
+        m_BreakFeedbacks?.Play();
         m_UseModule = false;
     }
 

@@ -60,7 +60,7 @@ public sealed class ModuleDropHat : BaseInteractableModule
     {
         if (!m_UseModule)
             return;
-        m_DropHatFeedbacks?.PlayFeedbacks();
+        m_DropHatFeedbacks?.Play();
         if (m_HatObject == null || m_HatObjectContainer == null || m_HatObjectContainer.Parent == null)
             return;
         m_HatObjectContainer.SetParent(null, keepWorldPose: true);
