@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Assets;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -78,4 +79,36 @@ internal static class FurnitureParts
 
 
     public static DefaultGatePreset? GatePreset => Assets.Find<DefaultGatePreset>();
+
+    /// <summary>
+    /// How a damageable thing answers: every hit punches the scale of <paramref name="look"/>; the break
+    /// switches the look off (when <paramref name="vanish"/>) or gives it one last, bigger punch.
+    /// </summary>
+    public static void Feel(ModuleDamageable module, Transform look, bool vanish)
+    {
+        var feel = Node(module.Transform, "Feel", Vector3.Zero);
+        module.m_DamageFeedbacks = Punch(feel.Transform, "Damage", look, 0.12f, 0.12f);
+        var broken = Punch(feel.Transform, "Break", look, vanish ? 0f : 0.3f, 0.25f);
+        if (vanish)
+        {
+            var off = broken.SceneObject.AddComponent<FeedbackSetActive>();
+            off.Target = look.SceneObject;
+            off.Mode = FeedbackActiveMode.SwitchOff;
+            off.RestoreOnReset = false;
+        }
+        module.m_BreakFeedbacks = broken;
+    }
+
+    private static FeedbackSequence Punch(Transform parent, string name, Transform target, float amount, float seconds)
+    {
+        var node = Node(parent, name, Vector3.Zero);
+        var sequence = node.AddComponent<FeedbackSequence>();
+        if (amount <= 0f)
+            return sequence;
+        var punch = node.AddComponent<FeedbackScalePunch>();
+        punch.Target = target;
+        punch.Amount = new Vector3(amount);
+        punch.TweenDuration = seconds;
+        return sequence;
+    }
 }

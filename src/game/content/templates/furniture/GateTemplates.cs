@@ -107,14 +107,15 @@ public sealed class GateTemplates : ITemplateCatalogue
         TouchedByRunner(lockObstacle);
         lockObstacle.m_SingleInteraction = false;
         Trigger(lockObstacle, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(GateWidth, GateHeight, 0.5f));
-        obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [4], m_DynamicHealth = false });
+        var plates = obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [4], m_DynamicHealth = false });
         var plateHeight = (GateHeight - 0.2f) / Plates;
         for (var p = 0; p < Plates; p++)
         {
             var plate = Box(obj.Transform, "Plate" + p, new Vector3(0f, 0.15f + plateHeight * (p + 0.5f), 0f), new Vector3(GateWidth - 0.2f, plateHeight * 0.85f, 0.2f), p % 2 == 0 ? Steel : DarkSteel);
             lockObstacle.m_Plates.Add(plate.Transform);
         }
-        Box(obj.Transform, "Padlock", new Vector3(0f, GateHeight * 0.5f, -0.2f), new Vector3(0.7f, 0.6f, 0.2f), Gold);
+        var padlock = Box(obj.Transform, "Padlock", new Vector3(0f, GateHeight * 0.5f, -0.2f), new Vector3(0.7f, 0.6f, 0.2f), Gold);
+        Feel(plates, padlock.Transform, vanish: true);
         obj.SetActive(false);
         return lockObstacle;
     }

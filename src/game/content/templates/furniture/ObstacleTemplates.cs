@@ -42,10 +42,11 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root(name, GameLayers.Obstacle);
         Obstacle<Obstacle>(root, new Vector3(1.6f, 1.6f, 1.6f));
-        HitCounts(root, hits);
-        Box(root.Transform, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.6f), color);
-        Box(root.Transform, "Band", new Vector3(0f, 0.8f, -0.81f), new Vector3(1.62f, 0.25f, 0.02f), Shade(color, 0.7f));
-        root.AddComponent<DamageLayerView>().m_Count = Label(root.Transform, "Count", new Vector3(0f, 0.85f, -0.85f), 0.7f, Color.White);
+        var look = Node(root.Transform, "Look", Vector3.Zero);
+        Feel(HitCounts(root, hits), look.Transform, vanish: true);
+        Box(look.Transform, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.6f), color);
+        Box(look.Transform, "Band", new Vector3(0f, 0.8f, -0.81f), new Vector3(1.62f, 0.25f, 0.02f), Shade(color, 0.7f));
+        root.AddComponent<DamageLayerView>().m_Count = Label(look.Transform, "Count", new Vector3(0f, 0.85f, -0.85f), 0.7f, Color.White);
         return root;
     }
 
@@ -54,15 +55,16 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root("LayeredBlock", GameLayers.Obstacle);
         Obstacle<Obstacle>(root, new Vector3(2f, 2.4f, 1.6f));
-        HitCounts(root, 4, 4, 4);
+        var look = Node(root.Transform, "Look", Vector3.Zero);
+        Feel(HitCounts(root, 4, 4, 4), look.Transform, vanish: true);
         var colors = new[] { new Color(0.25f, 0.55f, 0.95f), new Color(0.3f, 0.8f, 0.45f), new Color(0.95f, 0.75f, 0.2f) };
         var shed = root.AddComponent<DamageLayerView>();
         for (var i = 0; i < colors.Length; i++)
         {
-            var slab = Box(root.Transform, "Layer" + i, new Vector3(0f, 0.4f + i * 0.8f, 0f), new Vector3(2f - i * 0.25f, 0.75f, 1.6f - i * 0.2f), colors[i]);
+            var slab = Box(look.Transform, "Layer" + i, new Vector3(0f, 0.4f + i * 0.8f, 0f), new Vector3(2f - i * 0.25f, 0.75f, 1.6f - i * 0.2f), colors[i]);
             shed.m_Layers.Add(slab.SceneObject);
         }
-        shed.m_Count = Label(root.Transform, "Count", new Vector3(0f, 1.3f, -0.85f), 0.8f, Color.White);
+        shed.m_Count = Label(look.Transform, "Count", new Vector3(0f, 1.3f, -0.85f), 0.8f, Color.White);
         return root;
     }
 
@@ -70,7 +72,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root("Enemy", GameLayers.Obstacle);
         var enemy = Obstacle<ObstacleEnemy>(root, new Vector3(1.2f, 2f, 1.2f));
-        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [6f], m_DynamicHealth = true });
+        var health = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [6f], m_DynamicHealth = true });
         var pose = Node(root.Transform, "Pose", Vector3.Zero);
         Shape(pose.Transform, "Legs", PrimitiveShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.35f), new Color(0.2f, 0.2f, 0.25f));
         Shape(pose.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.75f, 0.55f, 0.5f), EnemyRed);
@@ -91,6 +93,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         fill.SharedMaterial = new Material("Enemy health bar", new Color(0.25f, 0.95f, 0.3f), Shading.Bar);
         fill.SharedMaterial.SetColor(MaterialProperties.EmptyColor, new Color(0.55f, 0.08f, 0.08f));
         enemy.m_Renderer = fill;
+        Feel(health, bar.Transform, vanish: true);
         return root;
     }
 
@@ -98,8 +101,9 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root("Hexagon", GameLayers.Obstacle);
         Obstacle<ObstacleHexagon>(root, new Vector3(1.8f, 2.2f, 1.8f));
-        HitCounts(root, 8);
-        Shape(root.Transform, "Pillar", PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(1.8f, 1.1f, 1.8f), new Color(0.55f, 0.3f, 0.85f));
+        var look = Node(root.Transform, "Look", Vector3.Zero);
+        Feel(HitCounts(root, 8), look.Transform, vanish: true);
+        Shape(look.Transform, "Pillar", PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(1.8f, 1.1f, 1.8f), new Color(0.55f, 0.3f, 0.85f));
         return root;
     }
 
@@ -107,15 +111,16 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root("Speeder", GameLayers.Obstacle);
         Obstacle<ObstacleSpeeder>(root, new Vector3(1.6f, 1.4f, 1.6f));
-        HitCounts(root, 5);
+        var look = Node(root.Transform, "Look", Vector3.Zero);
+        Feel(HitCounts(root, 5), look.Transform, vanish: true);
         root.AddComponent(new ModuleMovement
         {
             m_StartType = ModuleMovement.StartType.Enable,
             m_ActionList = [new ModuleMovement.ActionProperty { m_Action = ModuleMovement.ActionProperty.Action.MoveVertical, m_VerticalSpeed = 1.6f, m_MaxVerticalPos = 3f }],
         });
-        Box(root.Transform, "Body", new Vector3(0f, 0.7f, 0f), new Vector3(1.6f, 1.4f, 1.6f), new Color(0.95f, 0.3f, 0.55f));
-        Box(root.Transform, "StripeL", new Vector3(-0.81f, 0.7f, 0f), new Vector3(0.04f, 0.3f, 1.4f), Color.White, Shading.Unlit);
-        Box(root.Transform, "StripeR", new Vector3(0.81f, 0.7f, 0f), new Vector3(0.04f, 0.3f, 1.4f), Color.White, Shading.Unlit);
+        Box(look.Transform, "Body", new Vector3(0f, 0.7f, 0f), new Vector3(1.6f, 1.4f, 1.6f), new Color(0.95f, 0.3f, 0.55f));
+        Box(look.Transform, "StripeL", new Vector3(-0.81f, 0.7f, 0f), new Vector3(0.04f, 0.3f, 1.4f), Color.White, Shading.Unlit);
+        Box(look.Transform, "StripeR", new Vector3(0.81f, 0.7f, 0f), new Vector3(0.04f, 0.3f, 1.4f), Color.White, Shading.Unlit);
         return root;
     }
 
@@ -124,9 +129,10 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root("FinishWall", GameLayers.Obstacle);
         Obstacle<Obstacle>(root, new Vector3(10f, 3f, 1f));
-        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Infinity, m_DynamicHealth = false });
+        var look = Node(root.Transform, "Look", Vector3.Zero);
+        Feel(root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Infinity, m_DynamicHealth = false }), look.Transform, vanish: false);
         for (var i = 0; i < 5; i++)
-            Box(root.Transform, "Block" + i, new Vector3(-4f + i * 2f, 1.5f, 0f), new Vector3(1.9f, 3f, 1f), i % 2 == 0 ? new Color(0.2f, 0.2f, 0.28f) : new Color(0.95f, 0.85f, 0.2f));
+            Box(look.Transform, "Block" + i, new Vector3(-4f + i * 2f, 1.5f, 0f), new Vector3(1.9f, 3f, 1f), i % 2 == 0 ? new Color(0.2f, 0.2f, 0.28f) : new Color(0.95f, 0.85f, 0.2f));
         return root;
     }
 
