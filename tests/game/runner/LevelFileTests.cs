@@ -1,0 +1,110 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Services;
+using Platform.Splines;
+using Vantrel.Content;
+using Vantrel.Game;
+using Vantrel.Managers;
+
+namespace GameTests.Runner;
+
+public sealed class LevelFileTests : IDisposable
+{
+    private readonly SquadRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private const string Track = "\"track\": { \"points\": [[0, 0, 0], [0, 0, 50], [20, 0, 100]], \"width\": 8 }";
+
+    private LevelData Parse(string body) => LevelFile.Parse("{" + Track + "," + body + "}", "test.json")!;
+
+    private void Build(LevelData level)
+    {
+        var scenes = _rig.H.Runtime.Scenes;
+        scenes.Register("Built", scene => LevelBuilder.Build(level, scene));
+        scenes.LoadNow("Built");
+    }
+
+    [Theory]
+    [InlineData("{ \"track\": { \"points\": [[0, 0, 0]] } }", "at least two control points")]
+    [InlineData("{ \"track\": { \"points\": [[0, 0], [0, 0, 5]] } }", "every control point is [x, y, z]")]
+    [InlineData("{ \"track\": ", "is not valid")]
+    public void A_bad_level_file_is_refused_with_the_reason(string json, string reason)
+    {
+        Assert.Null(LevelFile.Parse(json, "bad.json"));
+        Assert.True(_rig.H.Logged(reason, LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_scene_is_named_by_the_file_when_the_file_names_none()
+    {
+        var level = LevelFile.Parse("{" + Track + "}", "levels/Canyon.json")!;
+        Assert.Equal("Canyon", level.Scene);
+    }
+
+    [Fact]
+    public void Placements_stand_along_and_across_the_track_facing_along_it()
+    {
+        Build(Parse("\"placements\": [{ \"template\": \"TargetBlock\", \"name\": \"Ahead\", \"distance\": 25, \"offset\": 2, \"height\": 1 }," +
+            "{ \"template\": \"TargetBlock\", \"name\": \"AtEnd\" }]"));
+        var track = _rig.H.Runtime.FindFirst<SplineTrack>()!;
+        var ahead = _rig.H.Runtime.Scenes.Find("Built")!.FindRoot("Ahead")!;
+        var along = track.GetOrientationAtDistance(25f);
+        var expected = track.GetPointAtDistance(25f) + Vector3.Transform(Vector3.UnitX, along) * 2f + Vector3.UnitY;
+        Assert.Equal(expected, ahead.Transform.Position, new Near(0.01f));
+        Assert.Equal(1f, Vector3.Dot(ahead.Transform.Forward, Vector3.Normalize(track.GetTangentAtDistance(25f))), 3);
+        Assert.True(ahead.Transform.Position.X > track.GetPointAtDistance(25f).X);
+        var end = _rig.H.Runtime.Scenes.Find("Built")!.FindRoot("AtEnd")!;
+        Assert.Equal(track.GetPointAtDistance(track.Length), end.Transform.Position, new Near(0.01f));
+    }
+
+    [Fact]
+    public void Overrides_reach_components_by_type_child_path_and_nested_record()
+    {
+        Build(Parse("\"runner\": { \"template\": \"Runner\", \"distance\": 7, \"overrides\": {" +
+            "\"Movement/Rotation/Weapon:RunnerShooterController\": { \"m_ShootData.m_Damage\": 4.5, \"m_EvolveActive\": false }," +
+            "\"SpeedSystem\": { \"m_MaxSpeed\": 33 } } }"));
+        var runner = LevelManager.Instance!.m_Runner!;
+        Assert.Equal(4.5f, runner.m_RunnerShooterController!.m_ShootData.m_Damage);
+        Assert.False(runner.m_RunnerShooterController.m_EvolveActive);
+        Assert.Equal(33f, runner.m_SpeedSystem!.m_MaxSpeed);
+        Assert.Equal(7f, runner.m_SplineController!.Position, 3);
+        Assert.Same(_rig.H.Runtime.FindFirst<SplineTrack>(), runner.m_SplineController.Track);
+    }
+
+    [Theory]
+    [InlineData("\"Nothing\": { \"m_Health\": 1 }", "has no component 'Nothing'")]
+    [InlineData("\"Ghost:ShootingTarget\": { \"m_Health\": 1 }", "has no child 'Ghost'")]
+    [InlineData("\"ShootingTarget\": { \"m_Wealth\": 1 }", "has no field 'm_Wealth'")]
+    [InlineData("\"ShootingTarget\": { \"m_Health\": \"lots\" }", "could not be read as Single")]
+    public void Override_mistakes_are_logged_and_the_placement_still_stands(string overrides, string message)
+    {
+        Build(Parse("\"placements\": [{ \"template\": \"TargetBlock\", \"distance\": 10, \"overrides\": {" + overrides + "} }]"));
+        Assert.True(_rig.H.Logged(message, LogLevel.Error));
+        var target = Assert.Single(_rig.H.Runtime.FindAll<ShootingTarget>());
+        Assert.Equal(10f, target.m_Health);
+    }
+
+    [Fact]
+    public void An_unknown_template_is_skipped_with_an_error()
+    {
+        Build(Parse("\"placements\": [{ \"template\": \"Unicorn\", \"distance\": 10 }, { \"template\": \"TargetBlock\", \"distance\": 20 }]"));
+        Assert.True(_rig.H.Logged("Template 'Unicorn' is not registered.", LogLevel.Error));
+        Assert.Single(_rig.H.Runtime.FindAll<ShootingTarget>());
+    }
+
+    [Fact]
+    public void Every_shipped_level_file_registers_its_scene()
+    {
+        var names = LevelFiles.RegisterAll(_rig.H.Runtime.Scenes);
+        Assert.Contains("Level3", names);
+        Assert.All(names, n => Assert.True(_rig.H.Runtime.Scenes.IsRegistered(n)));
+        Assert.False(_rig.H.Logged("Level file", LogLevel.Error));
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
