@@ -13,8 +13,12 @@ internal sealed class ContactSolver
     private const int Passes = 8;
     private const float Slop = 0.005f;
     private const float BounceThreshold = 1f;
+    // Below these speeds (0.05 units/s, 0.1 rad/s), for StepsToSleep steps in a row while touching, a body
+    // sleeps: small stacks otherwise trade tiny impulses between their corners for ever.
     private const float RestSpeedSquared = 0.0025f;
+    private const float RestSpinSquared = 0.01f;
     private const int StepsToSleep = 25;
+    private const float ContactSpinKeep = 0.9f;
 
     private struct Contact
     {
@@ -29,9 +33,12 @@ internal sealed class ContactSolver
         public float NormalImpulse;
         public float TangentImpulse1;
         public float TangentImpulse2;
+        /// <summary>A sleeping body standing in as static; a hard hit wakes it.</summary>
+        public RigidBody? Sleeper;
     }
 
     private Contact[] _contacts = new Contact[64];
+    private RigidBody? _sleeper;
     private int _count;
     private readonly List<Collider> _candidates = new();
 
@@ -80,12 +87,72 @@ internal sealed class ContactSolver
             var other = _candidates[i];
             if (other.IsTrigger || ReferenceEquals(other.Body, body) || !world.LayersCollide(layer, other.SceneObject.Layer))
                 continue;
-            var otherBody = other.Body is { IsKinematic: false } ob ? ob : null;
-            if (otherBody != null && otherBody.Slot < body.Slot)
-                continue; // the pair is found from the other body
-            if (ShapeQueries.Penetration(shape, other.Shape, out var n, out var depth, out var point))
-                Add(body, otherBody, point, n, depth);
+            // Sleeping bodies stand in for static ground under whatever rests on them, so stacks settle from
+            // the bottom up; an awake body finds its pair with a sleeper itself.
+            RigidBody? otherBody = null;
+            RigidBody? sleeper = null;
+            if (other.Body is { IsKinematic: false } ob)
+            {
+                if (ob.Asleep)
+                {
+                    if (body.Asleep)
+                    {
+                        body.Touching = true;
+                        continue;
+                    }
+                    sleeper = ob;
+                }
+                else if (body.Asleep || ob.Slot < body.Slot)
+                {
+                    continue; // found from the other body
+                }
+                else
+                {
+                    otherBody = ob;
+                }
+            }
+            if (!ShapeQueries.Penetration(shape, other.Shape, out var n, out var depth, out var point))
+                continue;
+            _sleeper = sleeper;
+            if (shape.Kind == ShapeKind.Box && other.Shape.Kind == ShapeKind.Box && BoxCorners(body, otherBody, shape, other.Shape, n, depth))
+                continue;
+            Add(body, otherBody, point, n, depth);
         }
+        _sleeper = null;
+    }
+
+    /// <summary>
+    /// Box on box: every corner of either box that lies inside the other is a contact point, so a box resting
+    /// on a face is held at its corners and does not rock about a single point. False when no corner is inside
+    /// (edge against edge), leaving the single deepest point to the caller.
+    /// </summary>
+    private bool BoxCorners(RigidBody body, RigidBody? otherBody, in WorldShape a, in WorldShape b, Vector3 n, float depth)
+    {
+        var found = false;
+        for (var k = 0; k < 8; k++)
+        {
+            var p = ShapeQueries.Corner(a, k);
+            if (Inside(b, p))
+            {
+                Add(body, otherBody, p, n, depth);
+                found = true;
+            }
+            var q = ShapeQueries.Corner(b, k);
+            if (Inside(a, q))
+            {
+                Add(body, otherBody, q, n, depth);
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    private static bool Inside(in WorldShape box, Vector3 p)
+    {
+        const float margin = 0.01f;
+        var local = Vector3.Abs(Vector3.Transform(p - box.Center, box.InverseRotation));
+        var h = box.HalfExtents + new Vector3(margin);
+        return local.X <= h.X && local.Y <= h.Y && local.Z <= h.Z;
     }
 
     private void GroundContacts(float ground, RigidBody body, in WorldShape shape)
@@ -108,7 +175,7 @@ internal sealed class ContactSolver
     {
         if (_count == _contacts.Length)
             Array.Resize(ref _contacts, _contacts.Length * 2);
-        _contacts[_count++] = new Contact { A = a, B = b, Point = point, Normal = normal, Depth = depth };
+        _contacts[_count++] = new Contact { A = a, B = b, Point = point, Normal = normal, Depth = depth, Sleeper = _sleeper };
         a.Touching = true;
         if (b != null)
             b.Touching = true;
@@ -123,6 +190,8 @@ internal sealed class ContactSolver
         var vn = Vector3.Dot(RelativeVelocity(c), n);
         var bounce = MathF.Max(c.A.Bounciness, c.B?.Bounciness ?? 0f);
         c.TargetSpeed = vn < -BounceThreshold ? -vn * bounce : 0f;
+        if (vn < -BounceThreshold)
+            c.Sleeper?.Wake();
     }
 
     private static Vector3 RelativeVelocity(in Contact c)
@@ -229,7 +298,9 @@ internal sealed class ContactSolver
             body.Wake();
             return;
         }
-        if (body.Velocity.LengthSquared() < RestSpeedSquared && body.AngularVelocity.LengthSquared() < RestSpeedSquared)
+        // Rolling resistance: a body in contact loses some spin every step, so tilted stacks stop rocking.
+        body.SetVelocities(body.Velocity, body.AngularVelocity * ContactSpinKeep);
+        if (body.Velocity.LengthSquared() < RestSpeedSquared && body.AngularVelocity.LengthSquared() < RestSpinSquared)
         {
             if (++body.RestSteps >= StepsToSleep)
                 body.Sleep();

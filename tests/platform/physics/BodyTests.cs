@@ -165,4 +165,40 @@ public class BodyTests
             Assert.True(b.Velocity.Length() < 0.2f, $"brick still moving at {b.Velocity}");
         }
     }
+
+    [Fact]
+    public void A_wall_knocked_down_brick_by_brick_comes_to_rest_above_the_ground()
+    {
+        var rt = new Runtime();
+        var bricks = new List<RigidBody>();
+        for (var y = 0; y < 6; y++)
+        {
+            for (var x = 0; x < 6; x++)
+            {
+                var o = new SceneObject("brick");
+                o.Transform.Position = new Vector3(x * 0.5f - 1.25f, 0.15f + y * 0.3f, 10f);
+                o.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.3f, 0.3f) });
+                bricks.Add(o.AddComponent(new RigidBody { IsKinematic = true }));
+            }
+        }
+        // Top brick first, one every 0.1 s, each pushed up and back with a sideways kick, as a shot wall drops them.
+        for (var f = 0; f < 400; f++)
+        {
+            if (f % 5 == 0 && f / 5 < bricks.Count)
+            {
+                var b = bricks[^(1 + f / 5)];
+                b.IsKinematic = false;
+                b.AddForce(new Vector3((f % 7 - 3) * 30f, 100f, -100f));
+            }
+            rt.Step(Step);
+        }
+
+        // 4.5 seconds after the last drop everything lies still, none sunk into the ground.
+        foreach (var b in bricks)
+        {
+            b.GetComponent<Collider>()!.GetBounds(out var min, out _);
+            Assert.True(min.Y > -0.03f, $"brick sank to {min.Y}");
+            Assert.True(b.Velocity.Length() < 0.1f && b.AngularVelocity.Length() < 0.2f, $"brick still moving: {b.Velocity} {b.AngularVelocity}");
+        }
+    }
 }
