@@ -79,4 +79,18 @@ public sealed class MagazineTests : IDisposable
         Assert.True(_h.Logged("Magazine is empty"));
         Assert.Empty(_controller.m_MagazineList);
     }
+
+    [Fact]
+    public void The_rack_template_comes_with_its_first_magazine_and_grows_behind_it()
+    {
+        var rack = SceneObject.Instantiate(Vantrel.Content.TemplateRegistry.Current.Get(Vantrel.Content.MagazineTemplates.RackName)!)
+            .GetComponent<MagazineController>()!;
+        var first = Assert.Single(rack.m_MagazineList);
+        Assert.Equal(Magazine.BulletsPerMagazine, first.m_BulletMeshes.Count);
+        Assert.True(first.SceneObject.Transform.IsChildOf(rack.Transform));
+        for (var i = 0; i < 7; i++)
+            rack.AddBullet();
+        Assert.Equal(2, rack.m_MagazineList.Count);
+        Assert.Equal(rack.Transform.Position - Vector3.UnitZ * 1.5f, rack.m_MagazineList[1].Transform.Position);
+    }
 }
