@@ -92,17 +92,21 @@ public sealed class AutoplaySteering : Behaviour
     private float ChooseLane(Runner runner)
     {
         var frame = runner.Transform;
-        var target = GateChoice(frame) ?? MoneyLane(frame) ?? _target;
-        return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit), Seen(runner));
+        var gate = GateChoice(frame, out var gateDistance);
+        var target = gate ?? MoneyLane(frame) ?? _target;
+        // Blocks behind the chosen gate are dealt with once the gate is taken.
+        var horizon = gate.HasValue ? MathF.Min(m_AvoidAhead, gateDistance - 0.5f) : m_AvoidAhead;
+        return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit), Seen(runner), horizon);
     }
 
     /// <summary>Where the squad stands across the track, as the player sees it.</summary>
     private static float Seen(Runner runner) => runner.m_MovementContainer?.Transform.LocalPosition.X ?? 0f;
 
     /// <summary>The lane of the best-reading gate of the nearest choice ahead, if one is in sight.</summary>
-    private float? GateChoice(Transform frame)
+    private float? GateChoice(Transform frame, out float distance)
     {
         var nearest = float.MaxValue;
+        distance = nearest;
         foreach (var g in _gates)
         {
             if (!Visible(g) || g.m_State != Interactable.State.None)
@@ -113,6 +117,7 @@ public sealed class AutoplaySteering : Behaviour
         }
         if (nearest == float.MaxValue)
             return null;
+        distance = nearest;
         float? best = null;
         var bestScore = float.MinValue;
         foreach (var g in _gates)
@@ -165,13 +170,13 @@ public sealed class AutoplaySteering : Behaviour
     /// <paramref name="wanted"/> when no standing block ahead covers it; otherwise the free lane nearest to
     /// where the squad stands, so it never swerves across a block to reach the other side.
     /// </summary>
-    private float AvoidBlocks(Transform frame, float wanted, float seen)
+    private float AvoidBlocks(Transform frame, float wanted, float seen, float horizon)
     {
-        if (!Blocked(frame, wanted, m_AvoidAhead))
+        if (!Blocked(frame, wanted, horizon))
             return wanted;
         var from = Math.Clamp(seen, -m_LaneLimit, m_LaneLimit);
         // When no lane gets past everything in sight, get past the nearest block first.
-        return FreeLane(frame, from, m_AvoidAhead) ?? FreeLane(frame, from, NearestBlock(frame) + 1f) ?? from;
+        return FreeLane(frame, from, horizon) ?? FreeLane(frame, from, MathF.Min(horizon, NearestBlock(frame) + 1f)) ?? from;
     }
 
     private float? FreeLane(Transform frame, float from, float horizon)
