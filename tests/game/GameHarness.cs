@@ -33,7 +33,7 @@ public sealed class GameHarness : IDisposable
     public string PathOf(string file) => Path.Combine(DataFolder, file);
 
     /// <param name="placeholders">Play the stand-in levels instead of the level files, for tests of the loop itself.</param>
-    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false)
+    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false, bool steer = true)
     {
         Session = GameBoot.Start(Runtime, new GameBootOptions
         {
@@ -42,6 +42,7 @@ public sealed class GameHarness : IDisposable
             RemoteConfigFile = remoteConfig,
             StartLevel = startLevel,
             Reset = reset,
+            AutoplaySteer = steer,
             Output = Output,
         });
         if (placeholders)
