@@ -1,8 +1,9 @@
 using Platform.Objects;
+using Platform.Physics;
 
 namespace Vantrel.Content;
 
-/// <summary>The game's named physics layers; registered before any template is built.</summary>
+/// <summary>The game's named physics layers; registered (for the current runtime's physics) before any template is built.</summary>
 public static class GameLayers
 {
     public const int Runner = 8;
@@ -23,6 +24,9 @@ public static class GameLayers
         Layers.SetName(RangeWall, "RangeWall");
         Layers.SetName(Obstacle, "Obstacle");
         Layers.SetName(Ground, "Ground");
+        // The range wall only stops bullets, which find it by casting; it touches nothing.
+        for (var layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(RangeWall, layer);
     }
 
     /// <summary>What bullets can hit: things on the track and the range wall.</summary>
