@@ -78,8 +78,16 @@ public class GateDefault : Gate
     }
 
     /// <summary>The value as shown on the gate: the operation, then the value times the indicator multiplier.</summary>
-    public static string ValueText(string operation, float value, float indicatorMultiplier) =>
-        operation + GateNumberFormat.Format(value * indicatorMultiplier);
+    public static string ValueText(string operation, float value, float indicatorMultiplier)
+    {
+        var shown = value * indicatorMultiplier;
+        return operation switch
+        {
+            "" => GateNumberFormat.Format(shown),
+            "+" => GateNumberFormat.FormatWithPlus(shown),
+            _ => operation + GateNumberFormat.Format(shown),
+        };
+    }
 
     /// <summary>The preset's positive, negative or neutral colour by the sign of <paramref name="value"/>.</summary>
     public static Color SignColor(float value, DefaultGatePreset.TypeParameters type) =>

@@ -15,6 +15,8 @@ public sealed class DamageLayerView : Behaviour
     [NotCloned] private ModuleDamageable? _module;
     [NotCloned] private Action? _onLayerFinished;
     [NotCloned] private int _shown = int.MinValue;
+    // Counts already written once, shared by every view.
+    private static readonly Dictionary<int, string> Counts = new();
 
     protected override void OnFirstFrame()
     {
@@ -37,7 +39,9 @@ public sealed class DamageLayerView : Behaviour
         if (left == _shown)
             return;
         _shown = left;
-        m_Count.Text = left.ToString(CultureInfo.InvariantCulture);
+        if (!Counts.TryGetValue(left, out var text))
+            Counts[left] = text = left.ToString(CultureInfo.InvariantCulture);
+        m_Count.Text = text;
     }
 
     private void ShedLayer()
