@@ -17,8 +17,8 @@ namespace Platform.Objects;
 ///   creation then enable before the next component; an object's components come before its children.</item>
 /// <item><see cref="OnFirstFrame"/>: once, before the behaviour's first physics step or frame hook,
 ///   only while enabled. A behaviour enabled during the frame walk starts on the next frame.</item>
-/// <item><see cref="OnPhysicsStep"/> for every fixed physics step, then trigger enter / stay / exit
-///   (3D, then the 2D hooks of canvas-space colliders).</item>
+/// <item><see cref="OnPhysicsStep"/> for every fixed physics step, then solid contact enter / stay / exit,
+///   then trigger enter / stay / exit (3D, then the 2D hooks of canvas-space colliders).</item>
 /// <item><see cref="OnFrame"/> once per frame; then routines resume; then <see cref="OnAfterFrame"/>.</item>
 /// <item><see cref="OnDisabled"/>: when disabled, deactivated (itself or an ancestor) or destroyed.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame the object or component was destroyed,
@@ -58,6 +58,7 @@ public abstract class Behaviour : Component
     }
 
     internal bool ReceivesTriggers => (Hooks & HookSet.Trigger) != 0;
+    internal bool ReceivesCollisions => (Hooks & HookSet.Collision) != 0;
     internal bool ReceivesTriggers2D => (Hooks & HookSet.Trigger2D) != 0;
 
     /// <summary>Enabled and on an object active in the hierarchy of a loaded scene.</summary>
@@ -67,6 +68,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnFirstFrame() { }
     protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnCollisionEntered(Collision collision) { }
+    protected internal virtual void OnCollisionStayed(Collision collision) { }
+    protected internal virtual void OnCollisionExited(Collision collision) { }
     protected internal virtual void OnTriggerEntered(Collider other) { }
     protected internal virtual void OnTriggerStayed(Collider other) { }
     protected internal virtual void OnTriggerExited(Collider other) { }

@@ -20,6 +20,7 @@ internal enum HookSet
     LowMemory = 1 << 9,
     Trigger = 1 << 10,
     Trigger2D = 1 << 11,
+    Collision = 1 << 12,
 }
 
 internal static class HookTable
@@ -41,6 +42,9 @@ internal static class HookTable
         (nameof(Behaviour.OnTriggerEntered), HookSet.Trigger),
         (nameof(Behaviour.OnTriggerStayed), HookSet.Trigger),
         (nameof(Behaviour.OnTriggerExited), HookSet.Trigger),
+        (nameof(Behaviour.OnCollisionEntered), HookSet.Collision),
+        (nameof(Behaviour.OnCollisionStayed), HookSet.Collision),
+        (nameof(Behaviour.OnCollisionExited), HookSet.Collision),
         (nameof(Behaviour.OnTriggerEntered2D), HookSet.Trigger2D),
         (nameof(Behaviour.OnTriggerStayed2D), HookSet.Trigger2D),
         (nameof(Behaviour.OnTriggerExited2D), HookSet.Trigger2D),

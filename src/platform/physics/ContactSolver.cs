@@ -6,7 +6,8 @@ namespace Platform.Physics;
 /// Keeps dynamic bodies out of solid colliders and the ground: finds the contacts of each dynamic
 /// body's solid colliders (against static and kinematic colliders, other dynamic bodies and the ground
 /// plane), applies bounce and friction impulses at the contact points over a few passes, then pushes
-/// the bodies out of what they still overlap.
+/// the bodies out of what they still overlap. Pairs of solid colliders that touch (ground excepted) are
+/// reported as collisions after the bodies settled, to both sides, once per pair and step.
 /// </summary>
 internal sealed class ContactSolver
 {
@@ -40,11 +41,18 @@ internal sealed class ContactSolver
     private Contact[] _contacts = new Contact[64];
     private RigidBody? _sleeper;
     private int _count;
+    private static readonly Func<Collider, int> CurrentId = static c => c.Id;
+
     private readonly List<Collider> _candidates = new();
+    private readonly PairSet<Collider> _collisions = new();
+    private readonly List<ContactEvent<Collider>> _events = new();
+    private readonly ContactDelivery _delivery = new();
+    private int _stamp;
 
     public void Solve(PhysicsWorld world, SpatialGrid grid)
     {
         _count = 0;
+        _stamp++;
         var bodies = world.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -97,7 +105,9 @@ internal sealed class ContactSolver
                 {
                     if (body.Asleep)
                     {
+                        // Two sleepers keep their contact without pushing each other.
                         body.Touching = true;
+                        _collisions.Keep(col.Id, other.Id, _stamp);
                         continue;
                     }
                     sleeper = ob;
@@ -113,6 +123,7 @@ internal sealed class ContactSolver
             }
             if (!ShapeQueries.Penetration(shape, other.Shape, out var n, out var depth, out var point))
                 continue;
+            _collisions.Touch(col, col.Id, other, other.Id, _stamp, new ContactPoint { Point = point, Normal = n, RelativeVelocity = PointVelocity(body, point) - PointVelocity(other.Body, point) });
             _sleeper = sleeper;
             if (shape.Kind == ShapeKind.Box && other.Shape.Kind == ShapeKind.Box && BoxCorners(body, otherBody, shape, other.Shape, n, depth))
                 continue;
@@ -180,6 +191,28 @@ internal sealed class ContactSolver
         if (b != null)
             b.Touching = true;
     }
+
+    /// <summary>Tells both sides of every solid pair whether it began, goes on or ended this step.</summary>
+    public void DeliverCollisions()
+    {
+        if (_collisions.Count == 0)
+            return;
+        _events.Clear();
+        _collisions.Collect(_stamp, CurrentId, _events);
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.A.Id != e.IdA || e.B.Id != e.IdB)
+                continue;
+            _delivery.Collision(e.A, new Collision(e.B, e.Contact), e.Phase);
+            if (e.A.Id == e.IdA && e.B.Id == e.IdB)
+                _delivery.Collision(e.B, new Collision(e.A, e.Contact.Flipped()), e.Phase);
+        }
+        _events.Clear();
+    }
+
+    private static Vector3 PointVelocity(RigidBody? body, Vector3 point) =>
+        body == null ? Vector3.Zero : body.Velocity + Vector3.Cross(body.AngularVelocity, point - body.Transform.Position);
 
     /// <summary>Fixes each contact's friction axes and the separation speed it aims for (a bounce for fast approaches).</summary>
     private static void Prepare(ref Contact c)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform.Physics;
 
 internal enum ContactPhase
@@ -5,6 +7,16 @@ internal enum ContactPhase
     Entered,
     Stayed,
     Exited,
+}
+
+/// <summary>Where two solid shapes touch: the point, the normal pointing towards A and A's velocity relative to B there.</summary>
+internal struct ContactPoint
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public Vector3 RelativeVelocity;
+
+    public readonly ContactPoint Flipped() => new() { Point = Point, Normal = -Normal, RelativeVelocity = -RelativeVelocity };
 }
 
 /// <summary>One contact change to deliver: the two members with the registration ids they had when it was found.</summary>
@@ -15,6 +27,7 @@ internal struct ContactEvent<T> where T : class
     public int IdA;
     public int IdB;
     public ContactPhase Phase;
+    public ContactPoint Contact;
 }
 
 /// <summary>
@@ -33,6 +46,7 @@ internal sealed class PairSet<T> where T : class
         public int IdB;
         public int Stamp;
         public bool Fresh;
+        public ContactPoint Contact;
     }
 
     private readonly Dictionary<long, int> _index = new();
@@ -41,23 +55,35 @@ internal sealed class PairSet<T> where T : class
 
     public int Count => _count;
 
-    public void Touch(T a, int idA, T b, int idB, int stamp)
+    /// <summary>Marks a pair as touching this step; <paramref name="contact"/> is seen from <paramref name="a"/>.</summary>
+    public void Touch(T a, int idA, T b, int idB, int stamp, in ContactPoint contact = default)
     {
+        var seen = contact;
         if (idA > idB)
         {
             (a, b) = (b, a);
             (idA, idB) = (idB, idA);
+            seen = contact.Flipped();
         }
         var key = ((long)idA << 32) | (uint)idB;
         if (_index.TryGetValue(key, out var slot))
         {
             _pairs[slot].Stamp = stamp;
+            _pairs[slot].Contact = seen;
             return;
         }
         if (_count == _pairs.Length)
             Array.Resize(ref _pairs, _pairs.Length * 2);
-        _pairs[_count] = new Pair { A = a, B = b, IdA = idA, IdB = idB, Stamp = stamp, Fresh = true };
+        _pairs[_count] = new Pair { A = a, B = b, IdA = idA, IdB = idB, Stamp = stamp, Fresh = true, Contact = seen };
         _index[key] = _count++;
+    }
+
+    /// <summary>Keeps an existing pair touching this step, its contact as it was; a pair not in the set stays out.</summary>
+    public void Keep(int idA, int idB, int stamp)
+    {
+        var key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+        if (_index.TryGetValue(key, out var slot))
+            _pairs[slot].Stamp = stamp;
     }
 
     /// <summary>
@@ -73,22 +99,15 @@ internal sealed class PairSet<T> where T : class
             var alive = currentId(p.A) == p.IdA && currentId(p.B) == p.IdB;
             if (alive && p.Stamp == stamp)
             {
-                events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = p.Fresh ? ContactPhase.Entered : ContactPhase.Stayed });
+                events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = p.Fresh ? ContactPhase.Entered : ContactPhase.Stayed, Contact = p.Contact });
                 p.Fresh = false;
                 i++;
                 continue;
             }
             if (alive)
-                events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = ContactPhase.Exited });
+                events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = ContactPhase.Exited, Contact = p.Contact });
             RemoveAt(i);
         }
-    }
-
-    public void Clear()
-    {
-        Array.Clear(_pairs, 0, _count);
-        _count = 0;
-        _index.Clear();
     }
 
     private void RemoveAt(int i)

@@ -6,8 +6,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// The physics simulation of one runtime, advanced one fixed step at a time by the frame loop: bodies
-/// integrate, contacts with solid colliders and the ground settle them, then trigger contacts are
-/// delivered (3D, then 2D). Casts and overlaps read the colliders as they stood at the last physics step
+/// integrate, contacts with solid colliders and the ground settle them, solid contacts are reported,
+/// then trigger contacts are delivered (3D, then 2D). Casts and overlaps read the colliders as they stood at the last physics step
 /// or at the first query of the frame, whichever came later (<see cref="SyncTransforms"/> forces it).
 /// Nothing here allocates once buffers have grown to the population.
 /// </summary>
@@ -87,6 +87,7 @@ public sealed class PhysicsWorld
         Integrate(step);
         Rebuild();
         _solver.Solve(this, _grid);
+        _solver.DeliverCollisions();
         _triggers.Update(this, _grid);
         _triggers2D.Update(this);
         StepCount++;

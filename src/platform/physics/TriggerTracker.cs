@@ -1,6 +1,3 @@
-using Platform.Objects;
-using Platform.Services;
-
 namespace Platform.Physics;
 
 /// <summary>
@@ -16,7 +13,7 @@ internal sealed class TriggerTracker
     private readonly PairSet<Collider> _pairs = new();
     private readonly List<ContactEvent<Collider>> _events = new();
     private readonly List<Collider> _candidates = new();
-    private readonly List<Component> _receivers = new();
+    private readonly ContactDelivery _delivery = new();
     private int _stamp;
 
     public int PairCount => _pairs.Count;
@@ -39,14 +36,12 @@ internal sealed class TriggerTracker
             // A callback earlier in this step may have switched either side off: then nothing more is said.
             if (e.A.Id != e.IdA || e.B.Id != e.IdB)
                 continue;
-            Deliver(e.A, e.B, e.Phase);
+            _delivery.Trigger(e.A, e.B, e.Phase);
             if (e.A.Id == e.IdA && e.B.Id == e.IdB)
-                Deliver(e.B, e.A, e.Phase);
+                _delivery.Trigger(e.B, e.A, e.Phase);
         }
         _events.Clear();
     }
-
-    public void Clear() => _pairs.Clear();
 
     private void Gather(PhysicsWorld world, SpatialGrid grid, RigidBody body, Collider col)
     {
@@ -66,44 +61,6 @@ internal sealed class TriggerTracker
                 continue;
             if (ShapeQueries.Overlap(shape, other.Shape))
                 _pairs.Touch(col, col.Id, other, other.Id, _stamp);
-        }
-    }
-
-    private void Deliver(Collider self, Collider other, ContactPhase phase)
-    {
-        _receivers.Clear();
-        Collect(self.SceneObject, _receivers);
-        var body = self.Body;
-        if (body != null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            Collect(body.SceneObject, _receivers);
-        for (var i = 0; i < _receivers.Count; i++)
-        {
-            if (_receivers[i] is not Behaviour b || !b.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Entered: b.OnTriggerEntered(other); break;
-                    case ContactPhase.Stayed: b.OnTriggerStayed(other); break;
-                    default: b.OnTriggerExited(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
-        }
-        _receivers.Clear();
-    }
-
-    private static void Collect(SceneObject obj, List<Component> into)
-    {
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Behaviour b && b.ReceivesTriggers)
-                into.Add(b);
         }
     }
 }
