@@ -24,7 +24,7 @@ public sealed class TemplateReference
 }
 
 /// <summary>Reads and writes a <see cref="TemplateReference"/> as its name.</summary>
-public sealed class TemplateReferenceConverter : JsonConverter<TemplateReference>
+internal sealed class TemplateReferenceConverter : JsonConverter<TemplateReference>
 {
     public override TemplateReference? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
         reader.TokenType == JsonTokenType.Null ? null : new TemplateReference(reader.GetString() ?? string.Empty);
