@@ -4,8 +4,8 @@ using Platform.Services;
 namespace Platform.Physics;
 
 /// <summary>
-/// Hands contact events to the behaviours of a collider's object (and of its body's object, when the
-/// collider sits below it). Receivers are gathered before any is called, so callbacks may add or remove
+/// Hands contact events to the behaviours of a collider's object (and, in 3D, of its body's object when
+/// the collider sits below it). Receivers are gathered before any is called, so callbacks may add or remove
 /// components; an exception in one is logged and the others still hear.
 /// </summary>
 internal sealed class ContactDelivery
@@ -52,6 +52,37 @@ internal sealed class ContactDelivery
                     case ContactPhase.Entered: b.OnCollisionEntered(collision); break;
                     case ContactPhase.Stayed: b.OnCollisionStayed(collision); break;
                     default: b.OnCollisionExited(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+        _receivers.Clear();
+    }
+
+    public void Trigger2D(Collider2D self, Collider2D other, ContactPhase phase)
+    {
+        _receivers.Clear();
+        var comps = self.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour { ReceivesTriggers2D: true } b)
+                _receivers.Add(b);
+        }
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Entered: b.OnTriggerEntered2D(other); break;
+                    case ContactPhase.Stayed: b.OnTriggerStayed2D(other); break;
+                    default: b.OnTriggerExited2D(other); break;
                 }
             }
             catch (Exception ex)

@@ -1,6 +1,3 @@
-using Platform.Objects;
-using Platform.Services;
-
 namespace Platform.Physics;
 
 /// <summary>Trigger contacts between 2D colliders. Canvases hold a handful of them, so every pair is tested.</summary>
@@ -10,6 +7,7 @@ internal sealed class Trigger2DTracker
 
     private readonly PairSet<Collider2D> _pairs = new();
     private readonly List<ContactEvent<Collider2D>> _events = new();
+    private readonly ContactDelivery _delivery = new();
     private int _stamp;
 
     public void Update(PhysicsWorld world)
@@ -35,33 +33,10 @@ internal sealed class Trigger2DTracker
             var e = _events[i];
             if (e.A.Id != e.IdA || e.B.Id != e.IdB)
                 continue;
-            Deliver(e.A, e.B, e.Phase);
+            _delivery.Trigger2D(e.A, e.B, e.Phase);
             if (e.A.Id == e.IdA && e.B.Id == e.IdB)
-                Deliver(e.B, e.A, e.Phase);
+                _delivery.Trigger2D(e.B, e.A, e.Phase);
         }
         _events.Clear();
-    }
-
-    private static void Deliver(Collider2D self, Collider2D other, ContactPhase phase)
-    {
-        var comps = self.SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.ReceivesTriggers2D || !b.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Entered: b.OnTriggerEntered2D(other); break;
-                    case ContactPhase.Stayed: b.OnTriggerStayed2D(other); break;
-                    default: b.OnTriggerExited2D(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
-        }
     }
 }
