@@ -10,7 +10,8 @@ namespace Bench;
 /// <summary>
 /// Whole levels: each authored level booted headless and played by autoplay to its end, at the fixed frame
 /// time. Reports simulated frames per wall second, the real-time factor, the median and 99th-percentile
-/// cost of a frame in play, and the bytes allocated per frame in steady play (after a warm-up).
+/// cost of a frame in play, and the bytes allocated per frame in steady play (after a warm-up) with the
+/// number of frames that allocate at all (the rest allocate nothing).
 /// </summary>
 public static class LevelBenchmark
 {
@@ -37,6 +38,7 @@ public static class LevelBenchmark
         var costs = new List<double>(8192);
         long steadyBytes = 0;
         var steadyFrames = 0;
+        var allocatingFrames = 0;
         var playFrames = 0;
         var frames = 0;
         var wall = Stopwatch.StartNew();
@@ -57,6 +59,8 @@ public static class LevelBenchmark
                 continue;
             steadyBytes += bytes;
             steadyFrames++;
+            if (bytes > 0)
+                allocatingFrames++;
         }
         wall.Stop();
         runtime.Quit();
@@ -70,7 +74,8 @@ public static class LevelBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  level {level}: {frames} frames ({playFrames} in play), {frames / seconds:0} frames/s, real-time x{frames * FrameTime / seconds:0.0}, " +
             $"frame p50 {Percentile(costs, 0.5):0} us, p99 {Percentile(costs, 0.99):0} us, " +
-            $"steady play {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):0} B/frame over {steadyFrames} frames | {line}"));
+            $"steady play {(steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames):0} B/frame over {steadyFrames} frames " +
+            $"({allocatingFrames} of them allocate: pickups, copies, texts) | {line}"));
     }
 
     private static double Percentile(List<double> sorted, double q) =>
