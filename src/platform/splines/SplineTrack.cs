@@ -138,19 +138,6 @@ public sealed class SplineTrack : Behaviour
         return null;
     }
 
-    /// <summary>Index of the last control point at or before a distance along the track.</summary>
-    public int PointIndexAtDistance(float distance)
-    {
-        EnsureBuilt();
-        var index = 0;
-        for (var i = 1; i < _pointDistances.Length; i++)
-        {
-            if (_pointDistances[i] <= distance)
-                index = i;
-        }
-        return index;
-    }
-
     internal bool HasJunctions => _junctions.Count > 0;
 
     internal void AddJunction(int point, SplineJunction junction) => _junctions.Add((point, junction));
