@@ -151,4 +151,29 @@ public class CameraTests
         cam.ScreenPointToRay(new Vector2(540f, 960f), out _, out var dir);
         Assert.Equal(Vector3.UnitZ, dir, new VectorComparer(1e-4f));
     }
+
+    [Fact]
+    public void Following_blending_and_shaking_allocate_nothing_per_frame()
+    {
+        var rt = new Runtime();
+        var rig = MainRig();
+        var target = new SceneObject("runner");
+        var a = View("a", Vector3.Zero, 1);
+        a.Follow = target.Transform;
+        a.LookAt = target.Transform;
+        a.FollowDamping = 0.3f;
+        a.AddNoise(null).AmplitudeGain = 1f;
+        var b = View("b", Vector3.One, 0);
+        Frames(rt, 5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            target.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            if (i == 30)
+                b.Priority = 2;
+            rt.Step(Frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(b, rig.LiveView);
+    }
 }

@@ -196,4 +196,16 @@ public class SplineTests
         Assert.Equal(new Vector3(2.5f, 0.3f, 10f), mesh.BoundsMax, new VectorComparer(1e-3f));
         Assert.True(mesh.Normals[0].Y > 0.99f); // the road faces up
     }
+
+    [Fact]
+    public void Following_allocates_nothing_per_frame()
+    {
+        var rt = new Runtime();
+        var f = Follower(Track("curve", Vector3.Zero, new Vector3(5f, 0f, 20f), new Vector3(-5f, 0f, 40f), new Vector3(0f, 0f, 200f)), 10f);
+        f.OffsetRadius = 1f;
+        Frames(rt, 10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(rt, 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
