@@ -1,4 +1,5 @@
 using System.CommandLine;
+using App.Window;
 
 namespace App;
 
@@ -18,7 +19,22 @@ public static class CommandLine
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration file (default: remote-config.json in the data folder, when present)." };
         var level = new Option<int?>("--level") { Description = "Start at this level number (from 1)." };
         var reset = new Option<bool>("--reset") { Description = "Start from a new player file." };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, remoteConfig, level, reset };
+        var window = new Option<string?>("--window") { Description = "Window size as WxH (default 540x960)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to this file (at exit, or at --screenshot-at)." };
+        var screenshotAt = new Option<int>("--screenshot-at") { Description = "Frame at which --screenshot is taken." };
+        var demo = new Option<bool>("--demo") { Description = "Show the demo scene of the drawing and interface facilities." };
+        var inputScript = new Option<string?>("--input-script") { Description = "Replay pointer input, e.g. \"30 press 270 800; 40 move 300 800; 45 release\" (frame, action, window pixels)." };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript };
+        window.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out _))
+                r.AddError("--window expects WxH with both at least 64, e.g. 900x800.");
+        });
+        screenshotAt.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0)
+                r.AddError("--screenshot-at must not be negative.");
+        });
         levels.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0)
@@ -46,6 +62,12 @@ public static class CommandLine
             RemoteConfig = parse.GetValue(remoteConfig),
             Level = parse.GetValue(level),
             Reset = parse.GetValue(reset),
+            WindowWidth = WindowSize.OrDefault(parse.GetValue(window)).Width,
+            WindowHeight = WindowSize.OrDefault(parse.GetValue(window)).Height,
+            Screenshot = parse.GetValue(screenshot),
+            ScreenshotAt = parse.GetValue(screenshotAt),
+            Demo = parse.GetValue(demo),
+            InputScript = parse.GetValue(inputScript),
         }));
         return root.Parse(args).Invoke();
     }

@@ -14,6 +14,22 @@ public sealed record HostOptions
     public int? Level { get; init; }
     public bool Reset { get; init; }
 
+    /// <summary>Window size in pixels (portrait 540 × 960 by default; resizable).</summary>
+    public int WindowWidth { get; init; } = Window.WindowSize.DefaultWidth;
+    public int WindowHeight { get; init; } = Window.WindowSize.DefaultHeight;
+
+    /// <summary>Absolute or relative PNG path of a screenshot of the full window.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frame after which the screenshot is taken (0: at exit).</summary>
+    public int ScreenshotAt { get; init; }
+
+    /// <summary>Show the facility demo instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Pointer input replayed through the window's mouse path (tests): see <c>InputScript</c>.</summary>
+    public string? InputScript { get; init; }
+
     /// <summary>Simulated seconds per headless frame.</summary>
     public float FixedDelta { get; init; } = 1f / 60f;
 }

@@ -81,21 +81,25 @@ public sealed class Renderer : Behaviour
     public void GetPropertyBlock(PropertyBlock block) => block.Values.CopyFrom(_overrides);
 
     /// <summary>The colour this renderer draws with for <paramref name="name"/>: override, else first material, else white.</summary>
-    public Color GetColor(string name)
-    {
-        if (_overrides.TryGetColor(name, out var c))
-            return c;
-        var m = _materials[0];
-        return m != null && m.TryGetColor(name, out c) ? c : Color.White;
-    }
+    public Color GetColor(string name) => TryGetColor(name, out var c) ? c : Color.White;
 
     /// <summary>The float this renderer draws with for <paramref name="name"/>, or <paramref name="fallback"/>.</summary>
-    public float GetFloat(string name, float fallback = 0f)
+    public float GetFloat(string name, float fallback = 0f) => TryGetFloat(name, out var f) ? f : fallback;
+
+    public bool TryGetColor(string name, out Color value)
     {
-        if (_overrides.TryGetFloat(name, out var f))
-            return f;
+        if (_overrides.TryGetColor(name, out value))
+            return true;
         var m = _materials[0];
-        return m != null && m.TryGetFloat(name, out f) ? f : fallback;
+        return m != null ? m.TryGetColor(name, out value) : false;
+    }
+
+    public bool TryGetFloat(string name, out float value)
+    {
+        if (_overrides.TryGetFloat(name, out value))
+            return true;
+        var m = _materials[0];
+        return m != null ? m.TryGetFloat(name, out value) : false;
     }
 
     public int BlendShapeWeightCount => _blendWeights.Length;

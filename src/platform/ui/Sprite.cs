@@ -2,16 +2,15 @@ namespace Platform.UI;
 
 /// <summary>
 /// A picture for images. The window draws sprites procedurally (no image files): a shape with an
-/// optional corner radius and border, or a named icon. Sprites are shared values; make them once.
+/// optional corner radius, or a named icon. Sprites are shared values; make them once.
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, SpriteShape shape, float cornerRadius = 0f, float border = 0f, string? icon = null)
+    public Sprite(string name, SpriteShape shape, float cornerRadius = 0f, string? icon = null)
     {
         Name = name;
         Shape = shape;
         CornerRadius = cornerRadius;
-        Border = border;
         Icon = icon;
     }
 
@@ -21,10 +20,7 @@ public sealed class Sprite
     /// <summary>Corner radius in canvas units for rounded rectangles.</summary>
     public float CornerRadius { get; }
 
-    /// <summary>Outline thickness in canvas units (0: filled).</summary>
-    public float Border { get; }
-
-    /// <summary>For <see cref="SpriteShape.Icon"/>: which icon ("coin", "star", "lock", "gun", "arrow", "check", "play", "gear").</summary>
+    /// <summary>For <see cref="SpriteShape.Icon"/>: which icon ("coin", "star", "lock", "gun", "arrow", "check", "play", "gear", "cross", "heart"; others draw a circle).</summary>
     public string? Icon { get; }
 
     public static Sprite Rectangle { get; } = new("Rectangle", SpriteShape.Rectangle);

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace App.Window;
+
+/// <summary>Frame work times (update and drawing, without the wait for the next frame), for a median at the end.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _ms = new(4096);
+
+    public int Count => _ms.Count;
+
+    public void Add(double milliseconds) => _ms.Add(milliseconds);
+
+    public double Median => Percentile(0.5);
+
+    public double Percentile(double p)
+    {
+        if (_ms.Count == 0)
+            return 0;
+        var sorted = _ms.ToArray();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Clamp(Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
+    }
+
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"{_ms.Count} frames, median frame {Median:0.00} ms, 95th percentile {Percentile(0.95):0.00} ms");
+}

@@ -1,0 +1,399 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Platform.Services;
+using Raylib_cs;
+using PColor = Platform.Color;
+using PMaterial = Platform.Rendering.Material;
+using PMesh = Platform.Rendering.Mesh;
+
+namespace App.Window;
+
+/// <summary>
+/// Draws a runtime's world into the game view: the sky gradient, then every renderer through the lit
+/// shader, instanced in groups that share a mesh and material values (opaque first, then translucent
+/// without depth writes), then the world labels from the label atlas.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private readonly Shader _lit;
+    private readonly Shader _label;
+    private Raylib_cs.Material _material;
+    private readonly Dictionary<PMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Renderer, GpuMesh> _deformed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Renderer> _deformedGone = new();
+    private readonly Dictionary<GroupKey, Group> _groups = new();
+    private readonly List<Group> _order = new();
+    private readonly LabelAtlas _labels;
+    private readonly Uniforms _litU;
+    private readonly Uniforms _labelU;
+    private int _frame;
+
+    public SceneDrawer(FontSet fonts)
+    {
+        _lit = LoadChecked(Shaders.LitVertex, Shaders.LitFragment, "lit");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
+        _label = LoadChecked(Shaders.LabelVertex, Shaders.LabelFragment, "label");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _litU = new Uniforms(_lit);
+        _labelU = new Uniforms(_label);
+        _labels = new LabelAtlas(fonts);
+    }
+
+    /// <summary>Instances drawn and draw calls made in the last frame.</summary>
+    public int Instances { get; private set; }
+    public int DrawCalls { get; private set; }
+
+    private static Shader LoadChecked(string vs, string fs, string name)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vs, fs);
+        // A failed compile or link silently hands back the default shader: say so loudly.
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            Log.Error($"window: the {name} shader failed to build; drawing falls back to flat colours");
+        return shader;
+    }
+
+    public void Draw(Runtime runtime, Letterbox view)
+    {
+        _frame++;
+        var world = RenderWorld.For(runtime);
+        var settings = world.Settings;
+        var cam = ViewCamera.From(runtime);
+        DrawSky(settings, view);
+        PrepareLabels(world);
+
+        var pos = ViewCamera.Mirrored(cam.Position);
+        var camera = new Camera3D
+        {
+            Position = pos,
+            Target = pos + ViewCamera.Mirrored(cam.Forward),
+            Up = ViewCamera.Mirrored(cam.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera);
+        // The 3D view fills the letterboxed game view, with its own aspect and clip planes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
+        Rlgl.SetMatrixProjection(cam.Projection((double)view.Width / view.Height));
+        SetFrameUniforms(_litU, settings, world.MainLight, pos);
+        SetFrameUniforms(_labelU, settings, null, pos);
+
+        Collect(world);
+        DrawGroups(translucent: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawGroups(translucent: true);
+        DrawLabels(world, cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (_frame % 300 == 0)
+            ForgetDestroyed();
+    }
+
+    private static void DrawSky(RenderSettings settings, Letterbox view)
+    {
+        PColor top, bottom;
+        if (settings.Sky is { } sky)
+        {
+            var intensity = sky.TryGetFloat(MaterialProperties.Intensity, out var i) ? i : 1f;
+            var saturation = sky.TryGetFloat(MaterialProperties.Saturation, out var s) ? s : 1f;
+            top = RayColor.Graded(sky.GetColor(MaterialProperties.TopColor), intensity, saturation);
+            bottom = RayColor.Graded(sky.GetColor(MaterialProperties.BottomColor), intensity, saturation);
+        }
+        else
+        {
+            top = bottom = settings.FogColor;
+        }
+        Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, RayColor.From(top.WithAlpha(1f)), RayColor.From(bottom.WithAlpha(1f)));
+    }
+
+    private void SetFrameUniforms(Uniforms u, RenderSettings s, Platform.Rendering.Light? light, Vector3 cameraPos)
+    {
+        var shader = u.Shader;
+        SetVec3(shader, u.CameraPos, cameraPos);
+        SetVec4(shader, u.FogColor, new Vector4(RayColor.Rgb(s.FogColor), s.FogEnabled ? 1f : 0f));
+        Raylib.SetShaderValue(shader, u.FogRange, new Vector2(s.FogStart, s.FogEnd), ShaderUniformDataType.Vec2);
+        if (u.LightDir < 0)
+            return;
+        SetVec3(shader, u.Ambient, RayColor.Rgb(s.AmbientColor));
+        if (light != null)
+        {
+            SetVec3(shader, u.LightDir, Vector3.Normalize(ViewCamera.Mirrored(light.Transform.Forward)));
+            SetVec3(shader, u.LightColor, RayColor.Rgb(light.Color) * light.Intensity);
+        }
+        else
+        {
+            SetVec3(shader, u.LightDir, -Vector3.UnitY);
+            SetVec3(shader, u.LightColor, Vector3.Zero);
+        }
+    }
+
+    private void Collect(RenderWorld world)
+    {
+        foreach (var g in _order)
+            g.Count = 0;
+        var renderers = world.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0)
+                continue;
+            var gpu = MeshFor(renderer, mesh);
+            var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorld * ViewCamera.Mirror);
+            var count = renderer.MaterialCount;
+            for (var m = 0; m < count; m++)
+            {
+                var material = renderer.GetSharedMaterial(m);
+                if (material == null && m > 0)
+                    continue;
+                var key = KeyFor(renderer, material, m, gpu, out var values);
+                if (!_groups.TryGetValue(key, out var group))
+                {
+                    group = new Group(gpu, values);
+                    _groups.Add(key, group);
+                    _order.Add(group);
+                }
+                group.Add(model);
+            }
+        }
+    }
+
+    private GpuMesh MeshFor(Renderer renderer, PMesh mesh)
+    {
+        if (renderer.IsDeformed && mesh.BlendShapes.Count > 0)
+        {
+            if (!_deformed.TryGetValue(renderer, out var own) || !ReferenceEquals(own.Source, mesh))
+            {
+                own?.Dispose();
+                own = new GpuMesh(mesh, dynamic: true);
+                _deformed[renderer] = own;
+            }
+            own.Refresh();
+            own.Deform(renderer.BlendShapeWeights);
+            return own;
+        }
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh, dynamic: false);
+            _meshes.Add(mesh, gpu);
+        }
+        gpu.Refresh();
+        return gpu;
+    }
+
+    private static GroupKey KeyFor(Renderer renderer, PMaterial? material, int index, GpuMesh mesh, out DrawValues values)
+    {
+        var baseColor = ColorOf(renderer, material, index, MaterialProperties.BaseColor, PColor.White);
+        var emission = ColorOf(renderer, material, index, MaterialProperties.EmissionColor, PColor.Black);
+        var shading = material?.Shading ?? Shading.Lit;
+        var edge = 0f;
+        var empty = PColor.Black;
+        if (shading == Shading.Bar)
+        {
+            var min = FloatOf(renderer, material, index, MaterialProperties.BarMin, -2f);
+            var max = FloatOf(renderer, material, index, MaterialProperties.BarMax, 3f);
+            var percent = FloatOf(renderer, material, index, MaterialProperties.Percent, max);
+            // The bar runs along the mesh's local X from its left bound; quantised so bars at one fill share a draw.
+            var t = MathF.Round(MathX.InverseLerp(min, max, percent) * 200f) / 200f;
+            edge = MathX.LerpUnclamped(mesh.Source.BoundsMin.X, mesh.Source.BoundsMax.X, t);
+            empty = ColorOf(renderer, material, index, MaterialProperties.EmptyColor, new PColor(0.15f, 0.15f, 0.15f));
+        }
+        values = new DrawValues(baseColor, emission, shading, edge, empty);
+        return new GroupKey(mesh, RayColor.Pack(baseColor), RayColor.Pack(emission), shading, edge, RayColor.Pack(empty));
+    }
+
+    // The first material takes the renderer's own overrides; further ones draw as they are.
+    private static PColor ColorOf(Renderer r, PMaterial? m, int index, string name, PColor fallback)
+    {
+        if (index == 0)
+            return r.TryGetColor(name, out var c) ? c : fallback;
+        return m != null && m.TryGetColor(name, out var d) ? d : fallback;
+    }
+
+    private static float FloatOf(Renderer r, PMaterial? m, int index, string name, float fallback)
+    {
+        if (index == 0)
+            return r.TryGetFloat(name, out var f) ? f : fallback;
+        return m != null && m.TryGetFloat(name, out var g) ? g : fallback;
+    }
+
+    private void DrawGroups(bool translucent)
+    {
+        var u = _litU;
+        foreach (var g in _order)
+        {
+            if (g.Count == 0 || (g.Values.Base.A < 0.999f) != translucent)
+                continue;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RayColor.From(g.Values.Base);
+            SetVec3(_lit, u.Emission, RayColor.Rgb(g.Values.Emission));
+            Raylib.SetShaderValue(_lit, u.Shading, (int)g.Values.Shading, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_lit, u.BarEdge, g.Values.BarEdge, ShaderUniformDataType.Float);
+            SetVec4(_lit, u.EmptyColor, RayColor.Rgba(g.Values.Empty));
+            fixed (Matrix4x4* m = g.Matrices)
+                Raylib.DrawMeshInstanced(g.Mesh.Native, _material, m, g.Count);
+            Instances += g.Count;
+            DrawCalls++;
+        }
+    }
+
+    public void ResetCounters()
+    {
+        Instances = 0;
+        DrawCalls = 0;
+    }
+
+    private void PrepareLabels(RenderWorld world)
+    {
+        var texts = world.Texts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (t.Text.Length > 0)
+                _labels.TryGet(t.Text, OutlinePixels(t), out _);
+        }
+        _labels.Flush();
+    }
+
+    private static int OutlinePixels(WorldText t) => (int)MathF.Round(Math.Clamp(t.Outline, 0f, 0.3f) * LabelAtlas.RasterSize);
+
+    private void DrawLabels(RenderWorld world, in ViewCamera cam)
+    {
+        var texts = world.Texts;
+        if (texts.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_label);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_labels.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (t.Text.Length == 0 || !_labels.TryGet(t.Text, OutlinePixels(t), out var slot))
+                continue;
+            var tr = t.Transform;
+            var right = ViewCamera.Mirrored(t.FaceCamera ? cam.Right : tr.Right);
+            var up = ViewCamera.Mirrored(t.FaceCamera ? cam.Up : tr.Up);
+            var scale = tr.LossyScale;
+            var h = t.Size * MathF.Abs(scale.Y) * slot.Height / slot.LineHeight;
+            var w = h * slot.Width / slot.Height;
+            var (ax, ay) = AnchorOf(t.Anchor);
+            var centre = ViewCamera.Mirrored(tr.Position) + right * (w * (0.5f - ax)) + up * (h * (0.5f - ay));
+            var c = RayColor.From(t.Color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var hr = right * (w * 0.5f);
+            var hu = up * (h * 0.5f);
+            Vertex(centre - hr - hu, slot.U0, slot.VBottom);
+            Vertex(centre + hr - hu, slot.U1, slot.VBottom);
+            Vertex(centre + hr + hu, slot.U1, slot.VTop);
+            Vertex(centre - hr + hu, slot.U0, slot.VTop);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static (float X, float Y) AnchorOf(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => (0f, 1f),
+        TextAnchor.UpperCenter => (0.5f, 1f),
+        TextAnchor.UpperRight => (1f, 1f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 0f),
+        TextAnchor.LowerCenter => (0.5f, 0f),
+        TextAnchor.LowerRight => (1f, 0f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private void ForgetDestroyed()
+    {
+        _deformedGone.Clear();
+        foreach (var (r, _) in _deformed)
+        {
+            if (r.IsDestroyed || !r.IsDeformed)
+                _deformedGone.Add(r);
+        }
+        foreach (var r in _deformedGone)
+        {
+            _deformed[r].Dispose();
+            _deformed.Remove(r);
+        }
+    }
+
+    private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    private static void SetVec4(Shader s, int loc, Vector4 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4);
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values)
+            m.Dispose();
+        foreach (var m in _deformed.Values)
+            m.Dispose();
+        _labels.Dispose();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_label);
+    }
+
+    private readonly record struct DrawValues(PColor Base, PColor Emission, Shading Shading, float BarEdge, PColor Empty);
+
+    private readonly record struct GroupKey(GpuMesh Mesh, uint Base, uint Emission, Shading Shading, float BarEdge, uint Empty);
+
+    private sealed class Group(GpuMesh mesh, DrawValues values)
+    {
+        public readonly GpuMesh Mesh = mesh;
+        public readonly DrawValues Values = values;
+        public Matrix4x4[] Matrices = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length)
+                Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    private sealed class Uniforms
+    {
+        public Uniforms(Shader shader)
+        {
+            Shader = shader;
+            CameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(shader, "ambient");
+            Emission = Raylib.GetShaderLocation(shader, "emission");
+            Shading = Raylib.GetShaderLocation(shader, "shading");
+            BarEdge = Raylib.GetShaderLocation(shader, "barEdge");
+            EmptyColor = Raylib.GetShaderLocation(shader, "emptyColor");
+        }
+
+        public Shader Shader { get; }
+        public int CameraPos { get; }
+        public int FogColor { get; }
+        public int FogRange { get; }
+        public int LightDir { get; }
+        public int LightColor { get; }
+        public int Ambient { get; }
+        public int Emission { get; }
+        public int Shading { get; }
+        public int BarEdge { get; }
+        public int EmptyColor { get; }
+    }
+}
