@@ -1,3 +1,5 @@
+using App.Demo;
+using App.Window;
 using Platform;
 using Platform.Services;
 using Vantrel.Content;
@@ -15,7 +17,7 @@ public static class Program
             UniformRandom.Seed(seed);
         PersistentData.Override(options.DataDir);
         var runtime = new Runtime();
-        var game = GameBoot.Start(runtime, new GameBootOptions
+        var game = options.Demo ? DemoScene.Start(runtime) : GameBoot.Start(runtime, new GameBootOptions
         {
             Autoplay = options.Autoplay,
             Levels = options.Levels,
@@ -26,7 +28,6 @@ public static class Program
         });
         if (options.Headless)
             return HeadlessHost.Run(options, runtime, game);
-        Console.Error.WriteLine("The window is not available in this build; run with --headless.");
-        return 2;
+        return WindowHost.Run(options, runtime, () => game.IsOver);
     }
 }

@@ -80,6 +80,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         SetFrameUniforms(_litU, settings, world.MainLight, pos);
         SetFrameUniforms(_labelU, settings, null, pos);
 
+        // Mirroring Z keeps the picture, so our clockwise front faces stay clockwise on screen: cull the other side.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
         Collect(world);
         DrawGroups(translucent: false);
         Rlgl.DrawRenderBatchActive();
@@ -88,6 +91,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawLabels(world, cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_frame % 300 == 0)
@@ -269,8 +273,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_label);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_labels.Texture.Id);
+        // Starting a new kind of primitive resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_labels.Texture.Id);
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];

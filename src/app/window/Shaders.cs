@@ -54,7 +54,8 @@ internal static class Shaders
             if (shading != 1)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing)
+                // Our faces wind clockwise on screen, which the GL calls back-facing: a "front" face is seen from behind.
+                if (gl_FrontFacing)
                     n = -n;
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 rgb = base.rgb * (ambient + lightColor * diffuse);

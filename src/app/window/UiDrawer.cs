@@ -97,7 +97,6 @@ internal sealed class UiDrawer : IDisposable
             _ => SpriteArt.White,
         };
         var c = RayColor.From(color);
-        Rlgl.SetTexture(_art.Texture.Id);
         if (image.FillMethod == FillMethod.Radial360)
         {
             DrawFan(image, region, c);
@@ -147,6 +146,7 @@ internal sealed class UiDrawer : IDisposable
             return;
         var box = image.DrawBox;
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(_art.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i < n - 1; i++)
         {
@@ -173,6 +173,7 @@ internal sealed class UiDrawer : IDisposable
         var br = ToWindow(new Vector2(max.X, min.Y));
         var tr = ToWindow(max);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_art.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(uv0.X, uv0.Y);
         Rlgl.Vertex2f(tl.X, tl.Y);
@@ -216,7 +217,6 @@ internal sealed class UiDrawer : IDisposable
             _ => SpriteArt.Circle,
         };
         _m = Matrix4x4.Identity;
-        Rlgl.SetTexture(_art.Texture.Id);
         foreach (ref readonly var p in emitter.Particles)
         {
             var h = p.Size * 0.5f;

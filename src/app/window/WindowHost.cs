@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform;
+using Platform.Input;
+using Platform.Services;
+using Platform.Timing;
+using Raylib_cs;
+
+namespace App.Window;
+
+/// <summary>
+/// Runs a runtime in a resizable portrait window: each frame feeds the mouse (as finger 0), touch and
+/// keys, steps the runtime on the wall clock, and draws the world and the interface into the letterboxed
+/// game view during the runtime's drawing step. Sound goes through the window library when a device is
+/// ready. Without a display nothing of the window library is touched.
+/// </summary>
+public static class WindowHost
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private static readonly Raylib_cs.Color Bars = new(12, 12, 16, 255);
+
+    public static int Run(HostOptions options, Runtime runtime, Func<bool>? isOver = null)
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine("No display to open the window on (DISPLAY is not set). Run with --headless to play without a window.");
+            return 3;
+        }
+        InputScript? script = null;
+        if (options.InputScript != null && !InputScript.TryParse(options.InputScript, out script, out var error))
+        {
+            Console.Error.WriteLine($"--input-script: {error}");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Deck Runner");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            return 3;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return Loop(options, runtime, isOver, script);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(HostOptions options, Runtime runtime, Func<bool>? isOver, InputScript? script)
+    {
+        using var fonts = new FontSet();
+        using var scene = new SceneDrawer(fonts);
+        using var ui = new UiDrawer(fonts);
+        using var audio = OpenAudio(runtime);
+        var pointer = new PointerBridge();
+        var keys = new KeyMap();
+        var stats = new FrameStats();
+        var screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var frame = 0;
+        var capture = false;
+
+        void Draw()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            scene.Draw(runtime, view);
+            ui.Draw(runtime, view);
+            if (capture && screenshot != null)
+            {
+                Save(screenshot);
+                screenshot = null;
+            }
+            Raylib.EndDrawing();
+        }
+
+        Action draw = Draw;
+        runtime.Clock = new RealFrameClock(runtime.TimeState);
+        var watch = Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = watch.Elapsed.TotalSeconds;
+            view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Display.SetSize(view.Width, view.Height);
+            FeedInput(runtime, view, pointer, keys, script, frame);
+            frame++;
+            capture = screenshot != null && (options.ScreenshotAt > 0 ? frame == options.ScreenshotAt : frame == options.Frames);
+            scene.ResetCounters();
+            runtime.Tick(draw);
+            audio?.Update();
+            var work = watch.Elapsed.TotalSeconds - start;
+            stats.Add(work * 1000.0);
+            if ((options.Frames > 0 && frame >= options.Frames) || isOver?.Invoke() == true)
+                break;
+            var rest = FrameSeconds - work;
+            if (rest > 0.001)
+                Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+        if (screenshot != null)
+        {
+            // Closed before the screenshot frame: capture what is on screen now.
+            capture = true;
+            Draw();
+        }
+        runtime.Quit();
+        Console.WriteLine($"window: {view.Width}x{view.Height} view in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {stats.Summary()}, {scene.DrawCalls} draw calls for {scene.Instances} instances");
+        return 0;
+    }
+
+    private static void FeedInput(Runtime runtime, Letterbox view, PointerBridge pointer, KeyMap keys, InputScript? script, int frame)
+    {
+        if (!Raylib.IsWindowFocused() && script == null)
+        {
+            pointer.ReleaseAll(runtime);
+            return;
+        }
+        if (script != null)
+        {
+            var (pos, down) = script.At(frame);
+            pointer.Feed(runtime, view, pos, down, pointerInWindow: true);
+        }
+        else
+        {
+            pointer.Feed(runtime, view, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen());
+            var touches = Raylib.GetTouchPointCount();
+            // A desktop reports the mouse as touch point 0 when pressed; only more points are real touches.
+            for (var i = 1; i < 10; i++)
+                pointer.FeedTouch(runtime, view, i - 1, i < touches ? Raylib.GetTouchPosition(i) : null);
+        }
+        keys.Feed(runtime.Input.Keys);
+    }
+
+    private static RaylibAudioOutput? OpenAudio(Runtime runtime)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Info("window: no sound device; playing silently");
+            return null;
+        }
+        var output = new RaylibAudioOutput();
+        runtime.Audio.Output = output;
+        return output;
+    }
+
+    private static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok)
+            Log.Info($"window: screenshot {image.Width}x{image.Height} saved to {path}");
+        else
+            Log.Error($"window: the screenshot could not be written to {path}");
+    }
+}
