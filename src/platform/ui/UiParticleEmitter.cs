@@ -9,7 +9,7 @@ namespace Platform.UI;
 /// A burst of sprites on the canvas: each play throws <see cref="Count"/> particles out around the origin,
 /// then they fly to <see cref="Target"/> (or fade where they are when there is none). The origin is the
 /// emitter's own rectangle, or the transform it is attached to: a UI rectangle's centre, or a world
-/// position through the UI's <see cref="UiSystem.Projector"/>. Runs on unscaled time, so it plays while
+/// position through the main camera. Runs on unscaled time, so it plays while
 /// the game is paused.
 /// </summary>
 public sealed class UiParticleEmitter : Behaviour
@@ -19,17 +19,18 @@ public sealed class UiParticleEmitter : Behaviour
     [NotCloned] private readonly UiParticle[] _particles = new UiParticle[MaxParticles];
     [NotCloned] private int _count;
     [NotCloned] private Transform? _attached;
+    [NotCloned] private float _scale = 1f;
 
     public Sprite? Sprite { get; set; } = Sprite.Circle;
     public Color Color { get; set; } = Color.White;
     public int Count { get; set; } = 12;
 
-    /// <summary>Size in game-view pixels at the start and at the end of the flight.</summary>
+    /// <summary>Size in canvas units at the start and at the end of the flight.</summary>
     public float StartSize { get; set; } = 48f;
 
     public float EndSize { get; set; } = 32f;
 
-    /// <summary>How far particles are thrown out before they turn to the target (pixels).</summary>
+    /// <summary>How far particles are thrown out before they turn to the target (canvas units).</summary>
     public float BurstRadius { get; set; } = 140f;
 
     /// <summary>Seconds from the burst to the arrival; particles leave up to <see cref="Stagger"/> seconds apart.</summary>
@@ -53,6 +54,8 @@ public sealed class UiParticleEmitter : Behaviour
     public void Play()
     {
         var origin = OriginOnScreen();
+        // Canvas units to game-view pixels, through the canvas scale above the emitter.
+        _scale = MathF.Abs(Transform.LossyScale.X);
         var n = Math.Min(Count, MaxParticles - _count);
         for (var i = 0; i < n; i++)
         {
@@ -61,8 +64,8 @@ public sealed class UiParticleEmitter : Behaviour
             {
                 Start = origin,
                 Position = origin,
-                Burst = origin + dir * BurstRadius,
-                Size = StartSize,
+                Burst = origin + dir * (BurstRadius * _scale),
+                Size = StartSize * _scale,
                 Color = Color,
                 Rotation = UniformRandom.Range(0f, 360f),
                 Delay = Count > 1 ? Stagger * i / (Count - 1) : 0f,
@@ -79,8 +82,8 @@ public sealed class UiParticleEmitter : Behaviour
         {
             if (t.SceneObject.TryGetComponent<UiRect>(out var rect))
                 return Flat(rect.WorldCenter);
-            var projector = UiSystem.For(SceneObject.Runtime).Projector;
-            return projector != null ? projector.WorldToScreen(t.Position) : Flat(t.Position);
+            var camera = SceneObject.Runtime.Cameras.Main;
+            return camera != null ? Flat(camera.WorldToScreenPoint(t.Position)) : Flat(t.Position);
         }
         return SceneObject.TryGetComponent<UiRect>(out var own) ? Flat(own.WorldCenter) : Flat(Transform.Position);
     }
@@ -111,7 +114,7 @@ public sealed class UiParticleEmitter : Behaviour
                 if (target == null)
                     p.Color = Color.WithAlpha(Color.A * (1f - u));
             }
-            p.Size = MathX.LerpUnclamped(StartSize, EndSize, t);
+            p.Size = MathX.LerpUnclamped(StartSize, EndSize, t) * _scale;
             if (t < 1f)
                 continue;
             _particles[i] = _particles[--_count];

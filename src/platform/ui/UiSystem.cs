@@ -46,9 +46,6 @@ public sealed class UiSystem : IPointerDispatcher
 
     public Selectable? Selected { get; private set; }
 
-    /// <summary>Projects world positions for UI that follows world things (set by whoever owns the live camera).</summary>
-    public IScreenProjector? Projector { get; set; }
-
     internal void Add(Canvas c)
     {
         if (c.Slot >= 0)
