@@ -4,15 +4,26 @@ using Platform.Physics;
 namespace Vantrel.Core;
 
 /// <summary>
-/// Relays the trigger notifications of its object to callback lists, each called with the other collider
-/// and this emitter's own object; a notification nobody subscribed to is dropped.
+/// Relays the contact notifications of its object to seven callback lists: solid contacts beginning, ending
+/// and continuing (called with the contact), trigger overlaps beginning, ending and continuing (called with
+/// the other collider) and 2D trigger overlaps beginning, each also given this emitter's own object.
+/// A notification nobody subscribed to is dropped.
 /// </summary>
 public sealed class CollisionEmitter : Behaviour
 {
+    [NotCloned] public readonly List<Action<Collision, SceneObject>> m_OnCollisionEnter = new();
+    [NotCloned] public readonly List<Action<Collision, SceneObject>> m_OnCollisionExit = new();
+    [NotCloned] public readonly List<Action<Collision, SceneObject>> m_OnCollisionStay = new();
     [NotCloned] public readonly List<Action<Collider, SceneObject>> m_OnTriggerEnter = new();
     [NotCloned] public readonly List<Action<Collider, SceneObject>> m_OnTriggerExit = new();
     [NotCloned] public readonly List<Action<Collider, SceneObject>> m_OnTriggerStay = new();
     [NotCloned] public readonly List<Action<Collider2D, SceneObject>> m_OnTriggerEnter2D = new();
+
+    protected override void OnCollisionEntered(Collision collision) => Relay(m_OnCollisionEnter, collision);
+
+    protected override void OnCollisionExited(Collision collision) => Relay(m_OnCollisionExit, collision);
+
+    protected override void OnCollisionStayed(Collision collision) => Relay(m_OnCollisionStay, collision);
 
     protected override void OnTriggerEntered(Collider other) => Relay(m_OnTriggerEnter, other);
 
