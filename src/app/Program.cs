@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using App.Demo;
 using App.Window;
 using Platform;
@@ -28,6 +29,10 @@ public static class Program
         });
         if (options.Headless)
             return HeadlessHost.Run(options, runtime, game);
-        return WindowHost.Run(options, runtime, () => game.IsOver);
+        var watch = Stopwatch.StartNew();
+        var code = WindowHost.Run(options, runtime, () => game.IsOver);
+        if (game.Autoplay != null)
+            Console.WriteLine(game.Autoplay.Summary(runtime.TimeState.FrameCount, watch.Elapsed.TotalSeconds));
+        return code;
     }
 }
