@@ -2,14 +2,35 @@ using System.Globalization;
 
 namespace App.Window;
 
-/// <summary>Frame work times (update and drawing, without the wait for the next frame), for a median at the end.</summary>
+/// <summary>
+/// Frame work times (update and drawing, without the wait for the next frame) and managed bytes allocated
+/// per frame, for a median at the end.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> _ms = new(4096);
+    private readonly List<long> _bytes = new(4096);
 
     public int Count => _ms.Count;
 
-    public void Add(double milliseconds) => _ms.Add(milliseconds);
+    public void Add(double milliseconds, long allocatedBytes)
+    {
+        _ms.Add(milliseconds);
+        _bytes.Add(allocatedBytes);
+    }
+
+    /// <summary>Median bytes allocated by a frame, leaving out the first ten (start-up work).</summary>
+    public long MedianBytes
+    {
+        get
+        {
+            if (_bytes.Count <= 10)
+                return 0;
+            var sorted = _bytes.GetRange(10, _bytes.Count - 10).ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2];
+        }
+    }
 
     public double Median => Percentile(0.5);
 
@@ -23,5 +44,5 @@ public sealed class FrameStats
     }
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"{_ms.Count} frames, median frame {Median:0.00} ms, 95th percentile {Percentile(0.95):0.00} ms");
+        $"{_ms.Count} frames, median frame {Median:0.00} ms, 95th percentile {Percentile(0.95):0.00} ms, median {MedianBytes} bytes allocated a frame");
 }

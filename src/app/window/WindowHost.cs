@@ -88,6 +88,7 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             var start = watch.Elapsed.TotalSeconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Display.SetSize(view.Width, view.Height);
             FeedInput(runtime, view, pointer, keys, script, frame);
@@ -97,7 +98,7 @@ public static class WindowHost
             runtime.Tick(draw);
             audio?.Update();
             var work = watch.Elapsed.TotalSeconds - start;
-            stats.Add(work * 1000.0);
+            stats.Add(work * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if ((options.Frames > 0 && frame >= options.Frames) || isOver?.Invoke() == true)
                 break;
             var rest = FrameSeconds - work;

@@ -15,7 +15,7 @@ public sealed class Canvas : Behaviour
 {
     [NotCloned] private readonly List<UiRect> _drawList = new();
     [NotCloned] private readonly List<ILayoutController> _controllers = new();
-    [NotCloned] internal int Slot = -1;
+    [NotCloned] internal bool Registered;
     [NotCloned] internal int Order;
 
     /// <summary>Higher sort orders draw later (on top) and get the pointer first.</summary>

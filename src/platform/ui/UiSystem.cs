@@ -48,18 +48,18 @@ public sealed class UiSystem : IPointerDispatcher
 
     internal void Add(Canvas c)
     {
-        if (c.Slot >= 0)
+        if (c.Registered)
             return;
-        c.Slot = 1;
+        c.Registered = true;
         c.Order = _nextOrder++;
         _canvases.Add(c);
     }
 
     internal void Remove(Canvas c)
     {
-        if (c.Slot < 0)
+        if (!c.Registered)
             return;
-        c.Slot = -1;
+        c.Registered = false;
         _canvases.Remove(c);
     }
 
