@@ -29,6 +29,12 @@ public sealed class AutoplaySteering : Behaviour
     /// <summary>Finger pixels per track unit of error, and the most a finger moves in one frame.</summary>
     public float m_Gain = 10f;
     public float m_MaxPixelsPerFrame = 40f;
+    /// <summary>
+    /// A block showing at most this many hits left is worth shooting: the bot keeps its lane and dodges only
+    /// when the block still stands this close.
+    /// </summary>
+    public int m_ShootableHits = 4;
+    public float m_LastMoment = 6f;
     /// <summary>The lane the bot may use (inside the steering limits).</summary>
     public float m_LaneLimit = 3.9f;
     /// <summary>Gates of one choice stand within this distance of each other along the track.</summary>
@@ -217,10 +223,20 @@ public sealed class AutoplaySteering : Behaviour
             var local = frame.InverseTransformPoint(b.Transform.Position);
             if (local.Z < -m_AvoidBehind || local.Z > horizon)
                 continue;
+            if (local.Z > m_LastMoment && Shootable(b))
+                continue;
             if (MathF.Abs(local.X - lane) < HalfWidth(b) + m_SquadHalfWidth)
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Whether the hits shown on the block are few enough to shoot it down in passing.</summary>
+    private bool Shootable(Interactable b)
+    {
+        var shown = b.GetComponent<DamageLayerView>()?.m_Count;
+        return shown != null && shown.SceneObject.ActiveInHierarchy
+            && int.TryParse(shown.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hits) && hits <= m_ShootableHits;
     }
 
     private static bool AnyColliderOn(Interactable i)
