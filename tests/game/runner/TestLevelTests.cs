@@ -37,8 +37,8 @@ public sealed class Level3Tests : IDisposable
         Assert.NotNull(runner.m_SplineController!.Track);
         Assert.Equal(2f, runner.m_SplineController.Position, 3);
         var targets = _h.Runtime.FindAll<ShootingTarget>();
-        Assert.Equal(19, targets.Count);
-        Assert.Contains(targets, t => t.m_Health == 20f);
+        Assert.Equal(21, targets.Count);
+        Assert.Contains(targets, t => t.m_Health == 12f);
         Assert.Equal(1, ShooterController.Instance!.GetActiveShooterCount());
     }
 

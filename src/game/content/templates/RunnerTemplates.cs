@@ -25,6 +25,10 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     public const float SlotSpacing = 0.85f;
     public const int SlotCount = 5;
 
+    /// <summary>The deck stands this far ahead of the soldier's spot, so the soldier never hides the guns from the camera.</summary>
+    public const float DeckAhead = 1.0f;
+    public const float SoldierZ = -0.7f;
+
     /// <summary>Runner bullets pooled: enough that a bullet has landed before its turn comes again.</summary>
     public const int RunnerBulletPoolSize = 40;
 
@@ -59,8 +63,8 @@ public sealed class RunnerTemplates : ITemplateCatalogue
         body.UseGravity = false;
         var touch = movement.AddComponent<BoxCollider>();
         touch.IsTrigger = true;
-        touch.Center = new Vector3(0f, 1f, 0f);
-        touch.Size = new Vector3(SlotSpacing * SlotCount, 2f, 2.4f);
+        touch.Center = new Vector3(0f, 1f, 0.2f);
+        touch.Size = new Vector3(SlotSpacing * SlotCount, 2f, 2.6f);
         var rotation = Parts.Node(movement.Transform, "Rotation", Vector3.Zero);
         runner.m_MovementContainer = movement;
         runner.m_RotationContainer = rotation;
@@ -81,7 +85,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     /// <summary>The deck platform with its slots; each slot's first child is its marker.</summary>
     public static ShooterController BuildDeck(Transform? parent)
     {
-        var deck = parent == null ? SceneObject.CreateDetached(DeckName) : Parts.Node(parent, DeckName, new Vector3(0f, 0f, 0.35f));
+        var deck = parent == null ? SceneObject.CreateDetached(DeckName) : Parts.Node(parent, DeckName, new Vector3(0f, 0f, DeckAhead));
         var width = SlotSpacing * SlotCount + 0.3f;
         Parts.Box(deck.Transform, "Platform", DeckColor, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, 1.3f));
         Parts.Box(deck.Transform, "Trim", DeckTrim, new Vector3(0f, 0.42f, 0.62f), new Vector3(width, 0.06f, 0.08f));
@@ -104,7 +108,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
 
     private static void BuildSoldier(Transform parent)
     {
-        var soldier = Parts.Node(parent, "Soldier", new Vector3(0f, 0.4f, -0.75f));
+        var soldier = Parts.Node(parent, "Soldier", new Vector3(0f, 0f, SoldierZ));
         Parts.Shape(soldier.Transform, "Legs", Meshes.Cylinder, Parts.Hex("#2A2F3A"), new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.35f, 0.32f));
         Parts.Shape(soldier.Transform, "Torso", Meshes.Capsule, Uniform, new Vector3(0f, 0.95f, 0f), new Vector3(0.55f, 0.38f, 0.4f));
         Parts.Shape(soldier.Transform, "Head", Meshes.Sphere, Skin, new Vector3(0f, 1.45f, 0f), new Vector3(0.34f, 0.34f, 0.34f));

@@ -38,7 +38,7 @@ internal static class RunnerWeapon
 
     public static RunnerShooterController Build(SceneObject runnerRoot, Transform parent)
     {
-        var weapon = Parts.Node(parent, "Weapon", new Vector3(0.32f, 1.45f, -0.55f));
+        var weapon = Parts.Node(parent, "Weapon", new Vector3(0.32f, 1.05f, RunnerTemplates.SoldierZ + 0.2f));
         var controller = weapon.AddComponent<RunnerShooterController>();
         controller.m_EvolveActive = true;
         var container = Parts.Node(weapon.Transform, "Gun", Vector3.Zero);
