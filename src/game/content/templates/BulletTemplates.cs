@@ -17,7 +17,7 @@ public sealed class BulletTemplates : ITemplateCatalogue
     public void Register(TemplateRegistry registry) =>
         registry.Register(RunnerBullet, () =>
         {
-            var b = Build(RunnerBullet, Parts.Hex("#7CF9FF"), 0.2f, 0.6f);
+            var b = Build(RunnerBullet, Parts.Hex("#7CF9FF"), 0.26f, 0.8f);
             b.GetComponent<Bullet>()!.m_Range = RunnerBulletRange;
             return b;
         });

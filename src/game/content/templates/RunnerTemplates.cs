@@ -28,6 +28,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     /// <summary>The deck stands this far ahead of the soldier's spot, so the soldier never hides the guns from the camera.</summary>
     public const float DeckAhead = 1.0f;
     public const float SoldierZ = -0.7f;
+    public const float SoldierScale = 0.9f;
 
     /// <summary>Runner bullets pooled: enough that a bullet has landed before its turn comes again.</summary>
     public const int RunnerBulletPoolSize = 40;
@@ -109,6 +110,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     private static void BuildSoldier(Transform parent)
     {
         var soldier = Parts.Node(parent, "Soldier", new Vector3(0f, 0f, SoldierZ));
+        soldier.Transform.LocalScale = new Vector3(SoldierScale);
         Parts.Shape(soldier.Transform, "Legs", Meshes.Cylinder, Parts.Hex("#2A2F3A"), new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.35f, 0.32f));
         Parts.Shape(soldier.Transform, "Torso", Meshes.Capsule, Uniform, new Vector3(0f, 0.95f, 0f), new Vector3(0.55f, 0.38f, 0.4f));
         Parts.Shape(soldier.Transform, "Head", Meshes.Sphere, Skin, new Vector3(0f, 1.45f, 0f), new Vector3(0.34f, 0.34f, 0.34f));
