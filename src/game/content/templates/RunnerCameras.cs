@@ -16,7 +16,7 @@ internal static class RunnerCameras
     public static void Add(SceneObject root, Runner runner)
     {
         runner.m_VCamStart = View(root, "VCamStart", new Vector3(0f, 4.5f, -7.5f), new Vector3(0f, 1.2f, 4f), 55f);
-        runner.m_VCamShooter = View(root, "VCamShooter", new Vector3(0f, 8f, -8f), new Vector3(0f, 0f, 9f), 60f);
+        runner.m_VCamShooter = View(root, "VCamShooter", new Vector3(0f, 10f, -11f), new Vector3(0f, 0f, 9f), 70f);
         runner.m_VCamFinish = View(root, "VCamFinish", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 14f), 60f);
         runner.m_VCamSim = View(root, "VCamSim", new Vector3(0f, 16f, -6f), new Vector3(0f, 0f, 8f), 60f);
     }

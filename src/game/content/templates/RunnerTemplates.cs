@@ -22,7 +22,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     public const string DeckName = "Deck";
 
     /// <summary>Gap between two gun slots across the deck.</summary>
-    public const float SlotSpacing = 0.85f;
+    public const float SlotSpacing = 0.75f;
     public const int SlotCount = 5;
 
     /// <summary>The deck stands this far ahead of the soldier's spot, so the soldier never hides the guns from the camera.</summary>
