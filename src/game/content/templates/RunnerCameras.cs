@@ -6,26 +6,27 @@ using Vantrel.RunnerGenerator;
 namespace Vantrel.Content;
 
 /// <summary>
-/// The runner's four camera views, all following the runner's root: a close start view, the high view
+/// The runner's four camera views, all following the movement container (so the squad stays in frame
+/// wherever it is steered, and the road's edges show where it stands): a close start view, the high view
 /// behind the squad during play, a wider finish view over the ending, and a steep view over a simulation area.
 /// </summary>
 internal static class RunnerCameras
 {
     private const float Damping = 0.12f;
 
-    public static void Add(SceneObject root, Runner runner)
+    public static void Add(SceneObject root, Runner runner, Transform followed)
     {
-        runner.m_VCamStart = View(root, "VCamStart", new Vector3(0f, 4.5f, -7.5f), new Vector3(0f, 1.2f, 4f), 55f);
-        runner.m_VCamShooter = View(root, "VCamShooter", new Vector3(0f, 10f, -11f), new Vector3(0f, 0f, 9f), 70f);
-        runner.m_VCamFinish = View(root, "VCamFinish", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 14f), 60f);
-        runner.m_VCamSim = View(root, "VCamSim", new Vector3(0f, 16f, -6f), new Vector3(0f, 0f, 8f), 60f);
+        runner.m_VCamStart = View(root, followed, "VCamStart", new Vector3(0f, 4.5f, -7.5f), new Vector3(0f, 1.2f, 4f), 55f);
+        runner.m_VCamShooter = View(root, followed, "VCamShooter", new Vector3(0f, 10f, -11f), new Vector3(0f, 0f, 9f), 70f);
+        runner.m_VCamFinish = View(root, followed, "VCamFinish", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 14f), 60f);
+        runner.m_VCamSim = View(root, followed, "VCamSim", new Vector3(0f, 16f, -6f), new Vector3(0f, 0f, 8f), 60f);
     }
 
-    private static CameraView View(SceneObject root, string name, Vector3 follow, Vector3 lookAt, float fov)
+    private static CameraView View(SceneObject root, Transform followed, string name, Vector3 follow, Vector3 lookAt, float fov)
     {
         var view = Parts.Node(root.Transform, name, follow).AddComponent<CameraView>();
-        view.Follow = root.Transform;
-        view.LookAt = root.Transform;
+        view.Follow = followed;
+        view.LookAt = followed;
         view.FollowOffset = follow;
         view.LookAtOffset = lookAt;
         view.FieldOfView = fov;

@@ -78,7 +78,7 @@ public sealed class RunnerTemplates : ITemplateCatalogue
         runner.m_SpeedSystem = root.AddComponent<SpeedSystem>();
         runner.m_JumpSystem = root.AddComponent<JumpSystem>();
         runner.m_FlySystem = root.AddComponent<FlySystem>();
-        RunnerCameras.Add(root, runner);
+        RunnerCameras.Add(root, runner, movement.Transform);
         runner.m_Renderers.AddRange(root.GetComponentsInChildren<Renderer>(includeInactive: true));
         return root;
     }
