@@ -71,7 +71,7 @@ public class PointerBridgeTests
         var rect = obj.AddComponent<UiRect>();
         rect.SetAnchors(Vector2.Zero);
         rect.AnchoredPosition = new Vector2(270, 480);
-        rect.SizeDelta = new Vector2(200, 100);
+        rect.SizeOffset = new Vector2(200, 100);
         obj.AddComponent<Image>();
         var button = obj.AddComponent<Button>();
         runtime.Step(1f / 60f);

@@ -27,7 +27,7 @@ internal static class DemoInterface
 
         // Top bar: a rounded panel with the coin counter and the level in rich text.
         var top = Rect("Top Bar", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(-60f, 150f));
-        Img(top, new PColor(0.08f, 0.1f, 0.2f, 0.75f), Sprite.RoundedPanel).RaycastTarget = false;
+        Img(top, new PColor(0.08f, 0.1f, 0.2f, 0.75f), Sprite.RoundedPanel).TakesPointer = false;
         var coinIcon = Rect("Coin Icon", top.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(100f, 100f));
         Img(coinIcon, new PColor(1f, 0.82f, 0.2f), Coin);
         var coins = Rect("Coins", top.Transform, new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(-150f, 0f));
@@ -37,11 +37,11 @@ internal static class DemoInterface
 
         // Left: a radial dial; right: the capacity slider; below them a horizontal bar.
         var dial = Rect("Dial", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(170f, 170f));
-        Img(dial, new PColor(0f, 0f, 0f, 0.35f), Sprite.Circle).RaycastTarget = false;
+        Img(dial, new PColor(0f, 0f, 0f, 0.35f), Sprite.Circle).TakesPointer = false;
         var dialFill = Rect("Dial Fill", dial.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-24f, -24f));
         ui.Radial = Img(dialFill, new PColor(0.35f, 0.95f, 0.5f), Sprite.Circle);
-        ui.Radial.FillMethod = FillMethod.Radial360;
-        ui.Radial.RaycastTarget = false;
+        ui.Radial.Fill = FillMode.Radial;
+        ui.Radial.TakesPointer = false;
         var pct = Rect("Dial Text", dial.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         Txt(pct, "x2", 54f, TextAnchor.MiddleCenter, PColor.White, bold: true);
 
@@ -49,9 +49,9 @@ internal static class DemoInterface
         Img(sliderRect, new PColor(0f, 0f, 0f, 0.4f), Sprite.RoundedButton);
         var fillArea = Rect("Fill Area", sliderRect.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-16f, -16f));
         var fill = Rect("Fill", fillArea.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        Img(fill, new PColor(0.3f, 0.75f, 1f), Sprite.RoundedButton).RaycastTarget = false;
+        Img(fill, new PColor(0.3f, 0.75f, 1f), Sprite.RoundedButton).TakesPointer = false;
         var handle = Rect("Handle", fillArea.Transform, Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
-        Img(handle, PColor.White, Sprite.Circle).RaycastTarget = false;
+        Img(handle, PColor.White, Sprite.Circle).TakesPointer = false;
         ui.Slider = sliderRect.SceneObject.AddComponent<Slider>();
         ui.Slider.FillRect = fill;
         ui.Slider.HandleRect = handle;
@@ -60,11 +60,11 @@ internal static class DemoInterface
         Txt(lvl, "CAPACITY  LV 4", 40f, TextAnchor.MiddleCenter, PColor.White, bold: true);
 
         var barBack = Rect("Progress", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -370f), new Vector2(700f, 40f));
-        Img(barBack, new PColor(0f, 0f, 0f, 0.4f), null).RaycastTarget = false;
+        Img(barBack, new PColor(0f, 0f, 0f, 0.4f), null).TakesPointer = false;
         var barFill = Rect("Progress Fill", barBack.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-8f, -8f));
         ui.Bar = Img(barFill, new PColor(1f, 0.6f, 0.2f), null);
-        ui.Bar.FillMethod = FillMethod.Horizontal;
-        ui.Bar.RaycastTarget = false;
+        ui.Bar.Fill = FillMode.Horizontal;
+        ui.Bar.TakesPointer = false;
 
         // Bottom: a scroll view of weapon cards, then the play button and two round buttons.
         var view = Rect("Cards", canvas, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(-80f, 270f));
@@ -77,8 +77,8 @@ internal static class DemoInterface
         grid.PaddingLeft = 25f;
         grid.PaddingRight = 25f;
         grid.PaddingTop = 25f;
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
+        grid.Arrangement = GridArrangement.Rows;
+        grid.LineCount = 1;
         grid.FitWidth = true;
         for (var i = 0; i < CardIcons.Length; i++)
         {
@@ -88,7 +88,7 @@ internal static class DemoInterface
             button.TargetGraphic = cardImage;
             button.Interactable = i != 2;
             var icon = Rect("Icon", card.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(130f, 130f));
-            Img(icon, new PColor(0.2f, 0.3f, 0.6f), CardIcons[i]).RaycastTarget = false;
+            Img(icon, new PColor(0.2f, 0.3f, 0.6f), CardIcons[i]).TakesPointer = false;
             var name = Rect("Name", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(0f, 60f));
             Txt(name, i == 2 ? "Locked" : "LV " + (i + 1), 40f, TextAnchor.MiddleCenter, new PColor(0.15f, 0.2f, 0.35f), bold: true);
         }
@@ -102,7 +102,7 @@ internal static class DemoInterface
         var playText = Rect("Play Text", play.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(30f, 0f), Vector2.Zero);
         Txt(playText, "PLAY", 90f, TextAnchor.MiddleCenter, PColor.White, bold: true);
         var playIcon = Rect("Play Icon", play.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 100f));
-        Img(playIcon, PColor.White, new Sprite("Play", SpriteShape.Icon, 0f, "play")).RaycastTarget = false;
+        Img(playIcon, PColor.White, new Sprite("Play", SpriteShape.Icon, 0f, "play")).TakesPointer = false;
         RoundButton(canvas, "Settings", new Vector2(100f, 245f), "gear");
         RoundButton(canvas, "Shop", new Vector2(-100f, 245f), "star");
 
@@ -136,7 +136,7 @@ internal static class DemoInterface
         button.TargetGraphic = image;
         button.Clicked += () => Log.Info($"demo: {name} clicked");
         var glyph = Rect("Icon", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-40f, -40f));
-        Img(glyph, PColor.White, new Sprite(icon, SpriteShape.Icon, 0f, icon)).RaycastTarget = false;
+        Img(glyph, PColor.White, new Sprite(icon, SpriteShape.Icon, 0f, icon)).TakesPointer = false;
     }
 
     private static UiRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
@@ -146,7 +146,7 @@ internal static class DemoInterface
         r.AnchorMax = anchorMax;
         r.Pivot = pivot;
         r.AnchoredPosition = position;
-        r.SizeDelta = size;
+        r.SizeOffset = size;
         return r;
     }
 
@@ -155,7 +155,7 @@ internal static class DemoInterface
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = color;
         image.Sprite = sprite;
-        image.PreserveAspect = sprite?.Shape is SpriteShape.Circle or SpriteShape.Icon;
+        image.KeepSquare = sprite?.Shape is SpriteShape.Circle or SpriteShape.Icon;
         return image;
     }
 

@@ -97,7 +97,7 @@ internal sealed class UiDrawer : IDisposable
             _ => SpriteArt.White,
         };
         var c = RayColor.From(color);
-        if (image.FillMethod == FillMethod.Radial360)
+        if (image.Fill == FillMode.Radial)
         {
             DrawFan(image, region, c);
         }

@@ -116,7 +116,7 @@ public static class TalvoUtilities
     public static UiBox UIRectToScreenSpace(UiRect rect, Camera? camera, bool cut)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
+        rect.WorldCorners(corners);
         for (var i = 0; i < 4; i++)
         {
             var p = camera != null ? camera.WorldToScreenPoint(corners[i]) : corners[i];

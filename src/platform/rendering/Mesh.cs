@@ -59,12 +59,12 @@ public sealed class Mesh
         Colors = colors;
         Normals = normals ?? new Vector3[vertices.Length];
         if (normals == null)
-            RecalculateNormals();
+            ComputeNormals();
         MarkChanged();
     }
 
     /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' face normals.</summary>
-    public void RecalculateNormals()
+    public void ComputeNormals()
     {
         var n = Normals;
         if (n.Length != Vertices.Length)

@@ -5,7 +5,7 @@ public class Button : Selectable
 {
     public event Action? Clicked;
 
-    public override void OnPointerClick(PointerEvent e)
+    public override void PointerClicked(PointerEvent e)
     {
         if (IsInteractable)
             Clicked?.Invoke();

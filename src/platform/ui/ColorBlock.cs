@@ -8,8 +8,8 @@ public struct ColorBlock
     public Color Pressed;
     public Color Selected;
     public Color Disabled;
-    public float ColorMultiplier;
-    public float FadeDuration;
+    public float Multiplier;
+    public float FadeSeconds;
 
     public static ColorBlock Default => new()
     {
@@ -18,8 +18,8 @@ public struct ColorBlock
         Pressed = new Color(0.78f, 0.78f, 0.78f),
         Selected = new Color(0.96f, 0.96f, 0.96f),
         Disabled = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-        ColorMultiplier = 1f,
-        FadeDuration = 0.1f,
+        Multiplier = 1f,
+        FadeSeconds = 0.1f,
     };
 
     /// <summary>The colour of <paramref name="state"/>; any value outside the five counts as normal.</summary>

@@ -16,8 +16,8 @@ public sealed class GridLayout : Component, ILayoutController
     public float PaddingRight { get; set; }
     public float PaddingTop { get; set; }
     public float PaddingBottom { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 1;
+    public GridArrangement Arrangement { get; set; }
+    public int LineCount { get; set; } = 1;
     public bool FillColumnsFirst { get; set; }
 
     /// <summary>Resize the rectangle's width (height) to its cells; anchors should then be a single point on that axis.</summary>
@@ -37,14 +37,14 @@ public sealed class GridLayout : Component, ILayoutController
         }
         var step = CellSize + Spacing;
         int cols, rows;
-        switch (Constraint)
+        switch (Arrangement)
         {
-            case GridConstraint.FixedColumnCount:
-                cols = Math.Max(1, ConstraintCount);
+            case GridArrangement.Columns:
+                cols = Math.Max(1, LineCount);
                 rows = Math.Max(1, (count + cols - 1) / cols);
                 break;
-            case GridConstraint.FixedRowCount:
-                rows = Math.Max(1, ConstraintCount);
+            case GridArrangement.Rows:
+                rows = Math.Max(1, LineCount);
                 cols = Math.Max(1, (count + rows - 1) / rows);
                 break;
             default:
@@ -55,12 +55,12 @@ public sealed class GridLayout : Component, ILayoutController
         }
         if (FitWidth || FitHeight)
         {
-            var size = own.SizeDelta;
+            var size = own.SizeOffset;
             if (FitWidth)
                 size.X = PaddingLeft + PaddingRight + cols * step.X - Spacing.X;
             if (FitHeight)
                 size.Y = PaddingTop + PaddingBottom + rows * step.Y - Spacing.Y;
-            own.SizeDelta = size;
+            own.SizeOffset = size;
         }
         var i = 0;
         for (var k = 0; k < t.ChildCount; k++)
@@ -73,7 +73,7 @@ public sealed class GridLayout : Component, ILayoutController
             int row = FillColumnsFirst ? i % rows : i / cols;
             i++;
             rect.SetAnchors(new Vector2(0f, 1f));
-            rect.SizeDelta = CellSize;
+            rect.SizeOffset = CellSize;
             var pivot = rect.Pivot;
             rect.AnchoredPosition = new Vector2(
                 PaddingLeft + col * step.X + CellSize.X * pivot.X,

@@ -15,7 +15,7 @@ public sealed class Image : UiGraphic
     private float _fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
-    public FillMethod FillMethod { get; set; }
+    public FillMode Fill { get; set; }
 
     public float FillAmount
     {
@@ -26,10 +26,10 @@ public sealed class Image : UiGraphic
     /// <summary>Horizontal fills from the right, vertical ones from the top.</summary>
     public bool FillFromEnd { get; set; }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool Clockwise { get; set; } = true;
 
     /// <summary>Keep the sprite's square shape inside a non-square rectangle (circles and icons).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepSquare { get; set; }
 
     /// <summary>The box drawn, in the rectangle's local space (the whole rectangle, or the part a bar fill covers).</summary>
     public UiBox FilledBox
@@ -37,14 +37,14 @@ public sealed class Image : UiGraphic
         get
         {
             var b = DrawBox;
-            switch (FillMethod)
+            switch (Fill)
             {
-                case FillMethod.Horizontal:
+                case FillMode.Horizontal:
                     {
                         var w = b.Width * _fillAmount;
                         return new UiBox(new Vector2(FillFromEnd ? b.XMax - w : b.XMin, b.YMin), new Vector2(w, b.Height));
                     }
-                case FillMethod.Vertical:
+                case FillMode.Vertical:
                     {
                         var h = b.Height * _fillAmount;
                         return new UiBox(new Vector2(b.XMin, FillFromEnd ? b.YMax - h : b.YMin), new Vector2(b.Width, h));
@@ -61,7 +61,7 @@ public sealed class Image : UiGraphic
         get
         {
             var b = Rect.LocalBox;
-            if (!PreserveAspect)
+            if (!KeepSquare)
                 return b;
             var side = MathF.Min(b.Width, b.Height);
             return new UiBox(b.Center - new Vector2(side * 0.5f), new Vector2(side));
@@ -88,7 +88,7 @@ public sealed class Image : UiGraphic
             // Angle measured from straight up, clockwise by default.
             var a = sweep * i / steps;
             var dir = new Vector2(MathF.Sin(a), MathF.Cos(a));
-            if (!FillClockwise)
+            if (!Clockwise)
                 dir.X = -dir.X;
             points[n++] = c + RayToEdge(dir, b.Size * 0.5f);
         }
@@ -98,13 +98,13 @@ public sealed class Image : UiGraphic
     /// <summary>True when the point (local space) lies inside the filled part.</summary>
     public bool FilledContains(Vector2 local)
     {
-        if (FillMethod != FillMethod.Radial360)
+        if (Fill != FillMode.Radial)
             return FilledBox.Contains(local);
         var b = DrawBox;
         if (!b.Contains(local) || _fillAmount <= 0f)
             return false;
         var d = local - b.Center;
-        var angle = MathF.Atan2(FillClockwise ? d.X : -d.X, d.Y);
+        var angle = MathF.Atan2(Clockwise ? d.X : -d.X, d.Y);
         if (angle < 0f)
             angle += MathF.Tau;
         return angle <= MathF.Tau * _fillAmount;

@@ -7,7 +7,7 @@ namespace Platform.UI;
 /// the viewport. The normalised position 0 shows the content's left edge, 1 its right edge; it stays in
 /// 0–1. Dragging on the view scrolls it; a press that turns into a drag is taken from buttons on the content.
 /// </summary>
-public sealed class ScrollView : Behaviour, IDragHandler, ILayoutController
+public sealed class ScrollView : Behaviour, IDragReceiver, ILayoutController
 {
     private float _position;
     [NotCloned] private float _dragStartPosition;
@@ -20,7 +20,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, ILayoutController
 
     public event Action<float>? PositionChanged;
 
-    public float HorizontalNormalizedPosition
+    public float ScrollPosition
     {
         get => _position;
         set
@@ -61,9 +61,9 @@ public sealed class ScrollView : Behaviour, IDragHandler, ILayoutController
         c.AnchoredPosition = ap;
     }
 
-    public void OnBeginDrag(PointerEvent e) => _dragStartPosition = _position;
+    public void DragStarted(PointerEvent e) => _dragStartPosition = _position;
 
-    public void OnDrag(PointerEvent e)
+    public void Dragged(PointerEvent e)
     {
         var range = ScrollableWidth;
         var view = ViewportRect;
@@ -72,8 +72,8 @@ public sealed class ScrollView : Behaviour, IDragHandler, ILayoutController
         // Screen pixels to canvas units through the viewport's world scale.
         var scale = MathF.Max(1e-4f, view.Transform.LossyScale.X);
         var moved = (e.Position.X - e.PressPosition.X) / scale;
-        HorizontalNormalizedPosition = _dragStartPosition - moved / range;
+        ScrollPosition = _dragStartPosition - moved / range;
     }
 
-    public void OnEndDrag(PointerEvent e) { }
+    public void DragEnded(PointerEvent e) { }
 }

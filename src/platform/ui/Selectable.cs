@@ -7,7 +7,7 @@ namespace Platform.UI;
 /// disabled when not interactable or inside a non-interactable group) and a colour-tint transition of its
 /// target graphic. Subclasses extend the state transition and the pointer handlers.
 /// </summary>
-public class Selectable : Behaviour, IPointerHandler
+public class Selectable : Behaviour, IPointerReceiver
 {
     private bool _interactable = true;
     [NotCloned] private bool _pressed;
@@ -16,7 +16,7 @@ public class Selectable : Behaviour, IPointerHandler
     [NotCloned] private bool _hasState;
 
     public UiGraphic? TargetGraphic { get; set; }
-    public Transition Transition { get; set; } = Transition.ColorTint;
+    public Transition Transition { get; set; } = Transition.Tint;
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     public bool Interactable
@@ -37,15 +37,15 @@ public class Selectable : Behaviour, IPointerHandler
     public bool IsSelected => UiSystem.For(SceneObject.Runtime).Selected == this;
 
     /// <summary>Called whenever the state changes (and once when enabled), with whether the change should be instant.</summary>
-    protected virtual void DoStateTransition(SelectionState state, bool instant)
+    protected virtual void OnStateChanged(SelectionState state, bool instant)
     {
-        if (Transition != Transition.ColorTint || TargetGraphic == null)
+        if (Transition != Transition.Tint || TargetGraphic == null)
             return;
         var c = Colors;
-        TargetGraphic.CrossFadeColor(c.For(state) * c.ColorMultiplier, instant ? 0f : c.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+        TargetGraphic.FadeTint(c.For(state) * c.Multiplier, instant ? 0f : c.FadeSeconds, ignoreTimeScale: true, useAlpha: true);
     }
 
-    public virtual void OnPointerDown(PointerEvent e)
+    public virtual void PointerPressed(PointerEvent e)
     {
         if (!IsInteractable)
             return;
@@ -56,17 +56,17 @@ public class Selectable : Behaviour, IPointerHandler
     }
 
     /// <summary>The pointer-released handler: ends the press and updates the state. Override to add to it.</summary>
-    public virtual void OnPointerUp(PointerEvent e)
+    public virtual void PointerReleased(PointerEvent e)
     {
         _pressed = false;
         RefreshState(false);
     }
 
-    public virtual void OnPointerClick(PointerEvent e)
+    public virtual void PointerClicked(PointerEvent e)
     {
     }
 
-    public virtual void OnPointerOverChanged(PointerEvent e)
+    public virtual void PointerOverChanged(PointerEvent e)
     {
         _pointerOver = e.IsOverPressed;
         RefreshState(false);
@@ -94,7 +94,7 @@ public class Selectable : Behaviour, IPointerHandler
             return;
         _hasState = true;
         CurrentState = state;
-        DoStateTransition(state, instant);
+        OnStateChanged(state, instant);
     }
 
     protected internal override void OnEnabled()

@@ -6,7 +6,7 @@ namespace Platform.UI;
 /// A value between a minimum and a maximum shown by a fill rectangle (stretched from the start up to the
 /// value) and a handle (placed at the value). Pressing or dragging along it sets the value when interactable.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, ILayoutController
+public sealed class Slider : Selectable, IDragReceiver, ILayoutController
 {
     private float _value;
     private float _min;
@@ -17,9 +17,9 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
     public UiRect? FillRect { get; set; }
     public UiRect? HandleRect { get; set; }
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
-    public bool WholeNumbers { get; set; }
+    public bool WholeSteps { get; set; }
 
-    public float MinValue
+    public float Minimum
     {
         get => _min;
         set
@@ -29,7 +29,7 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
         }
     }
 
-    public float MaxValue
+    public float Maximum
     {
         get => _max;
         set
@@ -45,20 +45,20 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
         set => Set(value, true);
     }
 
-    public float NormalizedValue
+    public float Fraction
     {
         get => MathX.InverseLerp(_min, _max, _value);
         set => Set(MathX.LerpUnclamped(_min, _max, MathX.Clamp01(value)), true);
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, false);
+    public void SetValueQuietly(float value) => Set(value, false);
 
     private void Set(float value, bool notify)
     {
         var lo = MathF.Min(_min, _max);
         var hi = MathF.Max(_min, _max);
         var v = MathX.Clamp(value, lo, hi);
-        if (WholeNumbers)
+        if (WholeSteps)
             v = MathF.Round(v);
         if (v == _value)
             return;
@@ -69,7 +69,7 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
 
     public void BeforeChildrenLayout(UiRect own)
     {
-        var t = NormalizedValue;
+        var t = Fraction;
         var horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         var reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
         if (FillRect != null)
@@ -91,15 +91,15 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
         }
     }
 
-    public override void OnPointerDown(PointerEvent e)
+    public override void PointerPressed(PointerEvent e)
     {
-        base.OnPointerDown(e);
+        base.PointerPressed(e);
         SetFromPointer(e);
     }
 
-    public void OnBeginDrag(PointerEvent e) => SetFromPointer(e);
-    public void OnDrag(PointerEvent e) => SetFromPointer(e);
-    public void OnEndDrag(PointerEvent e) { }
+    public void DragStarted(PointerEvent e) => SetFromPointer(e);
+    public void Dragged(PointerEvent e) => SetFromPointer(e);
+    public void DragEnded(PointerEvent e) { }
 
     private void SetFromPointer(PointerEvent e)
     {
@@ -117,6 +117,6 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
             SliderDirection.BottomToTop => (local.Y - box.YMin) / MathF.Max(1e-3f, box.Height),
             _ => (box.YMax - local.Y) / MathF.Max(1e-3f, box.Height),
         };
-        NormalizedValue = t;
+        Fraction = t;
     }
 }

@@ -19,7 +19,7 @@ public sealed class Text : UiGraphic
 
     public Text()
     {
-        RaycastTarget = false;
+        TakesPointer = false;
     }
 
     public string Content

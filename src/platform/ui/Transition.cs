@@ -4,5 +4,5 @@ namespace Platform.UI;
 public enum Transition
 {
     None,
-    ColorTint,
+    Tint,
 }

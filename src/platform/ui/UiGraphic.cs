@@ -20,7 +20,7 @@ public abstract class UiGraphic : Behaviour
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the graphic takes pointer hits (and keeps them from the world).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool TakesPointer { get; set; } = true;
 
     /// <summary>The current cross-faded tint (white when none).</summary>
     public Color Tint { get; private set; } = Color.White;
@@ -42,7 +42,7 @@ public abstract class UiGraphic : Behaviour
     /// Fades the tint to <paramref name="target"/> over <paramref name="duration"/> seconds (0: at once,
     /// visible this frame). Without <paramref name="useAlpha"/> the tint keeps its alpha.
     /// </summary>
-    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    public void FadeTint(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
     {
         if (!useAlpha)
             target.A = Tint.A;
@@ -56,8 +56,8 @@ public abstract class UiGraphic : Behaviour
     }
 
     /// <summary>Fades the tint's alpha alone.</summary>
-    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
-        CrossFadeColor(Tint.WithAlpha(alpha), duration, ignoreTimeScale, useAlpha: true);
+    public void FadeTintAlpha(float alpha, float duration, bool ignoreTimeScale) =>
+        FadeTint(Tint.WithAlpha(alpha), duration, ignoreTimeScale, useAlpha: true);
 
     internal void AdvanceFade(float scaledDelta, float unscaledDelta)
     {

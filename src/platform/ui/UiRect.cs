@@ -43,9 +43,9 @@ public sealed class UiRect : Component
         }
     }
 
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeOffset { get => _sizeDelta; set => _sizeDelta = value; }
 
-    /// <summary>Sets both anchors to one point (the rectangle then has a fixed size of <see cref="SizeDelta"/>).</summary>
+    /// <summary>Sets both anchors to one point (the rectangle then has a fixed size of <see cref="SizeOffset"/>).</summary>
     public void SetAnchors(Vector2 point)
     {
         _anchorMin = point;
@@ -77,7 +77,7 @@ public sealed class UiRect : Component
     /// World corners in the order bottom-left, top-left, top-right, bottom-right (game-view pixels for a
     /// root canvas). <paramref name="corners"/> must hold four.
     /// </summary>
-    public void GetWorldCorners(Span<Vector3> corners)
+    public void WorldCorners(Span<Vector3> corners)
     {
         var b = LocalBox;
         var m = Transform.LocalToWorld;
@@ -93,7 +93,7 @@ public sealed class UiRect : Component
         get
         {
             Span<Vector3> c = stackalloc Vector3[4];
-            GetWorldCorners(c);
+            WorldCorners(c);
             var min = Vector2.Min(Vector2.Min(new Vector2(c[0].X, c[0].Y), new Vector2(c[1].X, c[1].Y)), Vector2.Min(new Vector2(c[2].X, c[2].Y), new Vector2(c[3].X, c[3].Y)));
             var max = Vector2.Max(Vector2.Max(new Vector2(c[0].X, c[0].Y), new Vector2(c[1].X, c[1].Y)), Vector2.Max(new Vector2(c[2].X, c[2].Y), new Vector2(c[3].X, c[3].Y)));
             return UiBox.FromMinMax(min, max);

@@ -21,7 +21,7 @@ public sealed class UiSystem : IPointerDispatcher
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Press> _presses = new();
-    private readonly List<IPointerHandler> _handlerScratch = new();
+    private readonly List<IPointerReceiver> _receivers = new();
     private int _nextOrder;
     private Selectable? _hovered;
 
@@ -103,7 +103,7 @@ public sealed class UiSystem : IPointerDispatcher
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is UiGraphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.Hits(screen))
+            if (c is UiGraphic { IsActiveAndEnabled: true, TakesPointer: true } g && g.Hits(screen))
                 return true;
         }
         return false;
@@ -140,11 +140,11 @@ public sealed class UiSystem : IPointerDispatcher
         press.Event.PressedRect = hit;
         press.Event.IsOverPressed = true;
         press.Event.Dragging = false;
-        press.HandlerObject = NearestWith<IPointerHandler>(hit.SceneObject);
-        press.DragHandler = Nearest<IDragHandler>(hit.SceneObject);
-        if (press.HandlerObject == null || Nearest<Selectable>(hit.SceneObject) == null)
+        press.ReceiverObject = NearestWith<IPointerReceiver>(hit.SceneObject);
+        press.Dragger = Nearest<IDragReceiver>(hit.SceneObject);
+        if (press.ReceiverObject == null || Nearest<Selectable>(hit.SceneObject) == null)
             Select(null);
-        Broadcast(press, static (h, e) => h.OnPointerDown(e));
+        Broadcast(press, static (h, e) => h.PointerPressed(e));
         return true;
     }
 
@@ -158,30 +158,30 @@ public sealed class UiSystem : IPointerDispatcher
         e.Position = screenPosition;
         if (e.Dragging)
         {
-            press.DragHandler?.OnDrag(e);
+            press.Dragger?.Dragged(e);
             return;
         }
-        if (press.DragHandler != null && Vector2.Distance(screenPosition, e.PressPosition) > DragThreshold)
+        if (press.Dragger != null && Vector2.Distance(screenPosition, e.PressPosition) > DragThreshold)
         {
             // The drag takes the press from a control that is not itself the dragged one.
-            if (press.HandlerObject != null && !ReferenceEquals(((Component)press.DragHandler).SceneObject, press.HandlerObject))
+            if (press.ReceiverObject != null && !ReferenceEquals(((Component)press.Dragger).SceneObject, press.ReceiverObject))
             {
                 e.IsOverPressed = false;
-                Broadcast(press, static (h, ev) => h.OnPointerUp(ev));
-                if (Selected != null && ReferenceEquals(Selected.SceneObject, press.HandlerObject))
+                Broadcast(press, static (h, ev) => h.PointerReleased(ev));
+                if (Selected != null && ReferenceEquals(Selected.SceneObject, press.ReceiverObject))
                     Select(null);
-                press.HandlerObject = null;
+                press.ReceiverObject = null;
             }
             e.Dragging = true;
-            press.DragHandler.OnBeginDrag(e);
-            press.DragHandler.OnDrag(e);
+            press.Dragger.DragStarted(e);
+            press.Dragger.Dragged(e);
             return;
         }
         var over = e.PressedRect != null && !e.PressedRect.IsDestroyed && e.PressedRect.ContainsScreenPoint(screenPosition);
         if (over == e.IsOverPressed)
             return;
         e.IsOverPressed = over;
-        Broadcast(press, static (h, ev) => h.OnPointerOverChanged(ev));
+        Broadcast(press, static (h, ev) => h.PointerOverChanged(ev));
     }
 
     public void PointerUp(int fingerId, Vector2 screenPosition)
@@ -194,25 +194,25 @@ public sealed class UiSystem : IPointerDispatcher
         e.Delta = screenPosition - e.Position;
         e.Position = screenPosition;
         if (e.Dragging)
-            press.DragHandler?.OnEndDrag(e);
+            press.Dragger?.DragEnded(e);
         var rect = e.PressedRect;
         e.IsOverPressed = rect != null && !rect.IsDestroyed && rect.SceneObject.ActiveInHierarchy && rect.ContainsScreenPoint(screenPosition);
-        Broadcast(press, static (h, ev) => h.OnPointerUp(ev));
+        Broadcast(press, static (h, ev) => h.PointerReleased(ev));
         if (e.IsOverPressed && !e.Dragging)
-            Broadcast(press, static (h, ev) => h.OnPointerClick(ev));
+            Broadcast(press, static (h, ev) => h.PointerClicked(ev));
     }
 
     /// <summary>True while the finger's press belongs to the UI.</summary>
     public bool IsPressing(int fingerId) => FindPress(fingerId) != null;
 
-    private void Broadcast(Press press, Action<IPointerHandler, PointerEvent> call)
+    private void Broadcast(Press press, Action<IPointerReceiver, PointerEvent> call)
     {
-        var obj = press.HandlerObject;
+        var obj = press.ReceiverObject;
         if (obj == null || obj.IsDestroyed)
             return;
-        _handlerScratch.Clear();
-        obj.GetComponents(_handlerScratch);
-        foreach (var h in _handlerScratch)
+        _receivers.Clear();
+        obj.GetComponents(_receivers);
+        foreach (var h in _receivers)
         {
             if (h is not Behaviour { IsActiveAndEnabled: false })
                 call(h, press.Event);
@@ -260,7 +260,7 @@ public sealed class UiSystem : IPointerDispatcher
     private sealed class Press
     {
         public readonly PointerEvent Event = new();
-        public SceneObject? HandlerObject;
-        public IDragHandler? DragHandler;
+        public SceneObject? ReceiverObject;
+        public IDragReceiver? Dragger;
     }
 }

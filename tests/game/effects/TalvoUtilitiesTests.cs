@@ -168,11 +168,11 @@ public class TalvoUtilitiesTests
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(100.6f, 200.7f);
-        rect.SizeDelta = new Vector2(300.3f, 50.5f);
+        rect.SizeOffset = new Vector2(300.3f, 50.5f);
         rt.Step(1f / 60f);
         var box = TalvoUtilities.UIRectToScreenSpace(rect, null, cut);
         Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
+        rect.WorldCorners(corners);
         if (cut)
         {
             Assert.Equal(MathF.Truncate(corners[0].X), box.XMin);

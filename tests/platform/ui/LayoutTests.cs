@@ -35,7 +35,7 @@ public class LayoutTests
         f.Frame();
 
         Span<Vector3> c = stackalloc Vector3[4];
-        badge.GetWorldCorners(c);
+        badge.WorldCorners(c);
         AssertNear(new Vector2(1080 - 20 - 200, 1920 - 30 - 100) * s, c[0]);
         AssertNear(new Vector2(1080 - 20 - 200, 1920 - 30) * s, c[1]);
         AssertNear(new Vector2(1080 - 20, 1920 - 30) * s, c[2]);
@@ -75,8 +75,8 @@ public class LayoutTests
         grid.Spacing = new Vector2(10, 20);
         grid.PaddingLeft = 5;
         grid.PaddingTop = 7;
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 2;
+        grid.Arrangement = GridArrangement.Rows;
+        grid.LineCount = 2;
         grid.FillColumnsFirst = true;
         grid.FitWidth = true;
         var cells = new List<UiRect>();

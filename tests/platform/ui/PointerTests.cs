@@ -123,9 +123,9 @@ public class PointerTests
     {
         public int Releases;
 
-        public override void OnPointerUp(PointerEvent e)
+        public override void PointerReleased(PointerEvent e)
         {
-            base.OnPointerUp(e);
+            base.PointerReleased(e);
             Releases++;
         }
     }

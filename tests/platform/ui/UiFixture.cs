@@ -32,7 +32,7 @@ internal sealed class UiFixture
         r.AnchorMax = anchorMax;
         r.Pivot = pivot;
         r.AnchoredPosition = position;
-        r.SizeDelta = size;
+        r.SizeOffset = size;
         return r;
     }
 
@@ -47,7 +47,7 @@ internal sealed class UiFixture
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var colors = ColorBlock.Default;
-        colors.FadeDuration = 0f;
+        colors.FadeSeconds = 0f;
         button.Colors = colors;
         return button;
     }

@@ -6,18 +6,18 @@ namespace PlatformTests.UI;
 public class WidgetTests
 {
     [Theory]
-    [InlineData(FillMethod.Horizontal, false, 0.25f, 0f, 0f, 50f, 200f)]
-    [InlineData(FillMethod.Horizontal, true, 0.25f, 150f, 0f, 50f, 200f)]
-    [InlineData(FillMethod.Vertical, false, 0.5f, 0f, 0f, 200f, 100f)]
-    [InlineData(FillMethod.Vertical, true, 0.5f, 0f, 100f, 200f, 100f)]
-    [InlineData(FillMethod.None, false, 0.1f, 0f, 0f, 200f, 200f)]
-    [InlineData(FillMethod.Horizontal, false, 1.7f, 0f, 0f, 200f, 200f)]
-    public void Bar_fills_cover_the_filled_part(FillMethod method, bool fromEnd, float amount, float x, float y, float w, float h)
+    [InlineData(FillMode.Horizontal, false, 0.25f, 0f, 0f, 50f, 200f)]
+    [InlineData(FillMode.Horizontal, true, 0.25f, 150f, 0f, 50f, 200f)]
+    [InlineData(FillMode.Vertical, false, 0.5f, 0f, 0f, 200f, 100f)]
+    [InlineData(FillMode.Vertical, true, 0.5f, 0f, 100f, 200f, 100f)]
+    [InlineData(FillMode.None, false, 0.1f, 0f, 0f, 200f, 200f)]
+    [InlineData(FillMode.Horizontal, false, 1.7f, 0f, 0f, 200f, 200f)]
+    public void Bar_fills_cover_the_filled_part(FillMode method, bool fromEnd, float amount, float x, float y, float w, float h)
     {
         var f = new UiFixture();
         var rect = f.Rect("bar", null, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(200, 200));
         var image = rect.SceneObject.AddComponent<Image>();
-        image.FillMethod = method;
+        image.Fill = method;
         image.FillFromEnd = fromEnd;
         image.FillAmount = amount;
         f.Frame();
@@ -36,8 +36,8 @@ public class WidgetTests
         var f = new UiFixture();
         var rect = f.Box("dial", new Vector2(500, 500), new Vector2(200, 200));
         var image = rect.SceneObject.AddComponent<Image>();
-        image.FillMethod = FillMethod.Radial360;
-        image.FillClockwise = clockwise;
+        image.Fill = FillMode.Radial;
+        image.Clockwise = clockwise;
         image.FillAmount = amount;
         f.Frame();
         Assert.Equal(inside, image.FilledContains(new Vector2(x, y)));
@@ -67,18 +67,18 @@ public class WidgetTests
         Assert.Equal(1200f, scroll.ScrollableWidth);
         Assert.Equal(view.ScreenBox.XMin, content.ScreenBox.XMin, 2);
 
-        scroll.HorizontalNormalizedPosition = 1.3f;
-        Assert.Equal(1f, scroll.HorizontalNormalizedPosition);
+        scroll.ScrollPosition = 1.3f;
+        Assert.Equal(1f, scroll.ScrollPosition);
         f.Frame();
         Assert.Equal(view.ScreenBox.XMax, content.ScreenBox.XMax, 2);
-        scroll.HorizontalNormalizedPosition = -0.5f;
-        Assert.Equal(0f, scroll.HorizontalNormalizedPosition);
+        scroll.ScrollPosition = -0.5f;
+        Assert.Equal(0f, scroll.ScrollPosition);
 
         // Dragging left by 600 pixels moves half the range; dragging far beyond stops at the end.
         f.Tap(new Vector2(700, 960), new Vector2(400, 960), new Vector2(100, 960));
-        Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(0.5f, scroll.ScrollPosition, 3);
         f.Tap(new Vector2(700, 960), new Vector2(-5000, 960));
-        Assert.Equal(1f, scroll.HorizontalNormalizedPosition);
+        Assert.Equal(1f, scroll.ScrollPosition);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class WidgetTests
 
         f.Tap(new Vector2(540, 960), new Vector2(500, 960), new Vector2(460, 960));
         Assert.Equal(0, clicks);
-        Assert.True(scroll.HorizontalNormalizedPosition > 0f);
+        Assert.True(scroll.ScrollPosition > 0f);
         Assert.Equal(SelectionState.Normal, card.CurrentState);
         f.Tap(new Vector2(400, 960), new Vector2(405, 962));   // a small wobble is still a click
         Assert.Equal(1, clicks);
@@ -113,18 +113,18 @@ public class WidgetTests
         var fill = f.Rect("fill", track.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
-        slider.MaxValue = 10f;
+        slider.Maximum = 10f;
         var changes = new List<float>();
         slider.ValueChanged += changes.Add;
 
         slider.Value = 2.5f;
         slider.Value = 42f;
-        slider.SetValueWithoutNotify(5f);
+        slider.SetValueQuietly(5f);
         Assert.Equal([2.5f, 10f], changes);
         f.Frame();
         Assert.Equal(400f, fill.Size.X, 2);
 
-        slider.WholeNumbers = true;
+        slider.WholeSteps = true;
         f.Tap(new Vector2(140 + 600, 500));   // three quarters along the track
         Assert.Equal(8f, slider.Value);
         slider.Interactable = false;

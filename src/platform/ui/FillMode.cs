@@ -1,7 +1,7 @@
 namespace Platform.UI;
 
 /// <summary>How an image shows its fill amount.</summary>
-public enum FillMethod
+public enum FillMode
 {
     /// <summary>The whole image (the fill amount is ignored).</summary>
     None,
@@ -12,6 +12,6 @@ public enum FillMethod
     /// <summary>From the bottom (or the top with <see cref="Image.FillFromEnd"/>).</summary>
     Vertical,
 
-    /// <summary>A sweep around the centre starting at the top, clockwise unless <see cref="Image.FillClockwise"/> is off.</summary>
-    Radial360,
+    /// <summary>A sweep around the centre starting at the top, clockwise unless <see cref="Image.Clockwise"/> is off.</summary>
+    Radial,
 }

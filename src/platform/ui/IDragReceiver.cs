@@ -4,9 +4,9 @@ namespace Platform.UI;
 /// A component that takes a press once the pointer moves past the drag threshold (scroll views, sliders).
 /// The nearest one from the hit object upwards gets it; a button pressed on its way loses the press.
 /// </summary>
-public interface IDragHandler
+public interface IDragReceiver
 {
-    void OnBeginDrag(PointerEvent e);
-    void OnDrag(PointerEvent e);
-    void OnEndDrag(PointerEvent e);
+    void DragStarted(PointerEvent e);
+    void Dragged(PointerEvent e);
+    void DragEnded(PointerEvent e);
 }
