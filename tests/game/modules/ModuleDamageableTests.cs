@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Objects;
+using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 using HealthType = ModuleDamageable.HealthType;
 
@@ -104,5 +105,21 @@ public class ModuleDamageableTests
         rt.Step(1f / 60f);
         Assert.Equal([0f], module.m_HealthList);
         Assert.Equal([0], module.m_HitCountList);
+    }
+
+    [Fact]
+    public void Collecting_a_weapon_refills_a_dynamic_layer_and_leaves_a_fixed_one_as_it_is()
+    {
+        new Runtime();
+        new SceneObject("bus").AddComponent<EventManager>();
+        var (_, dynamic) = Make(HealthType.HitCount, [], [4], dynamic: true);
+        var (_, fixedOne) = Make(HealthType.HitCount, [], [4], dynamic: false);
+        dynamic.Damage(1f);
+        fixedOne.Damage(1f);
+        EventManager.TriggerEvent(EventCatalogue.WeaponCollected);
+        Assert.Equal(4f, dynamic.m_Health);
+        Assert.Equal(3f, fixedOne.m_Health);
+        EventManager.TriggerEvent(EventCatalogue.PlayStart); // every layer is refilled when play starts
+        Assert.Equal(4f, fixedOne.m_Health);
     }
 }

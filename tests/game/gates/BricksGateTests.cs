@@ -1,0 +1,79 @@
+using System.Numerics;
+using GameTests.Interactables;
+using Platform;
+using Platform.Objects;
+using Platform.Physics;
+using Vantrel.RunnerGenerator;
+
+namespace GameTests.Gates;
+
+public class BricksGateTests
+{
+    private static (GateDefault gate, BricksGate wall) Walled(int bricks, int health, bool doubleTriple = false)
+    {
+        var gate = Probe.Thing<GateDefault>(new Vector3(0f, 0f, 10f), g =>
+        {
+            var lockObj = new SceneObject("lock", g.Transform);
+            lockObj.SetActive(false);
+            g.m_LockObstacle = lockObj.AddComponent<Obstacle>();
+            var wallObj = new SceneObject("bricks", g.Transform);
+            wallObj.SetActive(false);
+            var wall = wallObj.AddComponent<BricksGate>();
+            wall.m_Gate = g;
+            wall.m_DoubleTriple = doubleTriple;
+            wall.m_Colliders.Add(wallObj.AddComponent(new BoxCollider { IsTrigger = true }));
+            for (var i = 0; i < bricks; i++)
+                new SceneObject("brick" + i, wallObj.Transform).AddComponent(new RigidBody { IsKinematic = true });
+            g.m_Brick = wallObj;
+            g.m_UseBrickObstacle = true;
+            g.m_BrickHealth = health;
+        });
+        return (gate, gate.m_Brick!.GetComponent<BricksGate>()!);
+    }
+
+    private static Bullet Shot() => new SceneObject("bullet").AddComponent<Bullet>();
+
+    [Fact]
+    public void A_wall_drops_its_share_of_bricks_per_hit_and_opens_the_gate_when_gone()
+    {
+        var rt = new Runtime();
+        var (gate, wall) = Walled(13, 4);
+        rt.Step(Probe.Frame);
+        Assert.Equal(3, wall.splashCount);
+        Assert.Equal(4, wall.m_MaxHealth);
+        var gateBox = gate.GetComponent<BoxCollider>()!;
+        Assert.False(gateBox.Enabled); // shut behind the wall
+        for (var hit = 1; hit <= 3; hit++)
+        {
+            wall.Damage(Shot(), Vector3.Zero);
+            Assert.Equal(13 - 3 * hit, wall.Transform.ChildCount);
+        }
+        Assert.False(gateBox.Enabled);
+        wall.Damage(Shot(), Vector3.Zero); // the fourth hit drops its three, then the last one
+        Assert.Equal(0, wall.Transform.ChildCount);
+        Assert.True(gateBox.Enabled);
+        Assert.False(wall.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_double_triple_wall_never_opens_its_gate()
+    {
+        var rt = new Runtime();
+        var (gate, wall) = Walled(2, 0, doubleTriple: true);
+        rt.Step(Probe.Frame);
+        wall.Damage(Shot(), Vector3.Zero); // health 0: all bricks fall at the first hit
+        Assert.Equal(0, wall.Transform.ChildCount);
+        Assert.False(gate.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void Without_its_wall_the_gate_stays_open()
+    {
+        var rt = new Runtime();
+        var (gate, _) = Walled(6, 2);
+        gate.m_UseBrickObstacle = false;
+        rt.Step(Probe.Frame);
+        Assert.False(gate.m_Brick!.ActiveSelf);
+        Assert.True(gate.GetComponent<BoxCollider>()!.Enabled);
+    }
+}
