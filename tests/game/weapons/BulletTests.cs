@@ -22,10 +22,10 @@ public sealed class BulletTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private Bullet Fire(float range = 50f, float value = 3f)
+    private Bullet Fire(float range = 50f, float value = 3f, string? template = null)
     {
-        var template = TemplateRegistry.Current.Get(WeaponLook.BulletName(WeaponType.Pistol))!;
-        var bullet = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity).GetComponent<Bullet>()!;
+        var source = TemplateRegistry.Current.Get(template ?? WeaponLook.BulletName(WeaponType.Pistol))!;
+        var bullet = Pool.Spawn(source, Vector3.Zero, Quaternion.Identity).GetComponent<Bullet>()!;
         bullet.impactParticle = _impact;
         bullet.m_Range = range;
         bullet.m_Value = value;
@@ -79,8 +79,10 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(2.5f - bullet.collideOffset, bullet.Transform.Position.Z, 2);
     }
 
-    [Fact]
-    public void The_range_wall_swallows_bullets_without_any_impact_effect()
+    [Theory]
+    [InlineData(BulletTemplates.RunnerBullet, false)]
+    [InlineData("Bullet_Rifle", true)]
+    public void The_range_wall_swallows_runner_bullets_without_any_impact_effect_and_lets_deck_bullets_by(string template, bool passes)
     {
         var wall = new SceneObject("RangeWall") { Layer = GameLayers.RangeWall };
         wall.Transform.Position = new Vector3(0f, 0f, 3f);
@@ -88,9 +90,10 @@ public sealed class BulletTests : IDisposable
         box.IsTrigger = true;
         box.Size = new Vector3(10f, 10f, 0.5f);
         wall.AddComponent<RangeWall>();
-        var bullet = Fire();
+        var bullet = Fire(template: template);
         _rig.StepSeconds(0.5f);
-        Assert.False(bullet.SceneObject.ActiveSelf);
+        Assert.Equal(passes, bullet.SceneObject.ActiveSelf);
+        Assert.Equal(passes, bullet.Transform.Position.Z > 3f);
         Assert.Equal(0, ImpactsShown());
     }
 

@@ -17,12 +17,12 @@ public sealed class BulletTemplates : ITemplateCatalogue
     public void Register(TemplateRegistry registry) =>
         registry.Register(RunnerBullet, () =>
         {
-            var b = Build(RunnerBullet, Parts.Hex("#7CF9FF"), 0.26f, 0.8f);
+            var b = Build(RunnerBullet, Parts.Hex("#7CF9FF"), 0.26f, 0.8f, GameLayers.RunnerBulletImpact);
             b.GetComponent<Bullet>()!.m_Range = RunnerBulletRange;
             return b;
         });
 
-    public static SceneObject Build(string name, Color tracer, float thickness, float length)
+    public static SceneObject Build(string name, Color tracer, float thickness, float length, LayerMask impactLayers)
     {
         var root = SceneObject.CreateDetached(name);
         root.Layer = GameLayers.Bullet;
@@ -32,7 +32,7 @@ public sealed class BulletTemplates : ITemplateCatalogue
         body.Mass = 1f;
         var bullet = root.AddComponent<Bullet>();
         bullet.colliderRadius = 0.15f;
-        bullet.m_ImpactLayers = GameLayers.BulletImpact;
+        bullet.m_ImpactLayers = impactLayers;
         return root;
     }
 }

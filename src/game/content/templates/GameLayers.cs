@@ -29,6 +29,9 @@ public static class GameLayers
             Physics.IgnoreLayerCollision(RangeWall, layer);
     }
 
-    /// <summary>What bullets can hit: things on the track and the range wall.</summary>
-    public static LayerMask BulletImpact => new((1 << Interactable) | (1 << RangeWall) | (1 << Obstacle));
+    /// <summary>What deck bullets can hit: the things on the track (the runner weapon's range wall is not theirs).</summary>
+    public static LayerMask DeckBulletImpact => new((1 << Interactable) | (1 << Obstacle));
+
+    /// <summary>What the runner weapon's bullets can hit: the things on the track and its range wall.</summary>
+    public static LayerMask RunnerBulletImpact => new((1 << Interactable) | (1 << RangeWall) | (1 << Obstacle));
 }

@@ -20,7 +20,7 @@ public sealed class GunTemplates : ITemplateCatalogue
         foreach (var type in Enum.GetValues<WeaponType>())
         {
             var t = type;
-            registry.Register(WeaponLook.BulletName(t), () => BulletTemplates.Build(WeaponLook.BulletName(t), WeaponLook.Tracer(t), 0.2f, 0.7f));
+            registry.Register(WeaponLook.BulletName(t), () => BulletTemplates.Build(WeaponLook.BulletName(t), WeaponLook.Tracer(t), 0.2f, 0.7f, GameLayers.DeckBulletImpact));
             for (var level = 0; level < WeaponDataSOList.LevelsPerType; level++)
             {
                 var l = level;
