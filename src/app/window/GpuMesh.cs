@@ -24,6 +24,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public PMesh Source { get; }
     public bool Dynamic { get; }
     public int Version { get; private set; }
+
+    /// <summary>The last frame that drew it.</summary>
+    public int LastUsed { get; set; }
     public Mesh Native;
 
     public void Refresh()

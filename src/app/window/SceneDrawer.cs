@@ -16,12 +16,15 @@ namespace App.Window;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
+    /// <summary>Meshes and groups not drawn for this many frames are released (a level's generated meshes after it unloads).</summary>
+    private const int ForgetAfterFrames = 300;
+
     private readonly Shader _lit;
     private readonly Shader _label;
     private Raylib_cs.Material _material;
     private readonly Dictionary<PMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Renderer, GpuMesh> _deformed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Renderer> _deformedGone = new();
+    private readonly List<object> _gone = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _order = new();
     private readonly LabelAtlas _labels;
@@ -94,8 +97,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (_frame % 300 == 0)
-            ForgetDestroyed();
+        if (_frame % ForgetAfterFrames == 0)
+            ForgetUnused();
     }
 
     private static void DrawSky(RenderSettings settings, Letterbox view)
@@ -179,6 +182,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             own.Refresh();
             own.Deform(renderer.BlendShapeWeights);
+            own.LastUsed = _frame;
             return own;
         }
         if (!_meshes.TryGetValue(mesh, out var gpu))
@@ -187,6 +191,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _meshes.Add(mesh, gpu);
         }
         gpu.Refresh();
+        gpu.LastUsed = _frame;
         return gpu;
     }
 
@@ -324,19 +329,36 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _ => (0.5f, 0.5f),
     };
 
-    private void ForgetDestroyed()
+    private void ForgetUnused()
     {
-        _deformedGone.Clear();
-        foreach (var (r, _) in _deformed)
+        var before = _frame - ForgetAfterFrames;
+        _gone.Clear();
+        foreach (var (r, mesh) in _deformed)
         {
-            if (r.IsDestroyed || !r.IsDeformed)
-                _deformedGone.Add(r);
+            if (mesh.LastUsed < before)
+                _gone.Add(r);
         }
-        foreach (var r in _deformedGone)
+        foreach (var (m, mesh) in _meshes)
         {
-            _deformed[r].Dispose();
-            _deformed.Remove(r);
+            if (mesh.LastUsed < before)
+                _gone.Add(m);
         }
+        foreach (var key in _gone)
+        {
+            if (key is Renderer r && _deformed.Remove(r, out var own))
+                own.Dispose();
+            else if (key is PMesh m && _meshes.Remove(m, out var shared))
+                shared.Dispose();
+        }
+        _order.RemoveAll(g => g.Mesh.LastUsed < before);
+        _gone.Clear();
+        foreach (var (key, group) in _groups)
+        {
+            if (group.Mesh.LastUsed < before)
+                _gone.Add(key);
+        }
+        foreach (var key in _gone)
+            _groups.Remove((GroupKey)key);
     }
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);

@@ -44,6 +44,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        Display.Dpi = MonitorDpi();
         try
         {
             return Loop(options, runtime, isOver, script);
@@ -137,6 +138,15 @@ public static class WindowHost
                 pointer.FeedTouch(runtime, view, i - 1, i < touches ? Raylib.GetTouchPosition(i) : null);
         }
         keys.Feed(runtime.Input.Keys);
+    }
+
+    /// <summary>Pixels per inch of the window's monitor, or the desktop default when it reports no physical size.</summary>
+    private static float MonitorDpi()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        var pixels = Raylib.GetMonitorWidth(monitor);
+        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 96f;
     }
 
     private static RaylibAudioOutput? OpenAudio(Runtime runtime)

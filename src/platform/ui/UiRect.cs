@@ -6,7 +6,7 @@ namespace Platform.UI;
 /// <summary>
 /// A rectangle of the interface, placed in its parent's rectangle by anchors (fractions of the parent),
 /// a pivot (fraction of itself), an anchored position (pivot's offset from the anchor point, in canvas
-/// units) and a size delta (size beyond the anchors' span). The canvas's layout pass writes the
+/// units) and a size offset (size beyond the anchors' span). The canvas's layout pass writes the
 /// transform's local position from these each frame; the transform's scale and rotation still apply
 /// (punch a button's scale and its picture and hit area follow). Moving the transform directly is
 /// honoured: the layout turns the new local position back into an anchored position.
@@ -19,7 +19,7 @@ public sealed class UiRect : Component
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2 _sizeOffset = new(100f, 100f);
 
     [NotCloned] private Vector3 _writtenLocalPosition;
     [NotCloned] private bool _hasWritten;
@@ -43,7 +43,7 @@ public sealed class UiRect : Component
         }
     }
 
-    public Vector2 SizeOffset { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeOffset { get => _sizeOffset; set => _sizeOffset = value; }
 
     /// <summary>Sets both anchors to one point (the rectangle then has a fixed size of <see cref="SizeOffset"/>).</summary>
     public void SetAnchors(Vector2 point)
@@ -127,7 +127,7 @@ public sealed class UiRect : Component
         SyncFromTransform();
         var aMin = parent.Min + parent.Size * _anchorMin;
         var aMax = parent.Min + parent.Size * _anchorMax;
-        var size = aMax - aMin + _sizeDelta;
+        var size = aMax - aMin + _sizeOffset;
         var anchorRef = aMin + (aMax - aMin) * _pivot;
         var pivotPos = anchorRef + _anchoredPosition;
         LocalBox = new UiBox(-size * _pivot, size);
@@ -148,7 +148,7 @@ public sealed class UiRect : Component
         _anchorMax = Vector2.Zero;
         _pivot = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
-        _sizeDelta = size;
+        _sizeOffset = size;
         LocalBox = new UiBox(Vector2.Zero, size);
         _hasWritten = false;
     }
