@@ -160,17 +160,25 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         }
     }
 
-    // Enough copies for every placed gun that fires this bullet.
+    // Enough bullets (and hit effects) for every placed gun that fires this bullet.
     private void PrewarmBullets(WeaponDataSO weapon)
     {
         var bullet = weapon.m_BulletTemplate?.Get();
         if (bullet == null)
             return;
-        var pool = SceneObject.Runtime.Pools.For(bullet);
         var wanted = 0;
         foreach (var s in m_ShooterList)
             wanted += s.m_WeaponDataSO?.m_BulletTemplate?.Name == weapon.m_BulletTemplate!.Name ? Math.Max(1, s.m_ShootPointList.Count) * BulletsPrewarmedPerMuzzle : 0;
-        // Before play every copy of this level is waiting; earlier levels' copies went with their scene.
+        Prewarm(bullet, wanted);
+        var trace = bullet.GetComponent<Bullet>()?.m_BulletTraceFX;
+        if (trace != null)
+            Prewarm(trace, wanted);
+    }
+
+    // Before play every copy of this level is waiting; earlier levels' copies went with their scene.
+    private void Prewarm(SceneObject template, int wanted)
+    {
+        var pool = SceneObject.Runtime.Pools.For(template);
         if (pool.WaitingCount < wanted)
             pool.Prewarm(wanted - pool.WaitingCount);
     }

@@ -46,6 +46,8 @@ public sealed class BulletTests : IDisposable
 
     private int ImpactsShown() => _rig.H.Runtime.Scenes.ActiveScene.RootObjects.Count(o => o.Name == "Impact");
 
+    private int SparksMade() => _rig.H.Runtime.Pools.For(TemplateRegistry.Current.Get(BulletTemplates.HitSpark)!).CreatedCount;
+
     [Fact]
     public void A_bullet_goes_back_to_its_pool_at_its_range()
     {
@@ -66,6 +68,7 @@ public sealed class BulletTests : IDisposable
         Assert.Equal([3f], target.GetComponent<Receiver>()!.Values);
         Assert.False(bullet.SceneObject.ActiveSelf);
         Assert.Equal(1, ImpactsShown());
+        Assert.Equal(1, SparksMade());
     }
 
     [Fact]
@@ -95,6 +98,7 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(passes, bullet.SceneObject.ActiveSelf);
         Assert.Equal(passes, bullet.Transform.Position.Z > 3f);
         Assert.Equal(0, ImpactsShown());
+        Assert.Equal(0, SparksMade());
     }
 
     [Fact]

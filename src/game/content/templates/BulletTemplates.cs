@@ -3,6 +3,7 @@ using Platform;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Vantrel.Game;
 
 namespace Vantrel.Content;
 
@@ -10,17 +11,31 @@ namespace Vantrel.Content;
 public sealed class BulletTemplates : ITemplateCatalogue
 {
     public const string RunnerBullet = "Bullet_Runner";
+    public const string HitSpark = "HitSpark";
+
+    private static readonly Color SparkColor = Parts.Hex("#FFF4B0");
 
     /// <summary>Flight length of a runner bullet that meets no range wall.</summary>
     public const float RunnerBulletRange = 60f;
 
-    public void Register(TemplateRegistry registry) =>
+    public void Register(TemplateRegistry registry)
+    {
         registry.Register(RunnerBullet, () =>
         {
             var b = Build(RunnerBullet, Parts.Hex("#7CF9FF"), 0.26f, 0.8f, GameLayers.RunnerBulletImpact);
             b.GetComponent<Bullet>()!.m_Range = RunnerBulletRange;
             return b;
         });
+        registry.Register(HitSpark, BuildSpark);
+    }
+
+    private static SceneObject BuildSpark()
+    {
+        var root = SceneObject.CreateDetached(HitSpark);
+        Parts.Shape(root.Transform, "Flash", Meshes.Cube, SparkColor, Vector3.Zero, Vector3.One, new Vector3(45f, 45f, 0f), Shading.Unlit);
+        root.AddComponent<ImpactSpark>();
+        return root;
+    }
 
     public static SceneObject Build(string name, Color tracer, float thickness, float length, LayerMask impactLayers)
     {
@@ -33,6 +48,7 @@ public sealed class BulletTemplates : ITemplateCatalogue
         var bullet = root.AddComponent<Bullet>();
         bullet.colliderRadius = 0.15f;
         bullet.m_ImpactLayers = impactLayers;
+        bullet.m_BulletTraceFX = TemplateRegistry.Current.Get(HitSpark);
         return root;
     }
 }
