@@ -4,6 +4,7 @@ using Platform;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Rendering;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 
@@ -42,6 +43,8 @@ public sealed class AutoplaySteering : Behaviour
 
     private readonly List<GateDefault> _gates = new();
     private readonly List<Interactable> _blocks = new();
+    // What each block is drawn with: a block counts as long as some of it is still to be seen.
+    private readonly Dictionary<Interactable, Renderer[]> _looks = new();
     private readonly List<CollectibleMoney> _money = new();
     private Runner? _runner;
     private Vector2 _finger;
@@ -71,6 +74,7 @@ public sealed class AutoplaySteering : Behaviour
         _runner = runner;
         _gates.Clear();
         _blocks.Clear();
+        _looks.Clear();
         _money.Clear();
         var scene = runner.SceneObject.Scene;
         if (scene == null)
@@ -90,8 +94,10 @@ public sealed class AutoplaySteering : Behaviour
         root.GetComponentsInChildren(found, includeInactive: true);
         foreach (var i in found)
         {
-            if (i is Obstacle or BricksGate)
-                _blocks.Add(i);
+            if (i is not (Obstacle or BricksGate))
+                continue;
+            _blocks.Add(i);
+            _looks[i] = i.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();
         }
     }
 
@@ -144,9 +150,9 @@ public sealed class AutoplaySteering : Behaviour
     }
 
     /// <summary>What a gate's face promises: its number, unknown behind a question mark, nothing while locked.</summary>
-    private static float Reading(GateDefault gate)
+    private float Reading(GateDefault gate)
     {
-        if (gate.m_LockObstacle != null && Visible(gate.m_LockObstacle) && gate.m_LockObstacle.m_State != Interactable.State.Broken)
+        if (gate.m_LockObstacle != null && Standing(gate.m_LockObstacle))
             return -1000f;
         var text = gate.m_ValueText;
         if (text == null || !text.SceneObject.ActiveInHierarchy)
@@ -212,7 +218,23 @@ public sealed class AutoplaySteering : Behaviour
         return nearest;
     }
 
-    private static bool Standing(Interactable b) => Visible(b) && b.m_State != Interactable.State.Broken && AnyColliderOn(b);
+    /// <summary>Whether a block still stands in the way, as far as the eye can tell: some of it is drawn.</summary>
+    private bool Standing(Interactable b)
+    {
+        if (!Visible(b))
+            return false;
+        // An enemy is up while its health bar shows; a fallen one lies flat out of the way.
+        if (b is ObstacleEnemy { m_Renderer: { } bar })
+            return !bar.IsDestroyed && bar.IsActiveAndEnabled;
+        if (!_looks.TryGetValue(b, out var looks))
+            return true;
+        foreach (var r in looks)
+        {
+            if (!r.IsDestroyed && r.IsActiveAndEnabled && r.SceneObject.Transform.IsChildOf(b.Transform))
+                return true;
+        }
+        return false;
+    }
 
     private bool Blocked(Transform frame, float lane, float horizon)
     {
@@ -237,16 +259,6 @@ public sealed class AutoplaySteering : Behaviour
         var shown = b.GetComponent<DamageLayerView>()?.m_Count;
         return shown != null && shown.SceneObject.ActiveInHierarchy
             && int.TryParse(shown.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hits) && hits <= m_ShootableHits;
-    }
-
-    private static bool AnyColliderOn(Interactable i)
-    {
-        foreach (var c in i.m_Colliders)
-        {
-            if (c != null && c.Enabled)
-                return true;
-        }
-        return false;
     }
 
     // Half the visible width of a block: its widest collider, in world units.
