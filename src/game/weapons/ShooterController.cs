@@ -189,9 +189,13 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
             SetMarker(slot, false);
     }
 
+    // The marker is the slot's first child; a gun placed there later never counts as one.
     private static void SetMarker(Transform slot, bool shown)
     {
-        if (slot.ChildCount > 0 && slot.GetChild(0).SceneObject is var marker && marker.GetComponent<Shooter>() == null)
+        if (slot.ChildCount == 0)
+            return;
+        var marker = slot.GetChild(0).SceneObject;
+        if (marker.GetComponent<Shooter>() == null)
             marker.SetActive(shown);
     }
 
