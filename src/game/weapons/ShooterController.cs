@@ -76,7 +76,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         if (weapon == null || template == null)
             return;
         var slot = m_ShooterLocationList[i];
-        var gun = Pool.Spawn(template, slot.Position, slot.Rotation);
+        var gun = Pool.Spawn(template, slot.Position, slot.Rotation, slot);
         var shooter = gun.GetComponent<Shooter>();
         if (shooter == null)
         {
@@ -87,8 +87,6 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         shooter.m_WeaponDataSO = weapon;
         m_ShooterList.Add(shooter);
         PrewarmBullets(weapon);
-        gun.Transform.SetParent(slot, keepWorldPose: false);
-        gun.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
         HideMarkers();
         if (GameManager.Instance?.m_State != GameManager.State.Playing && i + 1 < m_ShooterLocationList.Count)
             SetMarker(m_ShooterLocationList[i + 1], true);
