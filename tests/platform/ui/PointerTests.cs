@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Objects;
 using Platform.UI;
 
 namespace PlatformTests.UI;
@@ -145,5 +146,46 @@ public class PointerTests
         Assert.Equal((1, 0), (button.Releases, clicks));
         f.Tap(new Vector2(500, 500));
         Assert.Equal((2, 1), (button.Releases, clicks));
+    }
+
+    private sealed class StateRecorder : Button
+    {
+        public readonly List<(SelectionState, bool)> States = new();
+
+        protected override void OnStateChanged(SelectionState state, bool instant)
+        {
+            base.OnStateChanged(state, instant);
+            States.Add((state, instant));
+        }
+    }
+
+    [Fact]
+    public void State_hook_sees_every_change_once_and_the_first_one_instantly()
+    {
+        var f = new UiFixture();
+        var rect = f.Box("b", new Vector2(500, 500), new Vector2(200, 200));
+        rect.SceneObject.AddComponent<Image>();
+        var button = rect.SceneObject.AddComponent<StateRecorder>();
+        f.Frame();
+        f.Tap(new Vector2(500, 500));
+        button.Interactable = false;
+        f.Frame();
+        Assert.Equal([(SelectionState.Normal, true), (SelectionState.Pressed, false), (SelectionState.Selected, false), (SelectionState.Disabled, false)], button.States);
+    }
+
+    [Fact]
+    public void The_canvas_with_the_higher_sort_order_gets_the_pointer_first()
+    {
+        var f = new UiFixture();
+        var low = f.Button("low", new Vector2(540, 960), new Vector2(300, 300));
+        var overlay = new SceneObject("Overlay");
+        overlay.AddComponent<Canvas>().SortOrder = -1;
+        var high = f.Button("high", new Vector2(540, 960), new Vector2(300, 300), overlay.Transform);
+        f.Frame();
+        Assert.Same(low.GetComponent<UiRect>(), f.Ui.Raycast(new Vector2(540, 960)));
+        overlay.GetComponent<Canvas>()!.SortOrder = 5;
+        Assert.Same(high.GetComponent<UiRect>(), f.Ui.Raycast(new Vector2(540, 960)));
+        overlay.SetActive(false);
+        Assert.Same(low.GetComponent<UiRect>(), f.Ui.Raycast(new Vector2(540, 960)));
     }
 }

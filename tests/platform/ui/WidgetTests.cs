@@ -159,6 +159,16 @@ public class WidgetTests
 
         emitter.AttachTo(target.Transform);
         Assert.Equal(new Vector2(900, 1800), emitter.OriginOnScreen());
+
+        // Attached to a world object, the burst starts where the main camera shows it.
+        var cam = new Platform.Objects.SceneObject("Main Camera") { Tag = Platform.Cameras.Camera.MainTag };
+        cam.AddComponent<Platform.Cameras.Camera>();
+        var pickup = new Platform.Objects.SceneObject("pickup");
+        pickup.Transform.Position = new Vector3(0f, 0f, 10f);
+        emitter.AttachTo(pickup.Transform);
+        var origin = emitter.OriginOnScreen();
+        Assert.Equal(540f, origin.X, 2);
+        Assert.Equal(960f, origin.Y, 2);
     }
 
     [Theory]
