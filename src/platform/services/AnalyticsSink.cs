@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -6,46 +6,74 @@ namespace Platform.Services;
 
 /// <summary>
 /// The analytics service of the desktop: every report is appended as one JSON line to "analytics.jsonl"
-/// in the persistent data folder and echoed to the log. A report that cannot be written is logged and
-/// dropped; the game never waits for it.
+/// in the persistent data folder and echoed to the log. The file stays open and each line is flushed to
+/// the system at once, so reports from a run that crashes are kept; the line is built in a reused buffer,
+/// so a report during play costs only its log line. A report that cannot be written is logged and dropped;
+/// the game never waits for it.
 /// </summary>
 public static class AnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
+    private const string LogPrefix = "analytics: ";
+    private static readonly byte[] Newline = "\n"u8.ToArray();
+    private static readonly ArrayBufferWriter<byte> Buffer = new(256);
+    private static readonly Utf8JsonWriter Writer = new(Buffer);
+    private static FileStream? _file;
+    private static int _fileVersion = -1;
 
     public static string FilePath => PersistentData.PathOf(FileName);
 
     public static void Report(in AnalyticsRecord record)
     {
-        var line = ToJsonLine(record);
-        Log.Info("analytics: " + line);
+        var json = Encode(record);
+        Log.Info(string.Concat(LogPrefix, Encoding.UTF8.GetString(json)));
         try
         {
-            File.AppendAllText(FilePath, line + "\n", NoMark);
+            var file = OpenFile();
+            file.Write(json);
+            file.Write(Newline);
+            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"analytics: report not written to {FileName} ({e.Message})");
+            CloseFile();
         }
     }
 
-    public static string ToJsonLine(in AnalyticsRecord r)
+    /// <summary>Closes the file (tests that remove the data folder; the process end closes it otherwise).</summary>
+    public static void CloseFile()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("kind", r.Kind);
-            w.WriteString("name", r.Name);
-            w.WriteNumber("level", r.Level);
-            w.WriteNumber("amount", r.Amount);
-            w.WriteNumber("final", r.FinalAmount);
-            w.WriteString("source", r.Source);
-            w.WriteString("time", r.Time.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        _file?.Dispose();
+        _file = null;
+        _fileVersion = -1;
+    }
+
+    private static ReadOnlySpan<byte> Encode(in AnalyticsRecord r)
+    {
+        Buffer.ResetWrittenCount();
+        Writer.Reset(Buffer);
+        Writer.WriteStartObject();
+        Writer.WriteString("kind", r.Kind);
+        Writer.WriteString("name", r.Name);
+        Writer.WriteNumber("level", r.Level);
+        Writer.WriteNumber("amount", r.Amount);
+        Writer.WriteNumber("final", r.FinalAmount);
+        Writer.WriteString("source", r.Source);
+        Writer.WriteString("time", r.Time.ToUniversalTime());
+        Writer.WriteEndObject();
+        Writer.Flush();
+        return Buffer.WrittenSpan;
+    }
+
+    private static FileStream OpenFile()
+    {
+        if (_file != null && _fileVersion == PersistentData.Version && File.Exists(_file.Name))
+            return _file;
+        CloseFile();
+        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _fileVersion = PersistentData.Version;
+        return _file;
     }
 }

@@ -17,7 +17,14 @@ public static class PersistentData
         }
     }
 
-    public static void Override(string? folder) => _override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
+    /// <summary>Grows whenever the folder changes, so callers that keep files open know to reopen them.</summary>
+    public static int Version { get; private set; }
+
+    public static void Override(string? folder)
+    {
+        _override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
+        Version++;
+    }
 
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
