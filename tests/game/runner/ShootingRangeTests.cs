@@ -6,13 +6,17 @@ using State = Vantrel.Managers.GameManager.State;
 
 namespace GameTests.Runner;
 
-/// <summary>The test level, built from its file and played through the real game loop.</summary>
-public sealed class Level3Tests : IDisposable
+/// <summary>The shooting range (the third level), built from its file and played through the real game loop.</summary>
+public sealed class ShootingRangeTests : IDisposable
 {
     private readonly GameHarness _h = new();
 
-    public Level3Tests()
+    /// <summary>Boots into the shooting range, optionally as a player with a full deck of another gun.</summary>
+    private void Boot(int weaponType = 0, int weaponLevel = 0, int characterLevel = 0)
     {
+        File.WriteAllText(_h.PathOf("data.json"),
+            "{\"m_CurrentWeaponType\":" + weaponType + ",\"m_CurrentWeaponLevel\":" + weaponLevel +
+            ",\"m_IncrementalData\":{\"m_Data\":[{\"m_Id\":\"Character\",\"m_LevelIndex\":" + characterLevel + "}]}}");
         var config = _h.PathOf("remote-config.json");
         File.WriteAllText(config, "{\"LevelOrder\": {\"m_LevelList\": [\"Level3\"]}}");
         _h.Boot(remoteConfig: config);
@@ -32,6 +36,7 @@ public sealed class Level3Tests : IDisposable
     [Fact]
     public void The_level_file_becomes_a_scene_with_the_runner_on_its_track_and_the_placements_overridden()
     {
+        Boot();
         Assert.Equal("Level3", _h.Runtime.Scenes.ActiveScene.Name);
         var runner = LevelManager.Instance!.m_Runner!;
         Assert.NotNull(runner.m_SplineController!.Track);
@@ -45,6 +50,7 @@ public sealed class Level3Tests : IDisposable
     [Fact]
     public void In_play_the_squad_runs_both_gun_systems_hit_the_crates_and_nothing_goes_wrong()
     {
+        Boot();
         var errors = Log.ErrorCount;
         Play();
         var runner = LevelManager.Instance!.m_Runner!;
@@ -66,9 +72,13 @@ public sealed class Level3Tests : IDisposable
         Assert.Equal(errors, Log.ErrorCount);
     }
 
-    [Fact]
-    public void Steady_play_allocates_nothing()
+    [Theory]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(3, 4, 8, 5)]
+    public void Steady_play_allocates_nothing(int weaponType, int weaponLevel, int characterLevel, int guns)
     {
+        Boot(weaponType, weaponLevel, characterLevel);
+        Assert.Equal(guns, ShooterController.Instance!.GetActiveShooterCount());
         Play();
         _h.Step(240);
         var before = GC.GetAllocatedBytesForCurrentThread();
