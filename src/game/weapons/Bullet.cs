@@ -73,8 +73,6 @@ public sealed class Bullet : Behaviour
         var length = sweep.Length();
         var direction = length <= 0.00001f ? Vector3.Zero : sweep / length;
         var step = velocity.Length() * dt;
-        if (m_Radius <= 0f)
-            m_Radius = colliderRadius;
         if (direction != Vector3.Zero && Physics.SphereCast(Transform.Position, m_Radius, direction, out var hit, step, m_ImpactLayers))
         {
             m_Rb.Velocity = Vector3.Zero;
