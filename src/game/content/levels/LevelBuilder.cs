@@ -8,6 +8,7 @@ using Platform.Services;
 using Platform.Splines;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
+using Vantrel.RunnerGenerator.Ending;
 
 namespace Vantrel.Content;
 
@@ -47,7 +48,31 @@ public static class LevelBuilder
         foreach (var s in level.Sections)
             Place(s, track, source);
         if (level.Ending != null)
-            Place(level.Ending, track, source);
+            BuildEnding(level.Ending, track, source);
+    }
+
+    /// <summary>
+    /// Places the ending and lays out its rows of obstacles, which belong to the level as it is built. The
+    /// generator made its platforms from the template's preset when it entered the scene; overrides may
+    /// have changed the preset or its holders since, so the platforms are made again then.
+    /// </summary>
+    private static void BuildEnding(PlacementData data, SplineTrack track, string source)
+    {
+        var placed = Place(data, track, source);
+        if (placed == null)
+            return;
+        var generator = placed.GetComponentInChildren<RunnerEndingGenerator>(includeInactive: true);
+        if (generator == null)
+        {
+            Log.Error($"{source}: the ending template '{data.Template}' has no RunnerEndingGenerator; placed as it is.");
+            return;
+        }
+        if (data.Overrides != null)
+        {
+            generator.ClearPlatforms();
+            generator.CreatePlatforms();
+        }
+        generator.CreateObjects();
     }
 
     private static SplineTrack BuildTrack(TrackData data, Scene scene)

@@ -1,0 +1,94 @@
+using Platform.Cameras;
+using Platform.Feedback;
+using Platform.Objects;
+using Vantrel.Core;
+using Vantrel.Core.Utilities;
+using Vantrel.Data.Local;
+using Vantrel.IncrementalIdle;
+using Vantrel.Managers;
+
+namespace Vantrel.Game;
+
+/// <summary>
+/// The reward on the last platform: the next weapon type's model. Reaching it stops the squad, starts the
+/// new weapon type afresh (level 0, its first piece, upgrades reset, high score cleared) and completes the
+/// level a moment later.
+/// </summary>
+public sealed class EndingObject : Behaviour
+{
+    /// <summary>How long the reward shows before the level completes.</summary>
+    public const float CompleteDelay = 1.5f;
+
+    public Transform? m_SpawnContainer;
+    public CameraView? m_Vcam;
+    public FeedbackSequence? m_ShowFeedbacks;
+    /// <summary>One model per weapon type, in type order.</summary>
+    public List<SceneObject> m_Objects = new();
+
+    [NotCloned] private Action<EventPayload?>? _onFinishPlatform;
+    [NotCloned] private Action? _complete;
+
+    protected override void OnEnabled()
+    {
+        if (EventManager.Instance != null)
+            EventManager.StartListening(EventCatalogue.TriggerFinishPlatform, _onFinishPlatform ??= OnTriggerFinishPlatform);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onFinishPlatform != null)
+            EventManager.StopListening(EventCatalogue.TriggerFinishPlatform, _onFinishPlatform);
+    }
+
+    protected override void OnFirstFrame() => Setup();
+
+    /// <summary>Shows the model of the weapon type that comes next (after the last, the first).</summary>
+    public void Setup()
+    {
+        if (m_Objects.Count == 0)
+            return;
+        var next = ((int)(PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? 0) + 1) % WeaponCount;
+        for (var i = 0; i < m_Objects.Count; i++)
+            m_Objects[i]?.SetActive(i == next);
+    }
+
+    private void OnTriggerFinishPlatform(EventPayload? payload)
+    {
+        if (payload != null && payload.GetBool(EventCatalogue.IsLastKey))
+            Show();
+    }
+
+    public void Show()
+    {
+        Logger.Log(nameof(EndingObject), "Last platform reached");
+        var level = LevelManager.Instance;
+        if (m_Vcam != null)
+            level?.SelectCamera(m_Vcam, 0f);
+        level?.m_Runner?.m_MovementSystem?.StopMove();
+        ShooterController.Instance?.ShootState(false);
+        var player = PlayerData.Instance;
+        if (player != null)
+            player.m_Data.m_FinishHighScore = -1;
+        Utilities.DelayedCall(CompleteDelay, _complete ??= CompleteLevel);
+        m_ShowFeedbacks?.Play();
+        if (player == null)
+            return;
+        var data = player.m_Data;
+        // There is no weapon type after the last: the last one stays, starting again from its first level.
+        var type = Math.Min((int)data.m_CurrentWeaponType + 1, WeaponCount - 1);
+        data.m_CurrentWeaponType = (WeaponType)type;
+        data.m_CurrentWeaponLevel = 0;
+        data.m_LevelCounterForMoney = 0;
+        var pieces = data.m_WeaponPieceData.m_Pieces;
+        var first = type * WeaponDataSOList.LevelsPerType;
+        while (pieces.Count <= first)
+            pieces.Add(0);
+        pieces[first] = 1;
+        IncrementalManager.Instance?.ResetIncrementalData();
+        player.SaveData();
+    }
+
+    private static void CompleteLevel() => GameManager.Instance?.CompleteLevel();
+
+    private const int WeaponCount = (int)WeaponType.Sniper + 1;
+}
