@@ -102,6 +102,28 @@ public sealed class LevelFileTests : IDisposable
         Assert.False(_rig.H.Logged("Level file", LogLevel.Error));
     }
 
+    [Fact]
+    public void Sections_and_the_ending_are_placed_like_placements_the_ending_at_the_end_by_default()
+    {
+        Build(Parse("\"sections\": [{ \"template\": \"TargetBlock\", \"name\": \"Section\", \"distance\": 30, \"length\": 20 }]," +
+            "\"ending\": { \"template\": \"TargetBlock\", \"name\": \"Ending\" }"));
+        var scene = _rig.H.Runtime.Scenes.Find("Built")!;
+        var track = _rig.H.Runtime.FindFirst<SplineTrack>()!;
+        Assert.Equal(track.GetPointAtDistance(30f), scene.FindRoot("Section")!.Transform.Position, new Near(0.01f));
+        Assert.Equal(track.GetPointAtDistance(track.Length), scene.FindRoot("Ending")!.Transform.Position, new Near(0.01f));
+    }
+
+    [Fact]
+    public void The_look_sets_sky_fog_and_ambient_and_a_bad_colour_keeps_the_default()
+    {
+        Build(Parse("\"look\": { \"skyTop\": \"#102030\", \"fogStart\": 12, \"ambient\": \"blue\" }"));
+        var settings = Platform.Rendering.RenderWorld.Current.Settings;
+        Assert.Equal(Platform.Color.TryParseHex("#102030", out var top) ? top : default, settings.Sky!.GetColor(Platform.Rendering.MaterialProperties.TopColor));
+        Assert.Equal(12f, settings.FogStart);
+        Assert.Equal(LevelLook.Ambient, settings.AmbientColor);
+        Assert.True(_rig.H.Logged("look 'ambient' is not a colour", LogLevel.Warning));
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
