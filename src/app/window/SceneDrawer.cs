@@ -27,6 +27,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<object> _gone = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _order = new();
+    private readonly List<BarDraw> _bars = new();
     private readonly LabelAtlas _labels;
     private readonly Uniforms _litU;
     private readonly Uniforms _labelU;
@@ -143,6 +144,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         foreach (var g in _order)
             g.Count = 0;
+        _bars.Clear();
         var renderers = world.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
@@ -159,6 +161,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 if (material == null && m > 0)
                     continue;
                 var key = KeyFor(renderer, material, m, gpu, out var values);
+                if (values.Shading == Shading.Bar)
+                {
+                    // Each bar has its own fill: drawn on its own rather than grouped.
+                    _bars.Add(new BarDraw(gpu, values, model));
+                    continue;
+                }
                 if (!_groups.TryGetValue(key, out var group))
                 {
                     group = new Group(gpu, values);
@@ -207,13 +215,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var min = FloatOf(renderer, material, index, MaterialProperties.BarMin, -2f);
             var max = FloatOf(renderer, material, index, MaterialProperties.BarMax, 3f);
             var percent = FloatOf(renderer, material, index, MaterialProperties.Percent, max);
-            // The bar runs along the mesh's local X from its left bound; quantised so bars at one fill share a draw.
-            var t = MathF.Round(MathX.InverseLerp(min, max, percent) * 200f) / 200f;
-            edge = MathX.LerpUnclamped(mesh.Source.BoundsMin.X, mesh.Source.BoundsMax.X, t);
+            // The bar runs along the mesh's local X from its left bound.
+            edge = MathX.LerpUnclamped(mesh.Source.BoundsMin.X, mesh.Source.BoundsMax.X, MathX.InverseLerp(min, max, percent));
             empty = ColorOf(renderer, material, index, MaterialProperties.EmptyColor, new PColor(0.15f, 0.15f, 0.15f));
         }
         values = new DrawValues(baseColor, emission, shading, edge, empty);
-        return new GroupKey(mesh, RayColor.Pack(baseColor), RayColor.Pack(emission), shading, edge, RayColor.Pack(empty));
+        return new GroupKey(mesh, RayColor.Pack(baseColor), RayColor.Pack(emission), shading);
     }
 
     // The first material takes the renderer's own overrides; further ones draw as they are.
@@ -233,21 +240,35 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawGroups(bool translucent)
     {
-        var u = _litU;
         foreach (var g in _order)
         {
-            if (g.Count == 0 || (g.Values.Base.A < 0.999f) != translucent)
+            if (g.Count == 0 || IsTranslucent(g.Values) != translucent)
                 continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RayColor.From(g.Values.Base);
-            SetVec3(_lit, u.Emission, RayColor.Rgb(g.Values.Emission));
-            Raylib.SetShaderValue(_lit, u.Shading, (int)g.Values.Shading, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_lit, u.BarEdge, g.Values.BarEdge, ShaderUniformDataType.Float);
-            SetVec4(_lit, u.EmptyColor, RayColor.Rgba(g.Values.Empty));
             fixed (Matrix4x4* m = g.Matrices)
-                Raylib.DrawMeshInstanced(g.Mesh.Native, _material, m, g.Count);
-            Instances += g.Count;
-            DrawCalls++;
+                DrawInstances(g.Mesh, g.Values, m, g.Count);
         }
+        for (var i = 0; i < _bars.Count; i++)
+        {
+            var bar = _bars[i];
+            var model = bar.Model;
+            if (IsTranslucent(bar.Values) == translucent)
+                DrawInstances(bar.Mesh, bar.Values, &model, 1);
+        }
+    }
+
+    private static bool IsTranslucent(in DrawValues v) => v.Base.A < 0.999f;
+
+    private void DrawInstances(GpuMesh mesh, in DrawValues v, Matrix4x4* models, int count)
+    {
+        var u = _litU;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RayColor.From(v.Base);
+        SetVec3(_lit, u.Emission, RayColor.Rgb(v.Emission));
+        Raylib.SetShaderValue(_lit, u.Shading, (int)v.Shading, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, u.BarEdge, v.BarEdge, ShaderUniformDataType.Float);
+        SetVec4(_lit, u.EmptyColor, RayColor.Rgba(v.Empty));
+        Raylib.DrawMeshInstanced(mesh.Native, _material, models, count);
+        Instances += count;
+        DrawCalls++;
     }
 
     public void ResetCounters()
@@ -377,7 +398,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct DrawValues(PColor Base, PColor Emission, Shading Shading, float BarEdge, PColor Empty);
 
-    private readonly record struct GroupKey(GpuMesh Mesh, uint Base, uint Emission, Shading Shading, float BarEdge, uint Empty);
+    private readonly record struct GroupKey(GpuMesh Mesh, uint Base, uint Emission, Shading Shading);
+
+    private readonly record struct BarDraw(GpuMesh Mesh, DrawValues Values, Matrix4x4 Model);
 
     private sealed class Group(GpuMesh mesh, DrawValues values)
     {
