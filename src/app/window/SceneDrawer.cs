@@ -49,6 +49,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public int Instances { get; private set; }
     public int DrawCalls { get; private set; }
 
+    /// <summary>Renderers skipped in the last frame for lying outside the view.</summary>
+    public int Culled { get; private set; }
+
     private static Shader LoadChecked(string vs, string fs, string name)
     {
         var shader = Raylib.LoadShaderFromMemory(vs, fs);
@@ -87,7 +90,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Mirroring Z keeps the picture, so our clockwise front faces stay clockwise on screen: cull the other side.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        Collect(world);
+        Collect(world, new ViewFrustum(cam, (float)view.Width / view.Height));
         DrawGroups(translucent: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -140,7 +143,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void Collect(RenderWorld world)
+    private void Collect(RenderWorld world, in ViewFrustum frustum)
     {
         foreach (var g in _order)
             g.Count = 0;
@@ -152,8 +155,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var mesh = renderer.Mesh;
             if (mesh == null || mesh.TriangleCount == 0)
                 continue;
+            var toWorld = renderer.Transform.LocalToWorld;
+            ViewFrustum.Bound(mesh, toWorld, renderer.IsDeformed, out var centre, out var radius);
+            if (!frustum.MaySee(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
             var gpu = MeshFor(renderer, mesh);
-            var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorld * ViewCamera.Mirror);
+            var model = Matrix4x4.Transpose(toWorld * ViewCamera.Mirror);
             var count = renderer.MaterialCount;
             for (var m = 0; m < count; m++)
             {
@@ -275,6 +285,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Instances = 0;
         DrawCalls = 0;
+        Culled = 0;
     }
 
     private void PrepareLabels(RenderWorld world)

@@ -113,7 +113,7 @@ public static class WindowHost
             Draw();
         }
         runtime.Quit();
-        Console.WriteLine($"window: {view.Width}x{view.Height} view in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {stats.Summary()}, {scene.DrawCalls} draw calls for {scene.Instances} instances");
+        Console.WriteLine($"window: {view.Width}x{view.Height} view in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {stats.Summary()}, {scene.DrawCalls} draw calls for {scene.Instances} instances ({scene.Culled} out of view)");
         return 0;
     }
 
