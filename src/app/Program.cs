@@ -13,6 +13,9 @@ public static class Program
 
     private static int Start(HostOptions options)
     {
+        // Refuse before booting anything: the window library must not be touched without a display.
+        if (!options.Headless && !WindowHost.CanOpen())
+            return WindowHost.NoDisplayExitCode;
         using var sink = new ConsoleLogSink();
         if (options.Seed is { } seed)
             UniformRandom.Seed(seed);
@@ -28,7 +31,11 @@ public static class Program
             Reset = options.Reset,
         });
         if (options.Headless)
+        {
+            if (options.Screenshot != null || options.InputScript != null)
+                Log.Warning("--screenshot and --input-script need the window; ignored with --headless");
             return HeadlessHost.Run(options, runtime, game);
+        }
         var watch = Stopwatch.StartNew();
         var code = WindowHost.Run(options, runtime, () => game.IsOver);
         if (game.Autoplay != null)

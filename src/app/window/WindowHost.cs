@@ -19,13 +19,22 @@ public static class WindowHost
     private const double FrameSeconds = 1.0 / 60.0;
     private static readonly Raylib_cs.Color Bars = new(12, 12, 16, 255);
 
+    /// <summary>Exit code of a windowed run that found no display.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>True when a window can open; otherwise says why on standard error.</summary>
+    public static bool CanOpen()
+    {
+        if (DisplayProbe.HasDisplay())
+            return true;
+        Console.Error.WriteLine("No display to open the window on (DISPLAY is not set). Run with --headless to play without a window.");
+        return false;
+    }
+
     public static int Run(HostOptions options, Runtime runtime, Func<bool>? isOver = null)
     {
-        if (!DisplayProbe.HasDisplay())
-        {
-            Console.Error.WriteLine("No display to open the window on (DISPLAY is not set). Run with --headless to play without a window.");
-            return 3;
-        }
+        if (!CanOpen())
+            return NoDisplayExitCode;
         InputScript? script = null;
         if (options.InputScript != null && !InputScript.TryParse(options.InputScript, out script, out var error))
         {
