@@ -20,6 +20,10 @@ internal sealed class DemoDriver : Behaviour
 
     private readonly DemoWorld _world;
     private readonly DemoUi _ui;
+    // The badge's numbers, made once so a draining bar builds no strings.
+    private static readonly string[] HealthTexts = Enumerable.Range(0, 121).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private int _shownHealth = -1;
     private float _dragPixels;
     private bool _dragging;
     private Action<IReadOnlyList<Finger>>? _onGesture;
@@ -80,6 +84,12 @@ internal sealed class DemoDriver : Behaviour
         _world.Bulge.SetBlendShapeWeight(0, 50f + 50f * MathF.Sin(t * 4f));
         var health = 0.5f + 0.5f * MathF.Cos(t * 0.8f);
         _world.HealthBar.Material.SetFloat(MaterialProperties.Percent, MathX.LerpUnclamped(-2f, 3f, health));
+        var shown = (int)MathF.Ceiling(health * 120f);
+        if (shown != _shownHealth)
+        {
+            _shownHealth = shown;
+            _world.EnemyHealth.Content = HealthTexts[shown];
+        }
         _world.Floating.Transform.Position = new Vector3(-1.2f, 3f + (t % 2f) * 0.6f, 24f);
         _ui.Radial.FillAmount = 0.15f + 0.85f * (0.5f + 0.5f * MathF.Sin(t * 0.9f));
         _ui.Bar.FillAmount = (t * 0.25f) % 1f;

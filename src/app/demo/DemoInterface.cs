@@ -127,6 +127,22 @@ internal static class DemoInterface
         return ui;
     }
 
+    /// <summary>A world canvas over a world object: a rounded badge with a number (the enemy's health).</summary>
+    public static Text WorldBadge(Transform over, Vector3 offset)
+    {
+        var root = new SceneObject("Health Badge", over);
+        root.Transform.LocalPosition = offset;
+        // Canvas units to world units: 100 units a metre, undoing the enemy's own scale.
+        var s = over.LossyScale;
+        root.Transform.LocalScale = new Vector3(0.01f / s.X, 0.01f / s.Y, 0.01f / s.Z);
+        root.AddComponent<Canvas>().InWorld = true;
+        var rect = root.AddComponent<UiRect>();
+        rect.SizeOffset = new Vector2(120f, 56f);
+        Img(rect, new PColor(0.1f, 0.1f, 0.15f, 0.8f), Sprite.RoundedButton);
+        var label = Rect("Value", root.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return Txt(label, "120", 44f, TextAnchor.MiddleCenter, new PColor(1f, 0.85f, 0.3f), bold: true);
+    }
+
     private static void RoundButton(Transform canvas, string name, Vector2 fromBottomCorner, string icon)
     {
         var anchor = fromBottomCorner.X < 0f ? new Vector2(1f, 0f) : Vector2.Zero;

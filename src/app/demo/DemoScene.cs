@@ -127,7 +127,7 @@ public static class DemoScene
         var bar = Shape("Health Bar", PrimitiveShape.Cube, barMaterial, new Vector3(2.2f, 2.35f, 22f), new Vector3(1.4f, 0.18f, 0.1f));
         w.HealthBar = bar.GetComponent<Renderer>()!;
         Label("Enemy Label", "ENEMY", new Vector3(2.2f, 2.75f, 22f), 0.45f, new PColor(1f, 0.9f, 0.9f), faceCamera: true);
-        _ = enemy;
+        w.EnemyHealth = DemoInterface.WorldBadge(enemy.Transform, new Vector3(0f, 5.6f, 0f));
 
         w.Floating = Label("Damage", "1.5K", new Vector3(-1.2f, 3f, 24f), 0.7f, new PColor(1f, 0.9f, 0.3f), faceCamera: true);
         Label("Finish", "FINISH", new Vector3(0f, 4.4f, 34f), 1.4f, PColor.White, faceCamera: false);

@@ -10,4 +10,5 @@ internal sealed class DemoWorld
     public Renderer Bulge = null!;
     public Renderer HealthBar = null!;
     public WorldText Floating = null!;
+    public Platform.UI.Text EnemyHealth = null!;
 }

@@ -21,6 +21,7 @@ internal sealed class UiDrawer : IDisposable
     private Letterbox _view;
     private Matrix4x4 _m;
     private UiBox? _clip;
+    private Platform.Cameras.Camera? _camera;
 
     public UiDrawer(FontSet fonts) => _text = new TextDrawer(fonts);
 
@@ -30,22 +31,35 @@ internal sealed class UiDrawer : IDisposable
         _clip = null;
         Rlgl.DisableBackfaceCulling();
         var canvases = UiSystem.For(runtime).Canvases;
+        // World canvases first, as the camera sees them, then the screen canvases over everything.
+        _camera = runtime.Cameras.Main;
+        if (_camera != null)
+            DrawCanvases(canvases, inWorld: true);
+        _camera = null;
+        DrawCanvases(canvases, inWorld: false);
+        SetClip(null);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawCanvases(IReadOnlyList<Canvas> canvases, bool inWorld)
+    {
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (!canvas.IsRoot)
+            if (!canvas.IsRoot || canvas.InWorld != inWorld)
                 continue;
             var list = canvas.DrawList;
             for (var i = 0; i < list.Count; i++)
                 DrawRect(list[i]);
         }
-        SetClip(null);
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawRect(UiRect rect)
     {
         if (rect.IsDestroyed || !rect.SceneObject.ActiveInHierarchy)
+            return;
+        // A world element behind the camera is not drawn (its projection would fold over).
+        if (_camera != null && _camera.WorldToScreenPoint(rect.WorldCenter).Z <= _camera.NearClip)
             return;
         var components = rect.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -60,7 +74,7 @@ internal sealed class UiDrawer : IDisposable
                     SetClip(rect.Clip);
                     DrawText(text);
                     break;
-                case UiParticleEmitter { IsActiveAndEnabled: true, IsPlaying: true } emitter:
+                case UiParticleEmitter { IsActiveAndEnabled: true, IsPlaying: true } emitter when _camera == null:
                     SetClip(rect.Clip);
                     DrawParticles(emitter);
                     break;
@@ -186,10 +200,14 @@ internal sealed class UiDrawer : IDisposable
         Rlgl.End();
     }
 
-    private Vector2 ToWindow(Vector2 local)
+    private Vector2 ToWindow(Vector2 local) => ToWindow(Vector3.Transform(new Vector3(local, 0f), _m));
+
+    /// <summary>A canvas world point to window pixels: screen canvases' world is the game view; world canvases go through the camera.</summary>
+    private Vector2 ToWindow(Vector3 world)
     {
-        var p = Vector3.Transform(new Vector3(local, 0f), _m);
-        return _view.GameToWindow(new Vector2(p.X, p.Y));
+        if (_camera != null)
+            world = _camera.WorldToScreenPoint(world);
+        return _view.GameToWindow(new Vector2(world.X, world.Y));
     }
 
     private void DrawText(Text text)
@@ -198,13 +216,22 @@ internal sealed class UiDrawer : IDisposable
         if (color.A <= 0.002f)
             return;
         var rect = text.Rect;
-        var box = rect.ScreenBox;
-        var scale = MathF.Abs(rect.Transform.LossyScale.Y);
-        var min = _view.GameToWindow(new Vector2(box.XMin, box.YMax));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.WorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var w = ToWindow(corner);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+        var localHeight = rect.LocalBox.Height;
+        var scale = localHeight > 0f ? (max.Y - min.Y) / localHeight : MathF.Abs(rect.Transform.LossyScale.Y);
         // The text's own colour is applied per run; pass the tint and group alpha on top of it.
         var tint = text.Tint;
         tint.A *= rect.GroupAlpha;
-        _text.Draw(text, min, box.Size, text.FontSize * scale, tint);
+        _text.Draw(text, min, max - min, text.FontSize * scale, tint);
     }
 
     private void DrawParticles(UiParticleEmitter emitter)

@@ -18,6 +18,13 @@ public sealed class Canvas : Behaviour
     [NotCloned] internal bool Registered;
     [NotCloned] internal int Order;
 
+    /// <summary>
+    /// A world canvas hangs in the 3D world at its transform (sized by its own rectangle, in canvas units
+    /// scaled by the transform: a health number over an enemy) and is drawn as the camera sees it, under the
+    /// screen canvases. It takes no pointer, and masks and particle bursts work on screen canvases only.
+    /// </summary>
+    public bool InWorld { get; set; }
+
     /// <summary>Higher sort orders draw later (on top) and get the pointer first.</summary>
     public int SortOrder { get; set; }
 
@@ -49,25 +56,43 @@ public sealed class Canvas : Behaviour
     {
         if (!IsRoot)
             return;
+        var root = SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+        _drawList.Clear();
+        if (InWorld)
+        {
+            ScaleFactor = 1f;
+            root.PlaceAsWorldRoot();
+            LayOutFrom(root, Vector2.Zero);
+            return;
+        }
         var screen = new Vector2(Display.Width, Display.Height);
         var scaler = SceneObject.GetComponent<CanvasScaler>();
         ScaleFactor = scaler?.ScaleFactor(screen) ?? 1f;
-        var root = SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
         var t = Transform;
         t.Rotation = Quaternion.Identity;
         t.Position = Vector3.Zero;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
         t.LocalScale = new Vector3(ScaleFactor / parentScale.X, ScaleFactor / parentScale.Y, 1f);
         root.PlaceAsRoot(screen / ScaleFactor);
+        LayOutFrom(root, screen / ScaleFactor);
+    }
+
+    private void LayOutFrom(UiRect root, Vector2 screenSize)
+    {
         root.GroupAlpha = 1f;
         root.GroupInteractable = true;
         root.GroupBlocksPointer = true;
         root.Clip = null;
-        _drawList.Clear();
         ApplyGroup(root);
         Finish(root, Time.Delta, Time.UnscaledDelta);
         if (RunControllers(root))
-            root.PlaceAsRoot(screen / ScaleFactor);
+        {
+            if (InWorld)
+                root.PlaceAsWorldRoot();
+            else
+                root.PlaceAsRoot(screenSize);
+        }
+        var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
             Visit(t.GetChild(i), root);
     }
@@ -118,7 +143,7 @@ public sealed class Canvas : Behaviour
     private void Finish(UiRect rect, float delta, float unscaledDelta)
     {
         var obj = rect.SceneObject;
-        if (obj.GetComponent<UiMask>() is { Enabled: true })
+        if (!InWorld && obj.GetComponent<UiMask>() is { Enabled: true })
         {
             var box = rect.ScreenBox;
             rect.Clip = rect.Clip is { } clip ? clip.Intersect(box) : box;

@@ -153,6 +153,9 @@ public sealed class UiRect : Component
         _hasWritten = false;
     }
 
+    /// <summary>The root of a world canvas: its own size and pivot, its transform left where the world put it.</summary>
+    internal void PlaceAsWorldRoot() => LocalBox = new UiBox(-_sizeOffset * _pivot, _sizeOffset);
+
     // Someone moved the transform since the last layout: keep that move as the anchored position.
     private void SyncFromTransform()
     {

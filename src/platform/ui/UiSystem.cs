@@ -80,7 +80,7 @@ public sealed class UiSystem : IPointerDispatcher
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            if (!canvas.IsRoot)
+            if (!canvas.IsRoot || canvas.InWorld)
                 continue;
             var list = canvas.DrawList;
             for (var i = list.Count - 1; i >= 0; i--)

@@ -110,6 +110,33 @@ public class LayoutTests
         Assert.Equal([f.CanvasObject.GetComponent<UiRect>()!, panel, inner], f.Canvas.DrawList);
     }
 
+    [Fact]
+    public void World_canvas_stays_where_the_world_puts_it_and_takes_no_pointer()
+    {
+        var f = new UiFixture();
+        var enemy = new Platform.Objects.SceneObject("enemy");
+        enemy.Transform.Position = new Vector3(2f, 1f, 20f);
+        var badge = new Platform.Objects.SceneObject("badge", enemy.Transform);
+        badge.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        badge.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        badge.AddComponent<Canvas>().InWorld = true;
+        var root = badge.AddComponent<UiRect>();
+        root.SizeOffset = new Vector2(200f, 100f);
+        var label = f.Rect("label", badge.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        label.SceneObject.AddComponent<Image>();
+        f.Frame();
+
+        Assert.Equal(new Vector3(2f, 3f, 20f), badge.Transform.Position);
+        Span<Vector3> c = stackalloc Vector3[4];
+        label.WorldCorners(c);
+        Assert.Equal(1f, c[0].X, 4);
+        Assert.Equal(2.5f, c[0].Y, 4);
+        Assert.Equal(3f, c[2].X, 4);
+        Assert.Equal(3.5f, c[2].Y, 4);
+        Assert.Equal(20f, c[2].Z, 4);
+        Assert.Null(f.Ui.Raycast(new Vector2(2f, 3f)));
+    }
+
     internal static void AssertNear(Vector2 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
