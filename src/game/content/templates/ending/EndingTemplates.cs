@@ -26,6 +26,8 @@ public sealed class EndingTemplates : ITemplateCatalogue
     public const float PlatformLength = 6f;
     public const float RoadWidth = 10f;
     public const float BlockWidth = 2.4f;
+    /// <summary>Low enough for the platforms' numbers to show between the rows.</summary>
+    public const float BlockHeight = 1.3f;
 
     private static readonly Color SignColor = new(0.12f, 0.14f, 0.2f);
 
@@ -72,7 +74,8 @@ public sealed class EndingTemplates : ITemplateCatalogue
         // The platforms share one material of their own, never the colour-keyed one of other parts.
         tile.SharedMaterial = new Material("Ending platform", Color.White);
         ground.GraphicsRenderer = tile;
-        var text = Label(root.Transform, "Multiplier", new Vector3(0f, 0.13f, 0f), 2.2f, Color.White);
+        // On the far half of the tile, where the row in front hides it least from the view behind the squad.
+        var text = Label(root.Transform, "Multiplier", new Vector3(0f, 0.13f, PlatformLength * 0.12f), 2.2f, Color.White);
         text.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         text.Outline = 0.1f;
         ground.MultiplyText = text;
@@ -88,14 +91,14 @@ public sealed class EndingTemplates : ITemplateCatalogue
         var root = Root("EndingBlock", GameLayers.Obstacle);
         var obstacle = root.AddComponent<Obstacle>();
         TouchedByRunner(obstacle);
-        Trigger(obstacle, new Vector3(0f, 0.9f, 0f), new Vector3(BlockWidth, 1.8f, 1f));
+        Trigger(obstacle, new Vector3(0f, BlockHeight * 0.5f, 0f), new Vector3(BlockWidth, BlockHeight, 1f));
         var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [10f], m_DynamicHealth = false });
         var look = Node(root.Transform, "Look", Vector3.Zero);
         Feel(module, look.Transform, vanish: true);
         var body = new Color(0.35f, 0.42f, 0.62f);
-        Box(look.Transform, "Body", new Vector3(0f, 0.9f, 0f), new Vector3(BlockWidth - 0.1f, 1.8f, 1f), body);
-        Box(look.Transform, "Face", new Vector3(0f, 0.9f, -0.51f), new Vector3(BlockWidth - 0.5f, 1.3f, 0.02f), Shade(body, 0.6f), Shading.Unlit);
-        root.AddComponent<DamageLayerView>().m_Count = Label(look.Transform, "Count", new Vector3(0f, 0.95f, -0.55f), 0.8f, Color.White);
+        Box(look.Transform, "Body", new Vector3(0f, BlockHeight * 0.5f, 0f), new Vector3(BlockWidth - 0.1f, BlockHeight, 1f), body);
+        Box(look.Transform, "Face", new Vector3(0f, BlockHeight * 0.5f, -0.51f), new Vector3(BlockWidth - 0.5f, BlockHeight - 0.4f, 0.02f), Shade(body, 0.6f), Shading.Unlit);
+        root.AddComponent<DamageLayerView>().m_Count = Label(look.Transform, "Count", new Vector3(0f, BlockHeight * 0.5f, -0.55f), 0.7f, Color.White);
         return root;
     }
 
