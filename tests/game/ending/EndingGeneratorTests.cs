@@ -177,4 +177,25 @@ public sealed class EndingGeneratorTests : IDisposable
         Assert.Empty(g.m_Platforms);
         Assert.True(_h.Logged("has no preset"));
     }
+
+    [Fact]
+    public void A_level_files_ending_lays_out_its_rows_and_may_pick_another_preset()
+    {
+        _h.Boot();
+        var shortPreset = (GeneratorPreset)_h.Runtime.Assets.Get<GeneratorPreset>(EndingTemplates.PresetName)!.Duplicate("ShortEnding");
+        shortPreset.ObjectRowCount = 4;
+        _h.Runtime.Assets.Add(shortPreset, "ShortEnding");
+        var level = LevelFile.Parse("{ \"track\": { \"points\": [[0, 0, 0], [0, 0, 200]] }, \"ending\": { \"template\": \"Ending\", \"distance\": 100," +
+            " \"overrides\": { \"RunnerEndingGenerator\": { \"GeneratorPreset\": \"ShortEnding\" } } } }", "Short.json")!;
+        _h.Runtime.Scenes.Register("Short", scene => LevelBuilder.Build(level, scene));
+        _h.Runtime.Scenes.LoadNow("Short");
+        var g = _h.Runtime.Scenes.Find("Short")!.FindRoot("Ending")!.GetComponent<RunnerEndingGenerator>()!;
+        Assert.Same(shortPreset, g.GeneratorPreset);
+        Assert.Equal(4, g.PlatformHolder!.ChildCount);
+        Assert.Equal(4, g.m_Platforms.Count);
+        Assert.Equal("X4", g.m_Platforms[3].SceneObject.GetComponent<EndingGroundController>()!.MultiplyText!.Text);
+        Assert.Equal(12, g.m_Objects.Count);
+        Assert.Equal(100f + 3f, g.m_Objects[0].Position.Z, 2);
+        Assert.True(_h.Logged("Health: "));
+    }
 }

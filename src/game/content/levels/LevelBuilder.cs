@@ -52,9 +52,8 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// Places the ending and lays out its rows of obstacles, which belong to the level as it is built. The
-    /// generator made its platforms from the template's preset when it entered the scene; overrides may
-    /// have changed the preset or its holders since, so the platforms are made again then.
+    /// Places the ending and lays out its rows of obstacles, which belong to the level as it is built. Its
+    /// platforms follow when the finished scene enables the generator, so overrides of its preset count.
     /// </summary>
     private static void BuildEnding(PlacementData data, SplineTrack track, string source)
     {
@@ -66,11 +65,6 @@ public static class LevelBuilder
         {
             Log.Error($"{source}: the ending template '{data.Template}' has no RunnerEndingGenerator; placed as it is.");
             return;
-        }
-        if (data.Overrides != null)
-        {
-            generator.ClearPlatforms();
-            generator.CreatePlatforms();
         }
         generator.CreateObjects();
     }
