@@ -12,6 +12,8 @@ public static class GameLayers
     public const int RangeWall = 11;
     public const int Obstacle = 12;
     public const int Ground = 13;
+    /// <summary>Ammunition riding the conveyor to the weapon-collection area; bullets do not hit it.</summary>
+    public const int Ammunition = 14;
 
     /// <summary>Tag of the runner's touch volume: what the track's interactables answer to.</summary>
     public const string RunnerTag = "Player";
@@ -24,6 +26,7 @@ public static class GameLayers
         Layers.SetName(RangeWall, "RangeWall");
         Layers.SetName(Obstacle, "Obstacle");
         Layers.SetName(Ground, "Ground");
+        Layers.SetName(Ammunition, "Ammunition");
         // The range wall only stops bullets, which find it by casting; it touches nothing.
         for (var layer = 0; layer < 32; layer++)
             Physics.IgnoreLayerCollision(RangeWall, layer);

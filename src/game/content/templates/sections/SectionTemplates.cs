@@ -1,0 +1,205 @@
+using System.Numerics;
+using Platform;
+using Platform.Assets;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using Vantrel.RunnerGenerator;
+using static Vantrel.Content.FurnitureParts;
+
+namespace Vantrel.Content;
+
+/// <summary>
+/// The weapon-collection area and what feeds it: "WeaponCountBlock", a three-layer block of ammunition that
+/// the deck shoots open, and "WeaponCollectionArea", the section with the conveyor, the ball machine at its
+/// entrance, the magazines, the five fillable gates and the pickup line where the new guns join the deck.
+/// Both belong on a straight stretch running along +z at x = 0, since the conveyor lane is a fixed world x.
+/// </summary>
+public sealed class SectionTemplates : ITemplateCatalogue
+{
+    public const string BlockName = "WeaponCountBlock";
+    public const string AreaName = "WeaponCollectionArea";
+
+    /// <summary>Local z of the pieces of the area, from the machine at its entrance.</summary>
+    public const float GatesZ = 10f;
+    public const float PickupZ = 32f;
+    public const float BeltLength = 60f;
+    public const float GateSpacing = 2f;
+
+    private const int ItemsPerLayer = 4;
+    private static readonly float[] LayerValues = [2.5f, 2.5f, 2.5f];
+    private static readonly float[] Requirements = [12f, 24f, 36f, 48f, 60f];
+    private static readonly Color Ammo = Parts.Hex("#E9B949");
+    private static readonly Color BeltColor = Parts.Hex("#2F3640");
+    private static readonly Color[] LevelColors =
+        [Parts.Hex("#9AA5B1"), Parts.Hex("#3FA34D"), Parts.Hex("#2D7DD2"), Parts.Hex("#8E44AD"), Parts.Hex("#F39C12")];
+
+    public void Register(TemplateRegistry registry)
+    {
+        registry.Register(BlockName, BuildBlock);
+        registry.Register(AreaName, BuildArea);
+    }
+
+    private static SceneObject BuildBlock()
+    {
+        var root = Root(BlockName, GameLayers.Interactable);
+        var block = root.AddComponent<WeaponCountCollectable>();
+        // Bullets find the front layer through this box; it steps back a layer each time one breaks.
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(2.4f, 2f, 1f);
+        block.m_Colliders.Add(box);
+        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [5, 5, 5], m_DynamicHealth = true });
+        var bulge = BulgeMesh();
+        for (var i = 0; i < LayerValues.Length; i++)
+        {
+            var layerObj = Node(root.Transform, "Layer" + i, new Vector3(0f, 0f, i * WeaponCountCollectable.LayerDepth), GameLayers.Interactable);
+            var layer = layerObj.AddComponent<WeaponCountLayer>();
+            var body = Parts.Shape(layerObj.Transform, "Body", bulge, Shade(LevelColors[i + 1], 0.9f), new Vector3(0f, 1f, 0f), new Vector3(2.4f, 2f, 0.9f));
+            layer.m_SkinnedMeshRenderer = body;
+            for (var k = 0; k < ItemsPerLayer; k++)
+                layer.m_BallCountItemList.Add(BuildItem(layerObj.Transform, new Vector3(-0.75f + k * 0.5f, 2.2f, 0f)));
+            block.m_LayerList.Add(layer);
+            block.m_ValuePerBulletList.Add(LayerValues[i]);
+        }
+        return root;
+    }
+
+    // A cube whose only blend shape pushes every face outwards: the layer's bulge when hit.
+    private static Mesh BulgeMesh()
+    {
+        var cube = Meshes.Cube;
+        var mesh = new Mesh("AmmoLayer");
+        mesh.SetData(cube.Vertices, cube.Normals, cube.Indices, cube.Uvs);
+        var deltas = new Vector3[cube.Vertices.Length];
+        for (var i = 0; i < deltas.Length; i++)
+            deltas[i] = cube.Normals[i] * 0.12f;
+        mesh.AddBlendShape(new BlendShape("Bulge", deltas));
+        return mesh;
+    }
+
+    private static WeaponCountItem BuildItem(Transform parent, Vector3 position)
+    {
+        var obj = Node(parent, "Ammo", position, GameLayers.Ammunition);
+        Shape(obj.Transform, "Case", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.28f, 0.22f, 0.28f), Ammo);
+        Shape(obj.Transform, "Tip", PrimitiveShape.Sphere, new Vector3(0f, 0.25f, 0f), new Vector3(0.26f), Shade(Ammo, 0.75f));
+        var body = obj.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        obj.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
+        var item = obj.AddComponent<WeaponCountItem>();
+        item.m_Rigidbody = body;
+        return item;
+    }
+
+    private static SceneObject BuildArea()
+    {
+        var root = Root(AreaName, Layers.Default);
+        var area = root.AddComponent<SimulationArea>();
+        var controller = BuildController(root.Transform);
+        area.m_FillableGateController = controller;
+        area.m_FirstSection = BuildMachine(root.Transform);
+        BuildBelt(root.Transform, area);
+        var rack = SceneObject.Instantiate(TemplateRegistry.Current.Get(MagazineTemplates.RackName)!, root.Transform.Position, Quaternion.Identity, root.Transform);
+        rack.Transform.LocalPosition = new Vector3(-4.6f, 0.1f, GatesZ - 4f);
+        controller.m_MagazineController = rack.GetComponent<MagazineController>();
+        return root;
+    }
+
+    private static FillableGateController BuildController(Transform parent)
+    {
+        // Off the bullets' layers: the deck must not spend its shots on the pickup line.
+        var obj = Node(parent, "Pickup", new Vector3(0f, 0f, PickupZ));
+        var controller = obj.AddComponent<FillableGateController>();
+        TouchedByRunner(controller);
+        Trigger(controller, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 0.6f));
+        controller.m_WeaponDataSOList = Assets.Find<WeaponDataSOList>();
+        controller.m_GateRequirementList.AddRange(Requirements);
+        Box(obj.Transform, "Line", new Vector3(0f, 0.03f, 0f), new Vector3(10f, 0.05f, 0.5f), new Color(0.3f, 0.95f, 0.55f), Shading.Unlit);
+        var gates = Node(parent, "Gates", new Vector3(0f, 0f, GatesZ));
+        for (var i = 0; i < FillableGateController.GateCount; i++)
+            controller.m_FillableGateList.Add(BuildGate(gates.Transform, i, Requirements[i]));
+        return controller;
+    }
+
+    private static FillableGate BuildGate(Transform parent, int level, float requirement)
+    {
+        var x = (level - (FillableGateController.GateCount - 1) * 0.5f) * GateSpacing;
+        var obj = Node(parent, "Gate" + level, new Vector3(x, 0f, 0f));
+        var gate = obj.AddComponent<FillableGate>();
+        gate.gateIndex = level;
+        gate.m_Requirement = requirement;
+        var t = obj.Transform;
+        var color = LevelColors[level];
+        Box(t, "PostL", new Vector3(-0.85f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), color);
+        Box(t, "PostR", new Vector3(0.85f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), color);
+        Box(t, "Top", new Vector3(0f, 2.65f, 0f), new Vector3(1.85f, 0.2f, 0.2f), color);
+        gate.m_FillableImage = Bar(t, "Fill", new Vector3(0f, 1.3f, 0.05f), new Vector3(1.5f, 2.4f, 0.05f), color);
+        gate.m_WeaponIcon = Box(t, "Icon", new Vector3(0f, 1.5f, -0.05f), new Vector3(0.9f, 0.5f, 0.05f), Color.White, Shading.Unlit);
+        gate.m_InfoText = Label(t, "Info", new Vector3(0f, 3.1f, -0.1f), 0.35f, Color.White);
+        Label(t, "Level", new Vector3(0f, 0.6f, -0.1f), 0.3f, Color.White, "Lv " + (level + 1));
+        gate.m_FillableImageForPiece = Bar(t, "Pieces", new Vector3(0f, 3.45f, -0.05f), new Vector3(1.5f, 0.15f, 0.05f), Gold);
+        var chain = Node(t, "Chain", new Vector3(0f, 0f, -0.2f));
+        gate.m_ChainGO = chain;
+        for (var k = 0; k < 5; k++)
+        {
+            var link = Node(chain.Transform, "Link" + k, new Vector3(0f, 0.5f + k * 0.45f, 0f));
+            Shape(link.Transform, "Ring", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.32f, 0.4f, 0.12f), DarkSteel);
+            var body = link.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            gate.m_ChainCircleList.Add(body);
+        }
+        return gate;
+    }
+
+    private static Renderer Bar(Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    {
+        var bar = Box(parent, name, position, size, color, Shading.Bar);
+        bar.SharedMaterial = new Material(name + " bar", color, Shading.Bar);
+        bar.SharedMaterial.SetColor(MaterialProperties.EmptyColor, new Color(0.12f, 0.12f, 0.15f, 0.6f));
+        return bar;
+    }
+
+    private static FirstSection BuildMachine(Transform parent)
+    {
+        var obj = Node(parent, "BallMachine", Vector3.Zero);
+        var machine = obj.AddComponent<FirstSection>();
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(10f, 2f, 0.6f);
+        var look = Node(obj.Transform, "Look", new Vector3(4f, 0f, 2f));
+        Box(look.Transform, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(1.6f, 2.4f, 1.6f), Parts.Hex("#D64545"));
+        Shape(look.Transform, "Dome", PrimitiveShape.Sphere, new Vector3(0f, 2.9f, 0f), new Vector3(1.5f), new Color(0.8f, 0.9f, 1f, 0.5f));
+        machine.m_CapacityText = Label(look.Transform, "Capacity", new Vector3(0f, 1.2f, -0.85f), 0.8f, Color.White);
+        var points = Node(obj.Transform, "CapacityPoints", new Vector3(0f, 0f, 5f));
+        for (var level = 1; level <= (int)ShooterController.MaxCapacity; level++)
+        {
+            var p = Node(points.Transform, "Level" + level, Vector3.Zero);
+            for (var k = 0; k < level; k++)
+            {
+                var point = Node(p.Transform, "Point" + k, new Vector3((k - (level - 1) * 0.5f) * 1.2f, 0.02f, 0f));
+                Shape(point.Transform, "Pad", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.9f), Gold, Shading.Unlit);
+            }
+            machine.m_CapacityPointParentList.Add(p.Transform);
+        }
+        return machine;
+    }
+
+    private static void BuildBelt(Transform parent, SimulationArea area)
+    {
+        var lane = WeaponCountItem.ConveyorX;
+        Box(parent, "Belt", new Vector3(lane, -0.05f, 2f - BeltLength * 0.5f), new Vector3(1.2f, 0.1f, BeltLength), BeltColor);
+        var end = Node(parent, "BeltEnd", new Vector3(lane, 0f, 2f));
+        Box(end.Transform, "Hopper", new Vector3(0f, 0.6f, 0.6f), new Vector3(1.6f, 1.2f, 0.4f), Steel);
+        var box = end.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 0.5f, 0f);
+        box.Size = new Vector3(2f, 2f, 1f);
+        var trigger = end.AddComponent<SimulationTrigger>();
+        trigger.m_InteractableLayers = LayerMask.FromLayer(GameLayers.Ammunition);
+        trigger.m_SimulationArea = area;
+    }
+}

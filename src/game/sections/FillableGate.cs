@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Timing;
+using Vantrel.Data.Local;
+using Vantrel.Plugins;
+
+/// <summary>
+/// One gate of the weapon-collection area, for one weapon level. It shows the level's piece progress and a
+/// chain while the level is locked, fills as the controller feeds it ammunition, and spawns a gun of its
+/// level in front of itself every time it is full.
+/// </summary>
+public sealed class FillableGate : Behaviour
+{
+    public const string UnlockedText = "Unlocked";
+    public const float FillSeconds = 0.1f;
+    public const float SpawnBehind = 10f;
+    public const float SpawnJumpSeconds = 0.4f;
+    public const float SpawnJumpHeight = 4f;
+    public const float LandingHeight = 2f;
+    public const float FirstLandingAhead = 4f;
+    public const float LandingSpacing = 2f;
+    public const float SpawnPulse = 1f;
+    public const float ChainKick = 2f;
+    public const float ChainLinkLifetime = 2f;
+
+    public WorldText? m_InfoText;
+    /// <summary>Fill of the gate, drawn by its material's "_Percent".</summary>
+    public Renderer? m_FillableImage;
+    public Renderer? m_WeaponIcon;
+    public float m_Requirement;
+    [NotCloned] public WeaponDataSO? m_WeaponDataSO;
+    [NotCloned] public bool m_IsUnlocked;
+    [NotCloned] public int m_SpawnedWeaponCount;
+    [NotCloned] public FillableGateController? m_FillableGateController;
+    public int gateIndex;
+    public Color m_GrayColor = new(0.45f, 0.45f, 0.5f);
+    public SceneObject? m_ChainGO;
+    public List<RigidBody> m_ChainCircleList = new();
+    /// <summary>Piece progress (pieces / max), drawn by its material's "_Percent".</summary>
+    public Renderer? m_FillableImageForPiece;
+
+    [NotCloned] private float _fill;
+    [NotCloned] private int _weaponIndex;
+    private static readonly PropertyBlock Block = new();
+
+    /// <summary>The gate's fill amount, 0..1.</summary>
+    public float FillAmount => _fill;
+
+    public void Setup(WeaponDataSO weaponDataSO, int weaponIndex, FillableGateController fillableGateController)
+    {
+        m_WeaponDataSO = weaponDataSO;
+        m_FillableGateController = fillableGateController;
+        _weaponIndex = weaponIndex;
+        UpdateFillableImage(0f);
+        Tint(m_WeaponIcon, m_GrayColor);
+        ShowPieces(alsoUnlock: false);
+    }
+
+    /// <summary>After a card arrives: the piece progress again, and the chain drops if the level is now unlocked.</summary>
+    public void UpdateGate() => ShowPieces(alsoUnlock: true);
+
+    /// <summary>The same as <see cref="UpdateGate"/>, for a card that reached the gate.</summary>
+    public void BallReached() => UpdateGate();
+
+    public void UpdateFillableImage(float value)
+    {
+        _fill = value;
+        SetPercent(m_FillableImage, value);
+    }
+
+    public void FillImage(float targetValue) => StartRoutine(IE_FillImage(targetValue));
+
+    public IEnumerator IE_FillImage(float targetValue)
+    {
+        var start = _fill;
+        var elapsed = 0f;
+        while (elapsed < FillSeconds)
+        {
+            UpdateFillableImage(start + (targetValue - start) * MathX.Clamp01(elapsed / FillSeconds));
+            elapsed += Time.Delta;
+            yield return null;
+        }
+        UpdateFillableImage(targetValue);
+        if (targetValue >= 1f)
+        {
+            Tint(m_WeaponIcon, Color.White);
+            SpawnWeapon();
+        }
+        else
+        {
+            Tint(m_WeaponIcon, m_GrayColor);
+        }
+    }
+
+    /// <summary>A gun of this level jumps in from behind the gate and waits in front of it, later ones further ahead.</summary>
+    public void SpawnWeapon()
+    {
+        m_SpawnedWeaponCount++;
+        var template = m_WeaponDataSO?.m_WeaponTemplate?.Get();
+        if (template == null || m_FillableGateController == null)
+            return;
+        var gun = SceneObject.Instantiate(template, Transform.Position - Vector3.UnitZ * SpawnBehind, Quaternion.Identity);
+        // A gun on show waits silently until it reaches the deck.
+        gun.GetComponent<Shooter>()?.ActivateShooting(false);
+        var landing = Transform.Position + new Vector3(0f, LandingHeight, LandingSpacing * m_SpawnedWeaponCount + FirstLandingAhead);
+        StartRoutine(TalvoUtilities.IE_JumpToViaVector(gun.Transform, landing, SpawnJumpSeconds, SpawnJumpHeight));
+        m_FillableGateController.m_SpawnedWeaponList.Add(gateIndex);
+        m_FillableGateController.m_SpawnedWeaponTransformList.Add(gun.Transform);
+        StartRoutine(TalvoUtilities.IE_ScaleUpDown(gun.Transform, SpawnPulse, SpawnJumpSeconds));
+    }
+
+    private void ShowPieces(bool alsoUnlock)
+    {
+        var pieces = PlayerData.Instance?.m_Data.m_WeaponPieceData.m_Pieces;
+        var p = pieces != null && _weaponIndex >= 0 && _weaponIndex < pieces.Count ? pieces[_weaponIndex] : 0;
+        var m = m_WeaponDataSO?.m_MaxPieceCount ?? 0;
+        if (p < m)
+        {
+            if (m_InfoText != null)
+                m_InfoText.Text = p.ToString(CultureInfo.InvariantCulture) + "/" + m.ToString(CultureInfo.InvariantCulture);
+            m_FillableImageForPiece?.SceneObject.SetActive(true);
+            SetPercent(m_FillableImageForPiece, (float)p / m);
+            m_ChainGO?.SetActive(true);
+            m_IsUnlocked = false;
+            return;
+        }
+        if (m_InfoText != null)
+            m_InfoText.Text = UnlockedText;
+        if (alsoUnlock)
+            DropChain();
+        else
+            m_ChainGO?.SetActive(false);
+        m_FillableImageForPiece?.SceneObject.SetActive(false);
+        m_IsUnlocked = true;
+    }
+
+    private void DropChain()
+    {
+        for (var i = 0; i < m_ChainCircleList.Count; i++)
+        {
+            var link = m_ChainCircleList[i];
+            if (link == null || link.SceneObject.IsDestroyed)
+                continue;
+            link.IsKinematic = false;
+            link.UseGravity = true;
+        }
+        if (m_ChainCircleList.Count > 0 && m_ChainCircleList[0] is { } first && !first.SceneObject.IsDestroyed)
+        {
+            first.AddForce(Vector3.UnitY * ChainKick, ForceMode.Impulse);
+            SceneObject.Destroy(first.SceneObject, ChainLinkLifetime);
+        }
+    }
+
+    private static void SetPercent(Renderer? renderer, float value)
+    {
+        if (renderer == null)
+            return;
+        renderer.GetPropertyBlock(Block);
+        Block.SetFloat(MaterialProperties.Percent, value);
+        renderer.SetPropertyBlock(Block);
+    }
+
+    private static void Tint(Renderer? renderer, Color color)
+    {
+        if (renderer == null)
+            return;
+        renderer.GetPropertyBlock(Block);
+        Block.SetColor(MaterialProperties.BaseColor, color);
+        renderer.SetPropertyBlock(Block);
+    }
+}
