@@ -23,7 +23,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
     /// <summary>Local z of the pieces of the area, from the machine at its entrance.</summary>
     public const float GatesZ = 10f;
     public const float PickupZ = 32f;
-    public const float BeltLength = 60f;
+    public const float BeltLength = 30f;
     public const float GateSpacing = 2f;
 
     private const int ItemsPerLayer = 4;
