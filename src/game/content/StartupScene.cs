@@ -8,6 +8,7 @@ using Vantrel.Game;
 using Vantrel.IncrementalIdle;
 using Vantrel.LevelLoop;
 using Vantrel.Managers;
+using Vantrel.UI;
 
 namespace Vantrel.Content;
 
@@ -72,7 +73,7 @@ public static class StartupScene
     // The interface camera: orthographic over the reference canvas, for screen-space conversions.
     private static Camera BuildUICamera()
     {
-        var camera = new SceneObject("UI Camera").AddComponent<Camera>();
+        var camera = new SceneObject("UI Camera") { Tag = SplashScreen.UICameraTag }.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = UICameraSize;
         return camera;

@@ -1,11 +1,12 @@
 using Platform.Objects;
 using Platform.UI;
+using Vantrel.Content.Screens;
 
 namespace Vantrel.Content;
 
 /// <summary>
 /// The interface scene, loaded additively once at start-up and kept: one root canvas (reference 1080 × 1920,
-/// width and height weighed equally) under which the screens live.
+/// width and height weighed equally), and the game's screens, each on a canvas of its own.
 /// </summary>
 public static class UIScene
 {
@@ -19,5 +20,6 @@ public static class UIScene
         var root = new SceneObject(RootName);
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = MatchWidthOrHeight;
+        InterfaceScreens.Build();
     }
 }

@@ -1,24 +1,30 @@
+using System.Numerics;
 using Platform.Objects;
 using Platform.Services;
 using Platform.Timing;
-using Vantrel.Data;
+using Platform.UI;
+using Vantrel.Content.Screens;
 using Vantrel.Data.Local;
 using Vantrel.LevelLoop;
 using Vantrel.Managers;
+using Vantrel.UI;
 
 namespace Vantrel.Game;
 
 /// <summary>
-/// Plays the game by itself: releases the loop's waits the way the screens' buttons do (tap to play, the
-/// player-act confirmation, next level, restart) and, while a level has no way to end on its own, ends it
-/// through the game screen's debug path (finishing, then completed) after <see cref="m_DebugFinishSeconds"/>.
+/// Plays the game by itself: presses the screens' buttons where a player would tap them (play, start, next
+/// level, restart) and, while a level has no way to end on its own, ends it through the game screen's debug
+/// path (finishing, then completed) after <see cref="m_DebugFinishSeconds"/>.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
-    public const string TapToPlayEvent = "btn_taptoplay_tapped";
+    private const int FingerId = 78;
 
     /// <summary>Seconds of play after which a level that has not ended is completed through the debug path.</summary>
     public float m_DebugFinishSeconds = 5f;
+
+    /// <summary>Frames between two presses, so a screen has time to answer the first.</summary>
+    public int m_PressInterval = 20;
 
     [NotCloned] public AutoplayRun? m_Run;
 
@@ -30,6 +36,13 @@ public sealed class AutoplayDriver : Behaviour
     private int _playFrames;
     private float _playTime;
     private bool _resultShown;
+    private bool _holding;
+    private int _cooldown;
+    private readonly List<Button> _found = new();
+    private Button? _play;
+    private Button? _start;
+    private Button? _next;
+    private Button? _restart;
 
     public AutoplayDriver()
     {
@@ -63,13 +76,22 @@ public sealed class AutoplayDriver : Behaviour
         var gm = GameManager.Instance;
         if (gm == null || m_Run == null || m_Run.IsDone)
             return;
+        // A press lasts one frame: the finger lifts, and the button under it is clicked.
+        if (_holding)
+        {
+            SceneObject.Runtime.Input.Touch.Release(FingerId);
+            _holding = false;
+            return;
+        }
+        if (_cooldown > 0)
+            _cooldown--;
         switch (gm.m_State)
         {
             case GameManager.State.WaitingTapToPlay:
-                TapToPlay();
+                Press(Find(ref _play, TapToPlayScreen.Instance, TapToPlayLayout.PlayButtonName));
                 break;
             case GameManager.State.WaitingPlayerAct:
-                gm.m_IsPlayerAct = true;
+                Press(Find(ref _start, WaitPlayerActScreen.Instance, PlayLayouts.StartButtonName));
                 break;
             case GameManager.State.Playing:
                 _playFrames++;
@@ -81,14 +103,41 @@ public sealed class AutoplayDriver : Behaviour
                 }
                 break;
             case GameManager.State.Completed when _resultShown:
-                _resultShown = false;
-                gm.NextLevel();
+                Press(Find(ref _next, CompletedScreen.Instance, ResultLayouts.NextButtonName));
                 break;
             case GameManager.State.Failed when _resultShown:
-                _resultShown = false;
-                gm.RestartLevel();
+                Press(Find(ref _restart, FailedScreen.Instance, ResultLayouts.RestartButtonName));
                 break;
         }
+    }
+
+    // Puts a finger down on the middle of the button, once it is up and can be pressed.
+    private void Press(Button? button)
+    {
+        if (_cooldown > 0 || button == null || !button.IsInteractable || !button.TryGetComponent<UiRect>(out var rect))
+            return;
+        var at = rect.WorldCenter;
+        SceneObject.Runtime.Input.Touch.Press(FingerId, new Vector2(at.X, at.Y));
+        _holding = true;
+        _cooldown = m_PressInterval;
+    }
+
+    // The screen's button of that name, looked up once (the screens live as long as the run).
+    private Button? Find(ref Button? cached, Component? screen, string name)
+    {
+        if (cached != null && !cached.IsDestroyed)
+            return cached;
+        cached = null;
+        if (screen == null)
+            return null;
+        _found.Clear();
+        screen.SceneObject.GetComponentsInChildren(_found, includeInactive: true);
+        foreach (var button in _found)
+        {
+            if (button.SceneObject.Name == name)
+                cached = button;
+        }
+        return cached;
     }
 
     // Each state's start goes to the log, so a run shows the loop's path through its states.
@@ -113,16 +162,9 @@ public sealed class AutoplayDriver : Behaviour
             Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
     }
 
-    private static void TapToPlay()
-    {
-        if (LevelLoopStateDB.Instance?.GetItem(LevelLoopStateDB.WaitTapToPlay)?.m_Action is not ActionWaitTapToPlay tap || tap.m_IsTapToPlayPassed)
-            return;
-        Analytics.ReportEvent(TapToPlayEvent, PlayerData.Instance!.CurrentLevelNumber);
-        tap.m_IsTapToPlayPassed = true;
-    }
-
     private void OnPlayStart(EventPayload? _)
     {
+        _resultShown = false;
         _playFrames = 0;
         _playTime = 0f;
     }

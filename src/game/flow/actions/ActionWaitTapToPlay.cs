@@ -2,6 +2,7 @@ using System.Collections;
 using Vantrel.Core.LevelLoop;
 using Vantrel.Data.Local;
 using Vantrel.Managers;
+using Vantrel.UI;
 
 namespace Vantrel.LevelLoop;
 
@@ -14,6 +15,8 @@ public sealed class ActionWaitTapToPlay : StateAction
     public override IEnumerator Action()
     {
         GameManager.Instance!.m_State = GameManager.State.WaitingTapToPlay;
+        // The very first level starts without the upgrade offers.
+        TapToPlayScreen.Instance?.m_Panel?.SetActive(!PlayerData.Instance!.m_Data.m_FirstTimePlaying);
         while (!m_IsTapToPlayPassed)
             yield return null;
         PlayerData.Instance!.m_Data.m_FirstTimePlaying = false;

@@ -1,0 +1,24 @@
+namespace Vantrel.Content.Screens;
+
+/// <summary>Puts the game's screens into the interface scene, each on its own canvas, in drawing order.</summary>
+public static class InterfaceScreens
+{
+    public const int GameOrder = 0;
+    public const int JoystickOrder = 1;
+    public const int TapToPlayOrder = 10;
+    public const int WaitPlayerActOrder = 11;
+    public const int CompletedOrder = 20;
+    public const int FailedOrder = 21;
+    public const int SplashOrder = 100;
+
+    public static void Build()
+    {
+        PlayLayouts.BuildGame(GameOrder);
+        PlayLayouts.BuildJoystick(JoystickOrder);
+        TapToPlayLayout.Build(TapToPlayOrder);
+        PlayLayouts.BuildWaitPlayerAct(WaitPlayerActOrder);
+        ResultLayouts.BuildCompleted(CompletedOrder);
+        ResultLayouts.BuildFailed(FailedOrder);
+        SplashLayout.Build(SplashOrder);
+    }
+}

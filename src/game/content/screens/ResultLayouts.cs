@@ -1,0 +1,98 @@
+using System.Numerics;
+using Platform;
+using Platform.Feedback;
+using Platform.Objects;
+using Platform.UI;
+using Vantrel.Data.Local;
+using Vantrel.Plugins.RewardAnimator;
+using Vantrel.UI;
+using static Vantrel.Content.Screens.UiKit;
+
+namespace Vantrel.Content.Screens;
+
+/// <summary>The end-of-level screens: a card over a shaded view, won or lost.</summary>
+public static class ResultLayouts
+{
+    public const string NextButtonName = "Next Button";
+    public const string RestartButtonName = "Restart Button";
+
+    public static CompletedScreen BuildCompleted(int sortOrder)
+    {
+        var screen = Screen<CompletedScreen>("CompletedScreen", sortOrder, out var panel);
+        Backdrop(panel, Shade);
+        var body = ResultCard(panel, "LEVEL COMPLETE!", Gold);
+        panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
+        for (var i = -1; i <= 1; i++)
+            Picture(Box("Star " + (i + 1), body, new Vector2(0.5f, 1f), new Vector2(i * 150f, i == 0 ? -250f : -280f), new Vector2(i == 0 ? 150f : 120f)), Gold, Icon("star"));
+
+        // The level's coins, counted up by the reward animator.
+        var reward = Box("Reward", body, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(700f, 150f));
+        var amount = Label(reward, "$0", 120f, Gold);
+        var animator = reward.SceneObject.AddComponent<RewardAnimator>();
+        animator.m_CurrencyAmountText = amount;
+        animator.m_CurrencyUpdateSpeed = 1f;
+        animator.m_CurrencyUpdateDelay = 0.6f;
+        animator.m_SpawnFeedbacks = Punch(reward, "Spawn Feedback", 0.15f);
+        animator.m_ReachTargetFeedback = Punch(reward, "Reach Feedback", 0.25f);
+
+        // The banked total, counting up as the reward lands.
+        var totalRow = Box("Total", body, new Vector2(0.5f), new Vector2(0f, -130f), new Vector2(460f, 100f));
+        Picture(totalRow, NavyLight, Pill);
+        var totalIcon = Box("Coin Icon", totalRow.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 80f));
+        Picture(totalIcon, Gold, CoinIcon);
+        var total = Label(Rect("Count", totalRow.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(-110f, 0f)), "0", 60f, Color.White);
+        var bar = totalRow.SceneObject.AddComponent<CurrencyBar>();
+        bar.m_DataType = PlayerDataType.Specific;
+        bar.m_CurrencyText = total;
+        bar.m_IncreaseSpeed = 1.5f;
+        screen.m_CurrencyBar = bar;
+
+        var burst = Box("Coin Burst", reward.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).SceneObject.AddComponent<UiParticleEmitter>();
+        burst.Sprite = CoinIcon;
+        burst.Color = Gold;
+        burst.Count = 14;
+        burst.Target = totalIcon;
+        animator.m_MoneyParticle = burst;
+
+        var next = Button(NextButtonName, body, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(560f, 170f), Green, "NEXT", 88f, "arrow");
+        next.Clicked += screen.OnClickNextBtn;
+        screen.m_NextButton = next.SceneObject;
+        screen.m_RewardAnimator = animator;
+        return screen;
+    }
+
+    public static FailedScreen BuildFailed(int sortOrder)
+    {
+        var screen = Screen<FailedScreen>("FailedScreen", sortOrder, out var panel);
+        Backdrop(panel, Shade);
+        var body = ResultCard(panel, "LEVEL FAILED", Red);
+        panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
+        Picture(Box("Mark", body, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(240f, 240f)), Red, Icon("cross"));
+        Label(Box("Hint", body, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(760f, 80f)), "Upgrade your squad and try again", 46f, Sky, bold: false);
+        var restart = Button(RestartButtonName, body, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(560f, 170f), Orange, "RETRY", 88f, "play");
+        restart.Clicked += screen.OnClickRestartBtn;
+        return screen;
+    }
+
+    // A centred card with a coloured title ribbon; its body is where the screen's content goes.
+    private static Transform ResultCard(Transform panel, string title, Color accent)
+    {
+        var card = Box("Card", panel, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(920f, 1000f));
+        Picture(card, Navy, Card);
+        var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(840f, 170f));
+        Picture(ribbon, accent, Pill);
+        Label(Fill("Title", ribbon.Transform), title, 84f, Ink);
+        return card.Transform;
+    }
+
+    private static FeedbackSequence Punch(UiRect target, string name, float amount)
+    {
+        var obj = new SceneObject(name, target.Transform);
+        var sequence = obj.AddComponent<FeedbackSequence>();
+        var punch = obj.AddComponent<FeedbackScalePunch>();
+        punch.Target = target.Transform;
+        punch.Amount = new Vector3(amount, amount, 0f);
+        punch.TweenDuration = 0.3f;
+        return sequence;
+    }
+}

@@ -1,0 +1,54 @@
+using Platform.Objects;
+using Platform.UI;
+using Vantrel.Data;
+using Vantrel.Data.Local;
+using Vantrel.IncrementalIdle;
+using Vantrel.LevelLoop;
+using Vantrel.Managers;
+
+namespace Vantrel.UI;
+
+/// <summary>The screen before a level starts: the play button and the upgrade panel.</summary>
+public sealed class TapToPlayScreen : LoopScreen<TapToPlayScreen>
+{
+    public const string TapToPlayEvent = "btn_taptoplay_tapped";
+
+    public UiParticleEmitter? m_CapacityParticleEmitter;
+    /// <summary>The upgrade panel; the wait-tap-to-play action switches it off on the very first play.</summary>
+    public SceneObject? m_Panel;
+
+    private readonly Action<string, IncrementalValue> _onUpgraded;
+
+    public TapToPlayScreen() => _onUpgraded = OnPropertyUpgraded;
+
+    protected override string ShowEvent => EventCatalogue.WaitTapToPlayStart;
+    protected override string HideEvent => EventCatalogue.WaitTapToPlayEnd;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        var manager = IncrementalManager.Instance;
+        if (manager != null)
+            manager.onPropertyUpgraded += _onUpgraded;
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        if (IncrementalManager.Exists())
+            IncrementalManager.Instance!.onPropertyUpgraded -= _onUpgraded;
+    }
+
+    private void OnPropertyUpgraded(string id, IncrementalValue value)
+    {
+        if (id == IncrementalManager.Capacity)
+            m_CapacityParticleEmitter?.Play();
+    }
+
+    public void OnClickPlayBtn()
+    {
+        Analytics.ReportEvent(TapToPlayEvent, GameManager.m_CurrentLevelIndex + 1);
+        if (LevelLoopStateDB.Instance?.GetItem(LevelLoopStateDB.WaitTapToPlay)?.m_Action is ActionWaitTapToPlay action)
+            action.m_IsTapToPlayPassed = true;
+    }
+}
