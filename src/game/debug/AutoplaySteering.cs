@@ -245,9 +245,20 @@ public sealed class AutoplaySteering : Behaviour
             var local = frame.InverseTransformPoint(b.Transform.Position);
             if (local.Z < -m_AvoidBehind || local.Z > horizon)
                 continue;
-            if (local.Z > m_LastMoment && Shootable(b))
+            if (local.Z > m_LastMoment && Shootable(b) && !Swinging(b, out _))
                 continue;
-            if (MathF.Abs(local.X - lane) < HalfWidth(b) + m_SquadHalfWidth)
+            var x = local.X;
+            // A block swinging side to side is judged where it will be when the squad gets there, as a player would.
+            if (Swinging(b, out var swing) && _runner?.m_SplineController is { Speed: > 0.1f } follower)
+            {
+                var ahead = MathF.Max(local.Z, 0f) / follower.Speed;
+                var world = b.Transform.Position;
+                var then = frame.InverseTransformPoint(new Vector3(ModuleMovement.SideTarget(swing, Platform.Timing.Time.Now + ahead, ModuleMovement.SideSign(world.X)), world.Y, world.Z)).X;
+                // Whichever of now and then is nearer the lane counts.
+                if (MathF.Abs(then - lane) < MathF.Abs(x - lane))
+                    x = then;
+            }
+            if (MathF.Abs(x - lane) < HalfWidth(b) + m_SquadHalfWidth)
                 return true;
         }
         return false;
@@ -259,6 +270,23 @@ public sealed class AutoplaySteering : Behaviour
         var shown = b.GetComponent<DamageLayerView>()?.m_Count;
         return shown != null && shown.SceneObject.ActiveInHierarchy
             && int.TryParse(shown.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hits) && hits <= m_ShootableHits;
+    }
+
+    /// <summary>Whether the block moves from side to side, and how.</summary>
+    private static bool Swinging(Interactable b, out ModuleMovement.ActionProperty swing)
+    {
+        swing = null!;
+        if (b.m_ModuleMovement is not { m_isActive: true } movement)
+            return false;
+        foreach (var a in movement.m_ActionList)
+        {
+            if (a.m_Action == ModuleMovement.ActionProperty.Action.MoveVertical)
+            {
+                swing = a;
+                return true;
+            }
+        }
+        return false;
     }
 
     // Half the visible width of a block: its widest collider, in world units.

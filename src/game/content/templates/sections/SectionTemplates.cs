@@ -23,10 +23,16 @@ public sealed class SectionTemplates : ITemplateCatalogue
     /// <summary>Local z of the pieces of the area, from the machine at its entrance.</summary>
     public const float GatesZ = 10f;
     public const float PickupZ = 32f;
-    public const float BeltLength = 30f;
+    public const float BeltLength = 24f;
+    /// <summary>
+    /// The belt ends before the machine: ammunition rides slower than the squad runs, and what arrives after
+    /// the machine has handed over to the gates would wait in the queue for nothing.
+    /// </summary>
+    public const float BeltEndZ = -12f;
     public const float GateSpacing = 2f;
 
     private const int ItemsPerLayer = 4;
+    private const float BlockWidth = 3.6f;
     private static readonly float[] LayerValues = [2.5f, 2.5f, 2.5f];
     private static readonly float[] Requirements = [12f, 24f, 36f, 48f, 60f];
     private static readonly Color Ammo = Parts.Hex("#E9B949");
@@ -48,7 +54,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(2.4f, 2f, 1f);
+        box.Size = new Vector3(BlockWidth, 2f, 1f);
         block.m_Colliders.Add(box);
         root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [5, 5, 5], m_DynamicHealth = true });
         var bulge = BulgeMesh();
@@ -56,10 +62,10 @@ public sealed class SectionTemplates : ITemplateCatalogue
         {
             var layerObj = Node(root.Transform, "Layer" + i, new Vector3(0f, 0f, i * WeaponCountCollectable.LayerDepth), GameLayers.Interactable);
             var layer = layerObj.AddComponent<WeaponCountLayer>();
-            var body = Parts.Shape(layerObj.Transform, "Body", bulge, Shade(LevelColors[i + 1], 0.9f), new Vector3(0f, 1f, 0f), new Vector3(2.4f, 2f, 0.9f));
+            var body = Parts.Shape(layerObj.Transform, "Body", bulge, Shade(LevelColors[i + 1], 0.9f), new Vector3(0f, 1f, 0f), new Vector3(BlockWidth, 2f, 0.9f));
             layer.m_SkinnedMeshRenderer = body;
             for (var k = 0; k < ItemsPerLayer; k++)
-                layer.m_BallCountItemList.Add(BuildItem(layerObj.Transform, new Vector3(-0.75f + k * 0.5f, 2.2f, 0f)));
+                layer.m_BallCountItemList.Add(BuildItem(layerObj.Transform, new Vector3((k - (ItemsPerLayer - 1) * 0.5f) * 0.8f, 2.2f, 0f)));
             block.m_LayerList.Add(layer);
             block.m_ValuePerBulletList.Add(LayerValues[i]);
         }
@@ -191,8 +197,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
     private static void BuildBelt(Transform parent, SimulationArea area)
     {
         var lane = WeaponCountItem.ConveyorX;
-        Box(parent, "Belt", new Vector3(lane, -0.05f, 2f - BeltLength * 0.5f), new Vector3(1.2f, 0.1f, BeltLength), BeltColor);
-        var end = Node(parent, "BeltEnd", new Vector3(lane, 0f, 2f));
+        Box(parent, "Belt", new Vector3(lane, -0.05f, BeltEndZ - BeltLength * 0.5f), new Vector3(1.2f, 0.1f, BeltLength), BeltColor);
+        var end = Node(parent, "BeltEnd", new Vector3(lane, 0f, BeltEndZ));
         Box(end.Transform, "Hopper", new Vector3(0f, 0.6f, 0.6f), new Vector3(1.6f, 1.2f, 0.4f), Steel);
         var box = end.AddComponent<BoxCollider>();
         box.IsTrigger = true;
