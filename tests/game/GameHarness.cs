@@ -1,7 +1,9 @@
 using Platform;
+using Platform.Physics;
 using Platform.Services;
 using Vantrel.Content;
 using Vantrel.Managers;
+using TrackRunner = Vantrel.RunnerGenerator.Runner;
 
 namespace GameTests;
 
@@ -69,6 +71,18 @@ public sealed class GameHarness : IDisposable
     }
 
     public GameManager Game => GameManager.Instance!;
+
+    /// <summary>Boots the game with autoplay for one level and steps into play; returns the level's runner.</summary>
+    public TrackRunner PlayFirstLevel()
+    {
+        Boot(autoplay: true, levels: 1);
+        StepUntil(() => GameManager.Instance?.m_State == GameManager.State.Playing, 2000);
+        Step();
+        return LevelManager.Instance!.m_Runner!;
+    }
+
+    /// <summary>The runner's touch volume, what track objects react to.</summary>
+    public static Collider Touch(TrackRunner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
 
     public bool Logged(string fragment, LogLevel? level = null) =>
         Lines.Exists(l => l.Text.Contains(fragment, StringComparison.Ordinal) && (level == null || l.Level == level));

@@ -22,16 +22,14 @@ public sealed class EndingGroundTests : IDisposable
 
     private TrackRunner Play()
     {
-        _h.Boot(autoplay: true, levels: 1);
-        _h.StepUntil(() => GameManager.Instance?.m_State == GameManager.State.Playing, 2000);
-        _h.Step();
+        var runner = _h.PlayFirstLevel();
         EventManager.StartListening(EventCatalogue.TriggerFinishPlatform, p => _isLast.Add(p!.GetBool(EventCatalogue.IsLastKey)));
-        return LevelManager.Instance!.m_Runner!;
+        return runner;
     }
 
     private static GameData Data => PlayerData.Instance!.m_Data;
 
-    private static Collider Touch(TrackRunner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
+    private static Collider Touch(TrackRunner runner) => GameHarness.Touch(runner);
 
     private static EndingGroundController Platform(int index) =>
         RunnerEndingGenerator.Instance!.PlatformHolder!.GetChild(index).SceneObject.GetComponent<EndingGroundController>()!;

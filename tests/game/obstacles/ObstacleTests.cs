@@ -17,15 +17,9 @@ public sealed class ObstacleTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private TrackRunner Play()
-    {
-        _h.Boot(autoplay: true, levels: 1);
-        _h.StepUntil(() => GameManager.Instance?.m_State == GameManager.State.Playing, 2000);
-        _h.Step();
-        return LevelManager.Instance!.m_Runner!;
-    }
+    private TrackRunner Play() => _h.PlayFirstLevel();
 
-    private static Collider Touch(TrackRunner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
+    private static Collider Touch(TrackRunner runner) => GameHarness.Touch(runner);
 
     [Fact]
     public void Running_into_an_obstacle_in_play_makes_the_runner_jump_back()
