@@ -6,71 +6,79 @@ namespace Platform.Physics;
 /// <summary>
 /// Hands contact events to the behaviours of a collider's object (and, in 3D, of its body's object when
 /// the collider sits below it). Receivers are gathered before any is called, so callbacks may add or remove
-/// components; an exception in one is logged and the others still hear.
+/// components; an exception in one is logged and the others still hear. Each kind of call is a small
+/// struct, so delivery is generic without allocating.
 /// </summary>
 internal sealed class ContactDelivery
 {
     private readonly List<Behaviour> _receivers = new();
 
-    public void Trigger(Collider self, Collider other, ContactPhase phase)
+    private interface IContactCall
     {
-        Gather(self, collisions: false);
-        for (var i = 0; i < _receivers.Count; i++)
+        void Call(Behaviour receiver);
+    }
+
+    private readonly struct TriggerCall(Collider other, ContactPhase phase) : IContactCall
+    {
+        public void Call(Behaviour b)
         {
-            var b = _receivers[i];
-            if (!b.IsActiveAndEnabled)
-                continue;
-            try
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case ContactPhase.Entered: b.OnTriggerEntered(other); break;
-                    case ContactPhase.Stayed: b.OnTriggerStayed(other); break;
-                    default: b.OnTriggerExited(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
+                case ContactPhase.Entered: b.OnTriggerEntered(other); break;
+                case ContactPhase.Stayed: b.OnTriggerStayed(other); break;
+                default: b.OnTriggerExited(other); break;
             }
         }
-        _receivers.Clear();
+    }
+
+    private readonly struct CollisionCall(Collision collision, ContactPhase phase) : IContactCall
+    {
+        public void Call(Behaviour b)
+        {
+            switch (phase)
+            {
+                case ContactPhase.Entered: b.OnCollisionEntered(collision); break;
+                case ContactPhase.Stayed: b.OnCollisionStayed(collision); break;
+                default: b.OnCollisionExited(collision); break;
+            }
+        }
+    }
+
+    private readonly struct Trigger2DCall(Collider2D other, ContactPhase phase) : IContactCall
+    {
+        public void Call(Behaviour b)
+        {
+            switch (phase)
+            {
+                case ContactPhase.Entered: b.OnTriggerEntered2D(other); break;
+                case ContactPhase.Stayed: b.OnTriggerStayed2D(other); break;
+                default: b.OnTriggerExited2D(other); break;
+            }
+        }
+    }
+
+    private enum Interest { Triggers, Collisions, Triggers2D }
+
+    public void Trigger(Collider self, Collider other, ContactPhase phase)
+    {
+        Gather(self.SceneObject, self.Body?.SceneObject, Interest.Triggers);
+        Deliver(new TriggerCall(other, phase));
     }
 
     public void Collision(Collider self, in Collision collision, ContactPhase phase)
     {
-        Gather(self, collisions: true);
-        for (var i = 0; i < _receivers.Count; i++)
-        {
-            var b = _receivers[i];
-            if (!b.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Entered: b.OnCollisionEntered(collision); break;
-                    case ContactPhase.Stayed: b.OnCollisionStayed(collision); break;
-                    default: b.OnCollisionExited(collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
-        }
-        _receivers.Clear();
+        Gather(self.SceneObject, self.Body?.SceneObject, Interest.Collisions);
+        Deliver(new CollisionCall(collision, phase));
     }
 
     public void Trigger2D(Collider2D self, Collider2D other, ContactPhase phase)
     {
-        _receivers.Clear();
-        var comps = self.SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Behaviour { ReceivesTriggers2D: true } b)
-                _receivers.Add(b);
-        }
+        Gather(self.SceneObject, null, Interest.Triggers2D);
+        Deliver(new Trigger2DCall(other, phase));
+    }
+
+    private void Deliver<TCall>(TCall call) where TCall : struct, IContactCall
+    {
         for (var i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
@@ -78,12 +86,7 @@ internal sealed class ContactDelivery
                 continue;
             try
             {
-                switch (phase)
-                {
-                    case ContactPhase.Entered: b.OnTriggerEntered2D(other); break;
-                    case ContactPhase.Stayed: b.OnTriggerStayed2D(other); break;
-                    default: b.OnTriggerExited2D(other); break;
-                }
+                call.Call(b);
             }
             catch (Exception ex)
             {
@@ -93,21 +96,28 @@ internal sealed class ContactDelivery
         _receivers.Clear();
     }
 
-    private void Gather(Collider self, bool collisions)
+    private void Gather(SceneObject own, SceneObject? body, Interest interest)
     {
         _receivers.Clear();
-        Add(self.SceneObject, collisions);
-        var body = self.Body;
-        if (body != null && !ReferenceEquals(body.SceneObject, self.SceneObject))
-            Add(body.SceneObject, collisions);
+        Add(own, interest);
+        if (body != null && !ReferenceEquals(body, own))
+            Add(body, interest);
     }
 
-    private void Add(SceneObject obj, bool collisions)
+    private void Add(SceneObject obj, Interest interest)
     {
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Behaviour b && (collisions ? b.ReceivesCollisions : b.ReceivesTriggers))
+            if (comps[i] is not Behaviour b)
+                continue;
+            var wants = interest switch
+            {
+                Interest.Triggers => b.ReceivesTriggers,
+                Interest.Collisions => b.ReceivesCollisions,
+                _ => b.ReceivesTriggers2D,
+            };
+            if (wants)
                 _receivers.Add(b);
         }
     }
