@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
+using Vantrel.Feedbacks;
 using Vantrel.Game;
 
 namespace Vantrel.Content;
@@ -14,6 +15,21 @@ public sealed class GunTemplates : ITemplateCatalogue
 {
     /// <summary>Seconds of one firing cycle at fire rate 1.</summary>
     public const float FiringCycle = 1f;
+
+    /// <summary>Loudness of one gun's shot; five guns fire at once, so each is quiet.</summary>
+    private const float ShotVolume = 0.22f;
+    /// <summary>Shortest gap between two shot sounds of one gun.</summary>
+    private const float ShotCooldown = 0.08f;
+
+    /// <summary>Small guns crack high, the shotgun and the sniper boom low.</summary>
+    private static float ShotPitch(WeaponType type) => type switch
+    {
+        WeaponType.Pistol => 1.2f,
+        WeaponType.SubMachineGun => 1.35f,
+        WeaponType.Rifle => 1f,
+        WeaponType.Shotgun => 0.72f,
+        _ => 0.85f,
+    };
 
     public void Register(TemplateRegistry registry)
     {
@@ -50,6 +66,9 @@ public sealed class GunTemplates : ITemplateCatalogue
         var trigger = body.AddComponent<AnimTrigger>();
         trigger.m_Shooter = shooter;
         shooter.m_WeaponAnimator = FiringClip.Attach(body, look.Transform, FiringCycle);
+        var pitch = ShotPitch(type);
+        shooter.m_ShootFeedback = FeedbackParts.Sequence(root.Transform, "ShootFeedback");
+        FeedbackParts.Sound(shooter.m_ShootFeedback, GameSounds.GunShot, ShotVolume, ShotCooldown, pitch * 0.94f, pitch * 1.06f);
         return root;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Objects;
+using Vantrel.Game;
 using Vantrel.RunnerGenerator;
 
 namespace Vantrel.Content;
@@ -14,10 +15,19 @@ internal static class RunnerCameras
 {
     private const float Damping = 0.12f;
 
+    /// <summary>The jolt of an impact: a quick, mostly sideways and upward judder with a little roll.</summary>
+    private static readonly NoiseProfile ImpactNoise = new()
+    {
+        PositionAmplitude = new Vector3(0.12f, 0.1f, 0f),
+        RotationAmplitude = new Vector3(1.2f, 1.2f, 1.5f),
+        Frequency = 14f,
+    };
+
     public static void Add(SceneObject root, Runner runner, Transform followed)
     {
         runner.m_VCamStart = View(root, followed, "VCamStart", new Vector3(0f, 4.5f, -7.5f), new Vector3(0f, 1.2f, 4f), 55f);
         runner.m_VCamShooter = View(root, followed, "VCamShooter", new Vector3(0f, 10f, -11f), new Vector3(0f, 0f, 9f), 70f);
+        runner.m_VCamShooter.SceneObject.AddComponent<CameraShake>();
         runner.m_VCamFinish = View(root, followed, "VCamFinish", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 14f), 60f);
         runner.m_VCamSim = View(root, followed, "VCamSim", new Vector3(0f, 16f, -6f), new Vector3(0f, 0f, 8f), 60f);
     }
@@ -31,6 +41,7 @@ internal static class RunnerCameras
         view.LookAtOffset = lookAt;
         view.FieldOfView = fov;
         view.FollowDamping = Damping;
+        view.AddNoise(ImpactNoise);
         return view;
     }
 }

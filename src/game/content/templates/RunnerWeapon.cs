@@ -5,6 +5,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
+using Vantrel.Feedbacks;
 using Vantrel.Game;
 using Vantrel.Managers;
 
@@ -50,6 +51,7 @@ internal static class RunnerWeapon
         controller.m_ShowFeedbacks = Sequence(weapon.Transform, "ShowFeedbacks", container, FeedbackActiveMode.SwitchOn, 0.35f, 0.25f);
         controller.m_HideFeedbacks = Sequence(weapon.Transform, "HideFeedbacks", container, FeedbackActiveMode.SwitchOff, 0f, 0f);
         controller.m_ShootFeedbacks = Sequence(weapon.Transform, "ShootFeedbacks", null, FeedbackActiveMode.SwitchOn, 0.06f, 0.08f, stages.Transform);
+        FeedbackParts.Sound(controller.m_ShootFeedbacks, GameSounds.GunShot, 0.3f, 0.06f, 1.5f, 1.65f);
         controller.m_ChangeWeaponFeedbacks = Sequence(weapon.Transform, "ChangeWeaponFeedbacks", null, FeedbackActiveMode.SwitchOn, 0.45f, 0.3f, stages.Transform);
 
         var pooler = runnerRoot.AddComponent<Pooler>();

@@ -6,6 +6,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.Data;
+using Vantrel.Feedbacks;
 using Vantrel.RunnerGenerator;
 
 namespace Vantrel.Content;
@@ -88,7 +89,10 @@ internal static class FurnitureParts
     {
         var feel = Node(module.Transform, "Feel", Vector3.Zero);
         module.m_DamageFeedbacks = Punch(feel.Transform, "Damage", look, 0.12f, 0.12f);
+        HitSound(module.m_DamageFeedbacks);
         var broken = Punch(feel.Transform, "Break", look, vanish ? 0f : 0.3f, 0.25f);
+        FeedbackParts.Sound(broken, GameSounds.Break, 0.55f, 0.05f, 0.9f, 1.1f);
+        FeedbackParts.Haptic(broken, VantrelFeedbackHaptics.HapticTypes.Medium, 0.1f);
         if (vanish)
         {
             var off = broken.SceneObject.AddComponent<FeedbackSetActive>();
@@ -98,6 +102,25 @@ internal static class FurnitureParts
         }
         module.m_BreakFeedbacks = broken;
     }
+
+    /// <summary>The tick of a bullet striking something.</summary>
+    public static void HitSound(FeedbackSequence sequence) => FeedbackParts.Sound(sequence, GameSounds.Hit, 0.28f, 0.05f, 0.9f, 1.15f);
+
+    /// <summary>
+    /// What running into a block feels like: a thud and a bounce, a heavy buzz and a short shake of the
+    /// camera (played when the runner first touches it).
+    /// </summary>
+    public static void Impact(Interactable owner)
+    {
+        var sequence = FeedbackParts.Sequence(owner.Transform, "Impact");
+        FeedbackParts.Sound(sequence, GameSounds.JumpBack, 0.6f, 0.2f);
+        FeedbackParts.Haptic(sequence, VantrelFeedbackHaptics.HapticTypes.Heavy, 0.2f);
+        FeedbackParts.Shake(sequence, ImpactShake, ImpactShakeSeconds);
+        owner.m_InteractionFeedback = sequence;
+    }
+
+    private const float ImpactShake = 1.6f;
+    private const float ImpactShakeSeconds = 0.25f;
 
     private static FeedbackSequence Punch(Transform parent, string name, Transform target, float amount, float seconds)
     {

@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.Data;
+using Vantrel.Feedbacks;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
 
@@ -61,7 +62,9 @@ public sealed class GateTemplates : ITemplateCatalogue
         gate.m_RendererFrames.Add(Box(t, "PostR", new Vector3(half, GateHeight * 0.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), Color.White));
         var pane = Box(t, "Pane", new Vector3(0f, GateHeight * 0.5f, 0.05f), new Vector3(GateWidth - 0.3f, GateHeight - 0.2f, 0.05f), new Color(1f, 1f, 1f, 0.35f), Shading.Unlit);
         gate.m_RendererFrames.Add(pane);
-        gate.m_RendererTops.Add(Box(t, "Top", new Vector3(0f, GateHeight + 0.25f, 0f), new Vector3(GateWidth + 0.3f, 0.5f, 0.35f), Color.White));
+        var top = Box(t, "Top", new Vector3(0f, GateHeight + 0.25f, 0f), new Vector3(GateWidth + 0.3f, 0.5f, 0.35f), Color.White);
+        gate.m_RendererTops.Add(top);
+        Passed(gate, top.Transform);
         gate.m_TypeText = Label(t, "TypeText", new Vector3(0f, GateHeight + 0.25f, -0.25f), 0.38f, Color.White);
         gate.m_ValueText = Label(t, "ValueText", new Vector3(0f, GateHeight * 0.55f, -0.2f), 1.1f, Color.White);
         gate.m_IncreaseMultiplierText = Label(t, "MultiplierText", new Vector3(0f, GateHeight * 0.18f, -0.2f), 0.32f, new Color(1f, 1f, 1f, 0.8f));
@@ -73,6 +76,25 @@ public sealed class GateTemplates : ITemplateCatalogue
         gate.m_Brick = BuildBricks(t, gate);
         gate.m_BrickHealth = 6;
         return gate;
+    }
+
+    /// <summary>Passing a gate: a rising sweep, a selection tick, and the top bar swelling for a moment.</summary>
+    private static void Passed(Interactable gate, Transform? top)
+    {
+        var sequence = FeedbackParts.Sequence(gate.Transform, "PassFeedback");
+        FeedbackParts.Sound(sequence, GameSounds.GatePass, 0.5f, 0.15f);
+        FeedbackParts.Haptic(sequence, VantrelFeedbackHaptics.HapticTypes.Selection);
+        if (top != null)
+        {
+            var swell = sequence.SceneObject.AddComponent<VantrelFeedbackScale>();
+            swell.AnimateScaleTarget = top;
+            swell.Mode = VantrelFeedbackScale.Modes.Additive;
+            swell.AnimateX = false;
+            swell.RemapCurveZero = 0f;
+            swell.RemapCurveOne = 0.25f;
+            swell.AnimateScaleDuration = 0.3f;
+        }
+        gate.m_InteractionFeedback = sequence;
     }
 
     /// <summary>A "?" of 54 balls in front of the pane, hidden unless the gate starts as a question mark.</summary>
@@ -106,6 +128,7 @@ public sealed class GateTemplates : ITemplateCatalogue
         var lockObstacle = obj.AddComponent<ObstacleGateLock>();
         TouchedByRunner(lockObstacle);
         lockObstacle.m_SingleInteraction = false;
+        Impact(lockObstacle);
         Trigger(lockObstacle, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(GateWidth, GateHeight, 0.5f));
         var plates = obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [4], m_DynamicHealth = false });
         var plateHeight = (GateHeight - 0.2f) / Plates;
@@ -128,6 +151,9 @@ public sealed class GateTemplates : ITemplateCatalogue
         wall.m_Gate = owner;
         TouchedByRunner(wall);
         wall.m_SingleInteraction = false;
+        Impact(wall);
+        wall.m_DamageFeedbacks = FeedbackParts.Sequence(obj.Transform, "DamageFeedbacks");
+        HitSound(wall.m_DamageFeedbacks);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, GateHeight * 0.5f, 0f);
@@ -163,6 +189,7 @@ public sealed class GateTemplates : ITemplateCatalogue
         gate.m_GatePreset = GatePreset;
         TouchedByRunner(gate);
         Trigger(gate, new Vector3(0f, 1.2f, 0f), new Vector3(2.4f, 2.4f, 0.6f));
+        Passed(gate, null);
         var t = root.Transform;
         var cyan = new Color(0.2f, 0.85f, 0.95f);
         Box(t, "PostL", new Vector3(-1.2f, 1.2f, 0f), new Vector3(0.25f, 2.4f, 0.25f), cyan);
@@ -181,6 +208,7 @@ public sealed class GateTemplates : ITemplateCatalogue
         var gate = root.AddComponent<HitNSpreadGate>();
         TouchedByRunner(gate);
         Trigger(gate, new Vector3(0f, 1.5f, 0f), new Vector3(GateWidth, GateHeight, 0.6f));
+        Passed(gate, null);
         var t = root.Transform;
         var orange = new Color(1f, 0.55f, 0.1f);
         Box(t, "PostL", new Vector3(-GateWidth * 0.5f, 1.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), orange);

@@ -32,6 +32,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         var o = root.AddComponent<T>();
         TouchedByRunner(o);
         Trigger(o, new Vector3(0f, size.Y * 0.5f, 0f), size);
+        Impact(o);
         return o;
     }
 

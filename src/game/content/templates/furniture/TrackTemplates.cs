@@ -1,7 +1,10 @@
 using System.Numerics;
 using Platform;
+using Platform.Animation;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Rendering;
+using Vantrel.Feedbacks;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
@@ -17,6 +20,10 @@ public sealed class TrackTemplates : ITemplateCatalogue
 {
     public const int CoinsPerLine = 5;
     public const float CoinSpacing = 1.6f;
+    /// <summary>Degrees a second a coin turns on the track.</summary>
+    private const float CoinSpin = 150f;
+    private const float PickupHop = 1.4f;
+    private const float PickupSeconds = 0.3f;
 
     public void Register(TemplateRegistry registry)
     {
@@ -35,10 +42,37 @@ public sealed class TrackTemplates : ITemplateCatalogue
         var coin = obj.AddComponent<CollectibleMoney>();
         TouchedByRunner(coin);
         Trigger(coin, new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1.4f, 0.8f));
-        var disc = Shape(obj.Transform, "Coin", PrimitiveShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.8f, 0.08f, 0.8f), Gold);
+        var look = Node(obj.Transform, "Look", Vector3.Zero);
+        var disc = Shape(look.Transform, "Coin", PrimitiveShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.8f, 0.08f, 0.8f), Gold);
         disc.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        Shape(obj.Transform, "Mark", PrimitiveShape.Cube, new Vector3(0f, 0.75f, -0.1f), new Vector3(0.12f, 0.42f, 0.04f), Shade(Gold, 0.75f));
+        Shape(look.Transform, "Mark", PrimitiveShape.Cube, new Vector3(0f, 0.75f, -0.1f), new Vector3(0.12f, 0.42f, 0.04f), Shade(Gold, 0.75f));
+        look.AddComponent(new Rotate { speed = 1f, eulerAngles = new Vector3(0f, CoinSpin, 0f) });
+        coin.m_InteractionFeedback = PickedUp(obj.Transform, look);
         return coin;
+    }
+
+    /// <summary>A picked-up coin chimes, buzzes lightly, and hops up while it shrinks away.</summary>
+    private static FeedbackSequence PickedUp(Transform coin, SceneObject look)
+    {
+        var sequence = FeedbackParts.Sequence(coin, "PickupFeedback");
+        FeedbackParts.Sound(sequence, GameSounds.Coin, 0.45f, 0.04f, 0.97f, 1.08f);
+        FeedbackParts.Haptic(sequence, VantrelFeedbackHaptics.HapticTypes.Light, 0.05f);
+        var hop = sequence.SceneObject.AddComponent<VantrelFeedbackPosition>();
+        hop.AnimatePositionTargets = [look];
+        hop.Mode = VantrelFeedbackPosition.Modes.ToDestination;
+        hop.Space = VantrelFeedbackPosition.Spaces.Local;
+        hop.DestinationPosition = new Vector3(0f, PickupHop, 0f);
+        hop.AnimatePositionDuration = PickupSeconds;
+        hop.SetInactiveOnFinish = true;
+        var shrink = sequence.SceneObject.AddComponent<VantrelFeedbackScale>();
+        shrink.AnimateScaleTarget = look.Transform;
+        shrink.Mode = VantrelFeedbackScale.Modes.ToDestination;
+        shrink.RemapCurveZero = 0f;
+        shrink.RemapCurveOne = 1f;
+        shrink.AnimateScaleX = shrink.AnimateScaleY = shrink.AnimateScaleZ = Curve.Linear(0f, 0f, 1f, 1f);
+        shrink.DestinationScale = new Vector3(0.2f);
+        shrink.AnimateScaleDuration = PickupSeconds;
+        return sequence;
     }
 
     private static SceneObject BuildMoneyLine()
