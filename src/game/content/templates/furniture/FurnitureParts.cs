@@ -108,11 +108,12 @@ internal static class FurnitureParts
 
     /// <summary>
     /// What running into a block feels like: a thud and a bounce, a heavy buzz and a short shake of the
-    /// camera (played when the runner first touches it).
+    /// camera (played when the runner first touches it). The sequence goes under <paramref name="holder"/> when
+    /// the owner's own children mean something (a brick wall's children are its bricks).
     /// </summary>
-    public static void Impact(Interactable owner)
+    public static void Impact(Interactable owner, Transform? holder = null)
     {
-        var sequence = FeedbackParts.Sequence(owner.Transform, "Impact");
+        var sequence = FeedbackParts.Sequence(holder ?? owner.Transform, "Impact");
         FeedbackParts.Sound(sequence, GameSounds.JumpBack, 0.6f, 0.2f);
         FeedbackParts.Haptic(sequence, VantrelFeedbackHaptics.HapticTypes.Heavy, 0.2f);
         FeedbackParts.Shake(sequence, ImpactShake, ImpactShakeSeconds);

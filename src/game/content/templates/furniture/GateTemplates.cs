@@ -151,8 +151,8 @@ public sealed class GateTemplates : ITemplateCatalogue
         wall.m_Gate = owner;
         TouchedByRunner(wall);
         wall.m_SingleInteraction = false;
-        Impact(wall);
-        wall.m_DamageFeedbacks = FeedbackParts.Sequence(obj.Transform, "DamageFeedbacks");
+        Impact(wall, gate);
+        wall.m_DamageFeedbacks = FeedbackParts.Sequence(gate, "BrickDamageFeedbacks");
         HitSound(wall.m_DamageFeedbacks);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
