@@ -4,6 +4,7 @@ using Platform.Feedback;
 using Platform.Objects;
 using Platform.UI;
 using Vantrel.Data.Local;
+using Vantrel.Feedbacks;
 using Vantrel.Plugins.RewardAnimator;
 using Vantrel.UI;
 using static Vantrel.Content.Screens.UiKit;
@@ -19,6 +20,7 @@ public static class ResultLayouts
     public static CompletedScreen BuildCompleted(int sortOrder)
     {
         var screen = Screen<CompletedScreen>("CompletedScreen", sortOrder, out var panel);
+        Announce(screen.m_ShowFeedback!, GameSounds.LevelComplete, VantrelFeedbackHaptics.HapticTypes.Success);
         Backdrop(panel, Shade);
         var body = ResultCard(panel, "LEVEL COMPLETE!", Gold);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
@@ -64,6 +66,7 @@ public static class ResultLayouts
     public static FailedScreen BuildFailed(int sortOrder)
     {
         var screen = Screen<FailedScreen>("FailedScreen", sortOrder, out var panel);
+        Announce(screen.m_ShowFeedback!, GameSounds.Fail, VantrelFeedbackHaptics.HapticTypes.Fail);
         Backdrop(panel, Shade);
         var body = ResultCard(panel, "LEVEL FAILED", Red);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
@@ -83,6 +86,13 @@ public static class ResultLayouts
         Picture(ribbon, accent, Pill);
         Label(Fill("Title", ribbon.Transform), title, 84f, Ink);
         return card.Transform;
+    }
+
+    /// <summary>A result screen comes up with its jingle and its haptic pattern.</summary>
+    private static void Announce(FeedbackSequence show, Platform.Audio.AudioClip jingle, VantrelFeedbackHaptics.HapticTypes haptic)
+    {
+        FeedbackParts.Sound(show, jingle, 0.7f, 0f, 1f, 1f);
+        FeedbackParts.Haptic(show, haptic);
     }
 
     private static FeedbackSequence Punch(UiRect target, string name, float amount)

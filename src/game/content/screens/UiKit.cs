@@ -5,6 +5,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 using Vantrel.Core.UI;
+using Vantrel.Feedbacks;
 
 namespace Vantrel.Content.Screens;
 
@@ -108,6 +109,8 @@ public static class UiKit
         punch.Target = rect.Transform;
         punch.Amount = new Vector3(0.08f, 0.08f, 0f);
         punch.Timing.TimeScale = FeedbackTimeScale.Unscaled;
+        FeedbackParts.Sound(button.m_ClickFeedback, GameSounds.ButtonClick, 0.5f, 0.05f);
+        FeedbackParts.Haptic(button.m_ClickFeedback, VantrelFeedbackHaptics.HapticTypes.Selection);
         return button;
     }
 
