@@ -68,8 +68,9 @@ public class VantrelFeedbackPosition : FeedbackStep
     /// <summary>Per target: whether a guarded move (A to B, along the curve, random A to B) is running.</summary>
     [NotCloned] public bool[] MoveRoutines = [];
 
-    [NotCloned] private readonly List<Motion> _motions = new();
-    [NotCloned] private readonly List<Sequencer> _sequencers = new();
+    // Sized when the copy is made, so a first play does not grow them.
+    [NotCloned] private readonly List<Motion> _motions = new(2);
+    [NotCloned] private readonly List<Sequencer> _sequencers = new(1);
 
     private enum MotionKind { FromTo, AlongCurve }
 

@@ -42,7 +42,8 @@ public class VantrelFeedbackScale : FeedbackStep
     /// <summary>Whether an absolute or additive animation is running (a new one waits for it unless additive plays are allowed).</summary>
     [NotCloned] public bool ScaleRoutine;
 
-    [NotCloned] private readonly List<Animation> _animations = new();
+    // Sized when the copy is made, so a first play does not grow it.
+    [NotCloned] private readonly List<Animation> _animations = new(2);
 
     private struct Animation
     {

@@ -189,7 +189,7 @@ public sealed class GateTemplates : ITemplateCatalogue
         gate.m_GatePreset = GatePreset;
         TouchedByRunner(gate);
         Trigger(gate, new Vector3(0f, 1.2f, 0f), new Vector3(2.4f, 2.4f, 0.6f));
-        Passed(gate, null);
+        // No pass sound here: bullets make clone gates copy themselves in numbers, and each copy would carry the sequence.
         var t = root.Transform;
         var cyan = new Color(0.2f, 0.85f, 0.95f);
         Box(t, "PostL", new Vector3(-1.2f, 1.2f, 0f), new Vector3(0.25f, 2.4f, 0.25f), cyan);
