@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform.Audio;
+using Platform.Haptics;
 using Platform.Objects;
 using Vantrel.Content;
+using Vantrel.Data.Local;
 using Vantrel.Feedbacks;
 using Vantrel.RunnerGenerator;
 
@@ -36,5 +38,31 @@ public class TemplateFeedbackTests
         var sound = shooter.m_ShootFeedback!.SceneObject.GetComponent<VantrelFeedbackSound>()!;
         Assert.Same(GameSounds.GunShot, sound.Sfx);
         Assert.True(sound.Timing.Cooldown > 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_played_level_is_heard_and_felt_only_as_the_player_settings_allow(bool on)
+    {
+        using var harness = new GameHarness();
+        var heard = new HashSet<string>();
+        harness.Runtime.Audio.SoundEffectPlayed += (clip, _, _, _) => heard.Add(clip.Name);
+        var device = new SilentHaptics();
+        harness.Runtime.Haptics = device;
+        var session = harness.Boot(autoplay: true, levels: 1, reset: true);
+        harness.Step(2);
+        var settings = PlayerData.Instance!.m_Data.m_Settings;
+        settings.m_IsSoundOn = on;
+        settings.m_IsHapticOn = on;
+        harness.StepUntil(() => session.IsOver, 6000);
+        if (!on)
+        {
+            Assert.Empty(heard);
+            Assert.Equal(0, device.PlayCount);
+            return;
+        }
+        Assert.Superset(new HashSet<string> { "GunShot", "Hit", "Coin", "GatePass", "LevelComplete" }, heard);
+        Assert.True(device.PlayCount > 0);
     }
 }
