@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Rendering;
 using Vantrel.Feedbacks;
@@ -16,10 +17,26 @@ public sealed class GunTemplates : ITemplateCatalogue
     /// <summary>Seconds of one firing cycle at fire rate 1.</summary>
     public const float FiringCycle = 1f;
 
-    /// <summary>Loudness of one gun's shot; five guns fire at once, so each is quiet.</summary>
+    /// <summary>Loudness of a shot; several guns fire at once, so each is quiet.</summary>
     private const float ShotVolume = 0.22f;
-    /// <summary>Shortest gap between two shot sounds of one gun.</summary>
-    private const float ShotCooldown = 0.08f;
+    /// <summary>Shortest gap between two shot sounds of one gun type.</summary>
+    private const float ShotCooldown = 0.06f;
+
+    public static string ShotFeedbackName(WeaponType type) => "ShotFeedback_" + type;
+
+    /// <summary>
+    /// The shot sound of a gun type: one sequence every gun of the type plays, outside the guns' own trees.
+    /// A deck of five pistols is then heard as one gun firing fast (its cool-down thins the shots out), and a
+    /// gun spawned during play carries no sequence of its own to copy and set up.
+    /// </summary>
+    private static SceneObject BuildShotFeedback(WeaponType type)
+    {
+        var root = SceneObject.CreateDetached(ShotFeedbackName(type));
+        var sequence = root.AddComponent<FeedbackSequence>();
+        var pitch = ShotPitch(type);
+        FeedbackParts.Sound(sequence, GameSounds.GunShot, ShotVolume, ShotCooldown, pitch * 0.94f, pitch * 1.06f);
+        return root;
+    }
 
     /// <summary>Small guns crack high, the shotgun and the sniper boom low.</summary>
     private static float ShotPitch(WeaponType type) => type switch
@@ -36,6 +53,7 @@ public sealed class GunTemplates : ITemplateCatalogue
         foreach (var type in Enum.GetValues<WeaponType>())
         {
             var t = type;
+            registry.Register(ShotFeedbackName(t), () => BuildShotFeedback(t));
             registry.Register(WeaponLook.BulletName(t), () => BulletTemplates.Build(WeaponLook.BulletName(t), WeaponLook.Tracer(t), 0.2f, 0.7f, GameLayers.DeckBulletImpact));
             for (var level = 0; level < WeaponDataSOList.LevelsPerType; level++)
             {
@@ -66,9 +84,7 @@ public sealed class GunTemplates : ITemplateCatalogue
         var trigger = body.AddComponent<AnimTrigger>();
         trigger.m_Shooter = shooter;
         shooter.m_WeaponAnimator = FiringClip.Attach(body, look.Transform, FiringCycle);
-        var pitch = ShotPitch(type);
-        shooter.m_ShootFeedback = FeedbackParts.Sequence(root.Transform, "ShootFeedback");
-        FeedbackParts.Sound(shooter.m_ShootFeedback, GameSounds.GunShot, ShotVolume, ShotCooldown, pitch * 0.94f, pitch * 1.06f);
+        shooter.m_ShootFeedback = TemplateRegistry.Current.Get(ShotFeedbackName(type))?.GetComponent<FeedbackSequence>();
         return root;
     }
 
