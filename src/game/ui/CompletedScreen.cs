@@ -33,6 +33,8 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
         base.Show();
         m_CurrencyBar?.SetCurrencyText(PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value);
         m_NextButton?.SetActive(false);
+        // Lay the panel out now: the reward's coin burst starts from where the amount is drawn.
+        m_Canvas?.Layout();
         // The reward count is bound to the screen coming up.
         StartRewardAndWait();
     }

@@ -68,7 +68,9 @@ public static class PlayLayouts
     {
         var screen = Screen<JoystickScreen>("JoystickScreen", sortOrder, out var panel);
         // A quiet hint; nothing here takes the pointer, so drags reach the squad.
-        Label(Box("Hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 80f)), "<   DRAG TO STEER   >", 48f, Color.White.WithAlpha(0.55f));
+        var hint = Box("Hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(640f, 96f));
+        Picture(hint, Navy.WithAlpha(0.55f), Pill);
+        Label(Fill("Text", hint.Transform), "<   DRAG TO STEER   >", 46f, Color.White.WithAlpha(0.85f));
         return screen;
     }
 

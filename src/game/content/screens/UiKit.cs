@@ -15,7 +15,7 @@ namespace Vantrel.Content.Screens;
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Navy = new(0.09f, 0.11f, 0.24f, 0.94f);
+    public static readonly Color Navy = new(0.09f, 0.11f, 0.24f);
     public static readonly Color NavyLight = new(0.17f, 0.21f, 0.4f, 1f);
     public static readonly Color Shade = new(0.02f, 0.03f, 0.08f, 0.6f);
     public static readonly Color Green = new(0.2f, 0.78f, 0.36f);
