@@ -26,7 +26,7 @@ public static class PlayLayouts
         button.TargetGraphic = image;
         button.Transition = Transition.None;
         button.Clicked += screen.OnClickPlayBtn;
-        var prompt = Box("Prompt", start.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(760f, 170f));
+        var prompt = Box("Prompt", start.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(760f, 170f));
         Picture(prompt, Navy, Pill);
         Picture(Box("Hand", prompt.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 100f)), Gold, Icon("play"));
         Label(Rect("Text", prompt.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(50f, 0f), new Vector2(-120f, 0f)), "TAP TO START", 76f, Color.White);
