@@ -247,18 +247,21 @@ public sealed class AutoplaySteering : Behaviour
                 continue;
             if (local.Z > m_LastMoment && Shootable(b) && !Swinging(b, out _))
                 continue;
-            var x = local.X;
-            // A block swinging side to side is judged where it will be when the squad gets there, as a player would.
+            // A block swinging side to side blocks the whole stretch it sweeps before the squad gets there,
+            // as a player would judge it.
+            var low = local.X;
+            var high = local.X;
             if (Swinging(b, out var swing) && _runner?.m_SplineController is { Speed: > 0.1f } follower)
             {
-                var ahead = MathF.Max(local.Z, 0f) / follower.Speed;
                 var world = b.Transform.Position;
-                var then = frame.InverseTransformPoint(new Vector3(ModuleMovement.SideTarget(swing, Platform.Timing.Time.Now + ahead, ModuleMovement.SideSign(world.X)), world.Y, world.Z)).X;
-                // Whichever of now and then is nearer the lane counts.
-                if (MathF.Abs(then - lane) < MathF.Abs(x - lane))
-                    x = then;
+                var then = frame.InverseTransformPoint(new Vector3(
+                    ModuleMovement.SideTarget(swing, Platform.Timing.Time.Now + MathF.Max(local.Z, 0f) / follower.Speed, ModuleMovement.SideSign(world.X)),
+                    world.Y, world.Z)).X;
+                low = MathF.Min(low, then);
+                high = MathF.Max(high, then);
             }
-            if (MathF.Abs(x - lane) < HalfWidth(b) + m_SquadHalfWidth)
+            var reach = HalfWidth(b) + m_SquadHalfWidth;
+            if (lane > low - reach && lane < high + reach)
                 return true;
         }
         return false;

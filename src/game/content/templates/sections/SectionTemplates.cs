@@ -29,12 +29,12 @@ public sealed class SectionTemplates : ITemplateCatalogue
     /// the machine has handed over to the gates would wait in the queue for nothing.
     /// </summary>
     public const float BeltEndZ = -12f;
-    public const float GateSpacing = 2f;
+    public const float GateSpacing = 1.6f;
 
     private const int ItemsPerLayer = 4;
     private const float BlockWidth = 3.6f;
-    private static readonly float[] LayerValues = [2.5f, 2.5f, 2.5f];
-    private static readonly float[] Requirements = [12f, 24f, 36f, 48f, 60f];
+    private static readonly float[] LayerValues = [3f, 3f, 3f];
+    private static readonly float[] Requirements = [8f, 16f, 24f, 32f, 40f];
     private static readonly Color Ammo = Parts.Hex("#E9B949");
     private static readonly Color BeltColor = Parts.Hex("#2F3640");
     private static readonly Color[] LevelColors =
@@ -138,14 +138,14 @@ public sealed class SectionTemplates : ITemplateCatalogue
         gate.m_Requirement = requirement;
         var t = obj.Transform;
         var color = LevelColors[level];
-        Box(t, "PostL", new Vector3(-0.85f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), color);
-        Box(t, "PostR", new Vector3(0.85f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), color);
-        Box(t, "Top", new Vector3(0f, 2.65f, 0f), new Vector3(1.85f, 0.2f, 0.2f), color);
-        gate.m_FillableImage = Bar(t, "Fill", new Vector3(0f, 1.3f, 0.05f), new Vector3(1.5f, 2.4f, 0.05f), color);
-        gate.m_WeaponIcon = Box(t, "Icon", new Vector3(0f, 1.5f, -0.05f), new Vector3(0.9f, 0.5f, 0.05f), Color.White, Shading.Unlit);
-        gate.m_InfoText = Label(t, "Info", new Vector3(0f, 3.1f, -0.1f), 0.35f, Color.White);
-        Label(t, "Level", new Vector3(0f, 0.6f, -0.1f), 0.3f, Color.White, "Lv " + (level + 1));
-        gate.m_FillableImageForPiece = Bar(t, "Pieces", new Vector3(0f, 3.45f, -0.05f), new Vector3(1.5f, 0.15f, 0.05f), Gold);
+        Box(t, "PostL", new Vector3(-0.7f, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.15f), color);
+        Box(t, "PostR", new Vector3(0.7f, 1.3f, 0f), new Vector3(0.12f, 2.6f, 0.15f), color);
+        Box(t, "Top", new Vector3(0f, 2.65f, 0f), new Vector3(1.52f, 0.2f, 0.2f), color);
+        gate.m_FillableImage = Bar(t, "Fill", new Vector3(0f, 1.3f, 0.05f), new Vector3(1.25f, 2.4f, 0.05f), color);
+        gate.m_WeaponIcon = Box(t, "Icon", new Vector3(0f, 1.5f, -0.3f), new Vector3(0.8f, 0.45f, 0.05f), Color.White, Shading.Unlit);
+        gate.m_InfoText = Label(t, "Info", new Vector3(0f, 3.15f, -0.1f), 0.5f, Color.White);
+        Label(t, "Level", new Vector3(0f, 0.6f, -0.35f), 0.4f, Color.White, "Lv " + (level + 1));
+        gate.m_FillableImageForPiece = Bar(t, "Pieces", new Vector3(0f, 3.6f, -0.05f), new Vector3(1.3f, 0.15f, 0.05f), Gold);
         var chain = Node(t, "Chain", new Vector3(0f, 0f, -0.2f));
         gate.m_ChainGO = chain;
         for (var k = 0; k < 5; k++)
@@ -176,7 +176,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
         box.Size = new Vector3(10f, 2f, 0.6f);
-        var look = Node(obj.Transform, "Look", new Vector3(4f, 0f, 2f));
+        // Beside the road, so it rolls away past the gates without covering them.
+        var look = Node(obj.Transform, "Look", new Vector3(6.2f, 0f, 2f));
         Box(look.Transform, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(1.6f, 2.4f, 1.6f), Parts.Hex("#D64545"));
         Shape(look.Transform, "Dome", PrimitiveShape.Sphere, new Vector3(0f, 2.9f, 0f), new Vector3(1.5f), new Color(0.8f, 0.9f, 1f, 0.5f));
         machine.m_CapacityText = Label(look.Transform, "Capacity", new Vector3(0f, 1.2f, -0.85f), 0.8f, Color.White);
