@@ -89,6 +89,8 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         hatContainer.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.3f, 0.5f), Center = new Vector3(0f, 0.15f, 0f) });
         root.AddComponent(new ModuleDropHat { m_DropType = ModuleDropHat.DropType.AfterBroke, m_RefHatObject = new TemplateReference("Hat"), m_HatObjectContainer = hatContainer.Transform });
         var bar = Node(root.Transform, "HealthBar", new Vector3(0f, 2.35f, 0f));
+        // Turned square to the camera's view, so the bar reads flat from the high camera behind the squad.
+        bar.AddComponent<LookAtCamera>()._lookAtMode = LookAtCamera.LookAtMode.CameraForward;
         Box(bar.Transform, "Frame", new Vector3(0f, 0f, 0.02f), new Vector3(1.34f, 0.24f, 0.04f), new Color(0.08f, 0.08f, 0.1f), Shading.Unlit);
         var fill = Box(bar.Transform, "Fill", Vector3.Zero, new Vector3(1.2f, 0.14f, 0.06f), new Color(0.25f, 0.95f, 0.3f), Shading.Bar);
         fill.SharedMaterial = new Material("Enemy health bar", new Color(0.25f, 0.95f, 0.3f), Shading.Bar);
