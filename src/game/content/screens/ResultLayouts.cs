@@ -32,8 +32,8 @@ public static class ResultLayouts
         var amount = Label(reward, "$0", 120f, Gold);
         var animator = reward.SceneObject.AddComponent<RewardAnimator>();
         animator.m_CurrencyAmountText = amount;
-        animator.m_CurrencyUpdateSpeed = 1.2f;
-        animator.m_CurrencyUpdateDelay = 0.3f;
+        animator.m_CurrencyUpdateSpeed = 1f;
+        animator.m_CurrencyUpdateDelay = 0.6f;
         animator.m_SpawnFeedbacks = Punch(reward, "Spawn Feedback", 0.15f);
         animator.m_ReachTargetFeedback = Punch(reward, "Reach Feedback", 0.25f);
 
@@ -46,7 +46,7 @@ public static class ResultLayouts
         var bar = totalRow.SceneObject.AddComponent<CurrencyBar>();
         bar.m_DataType = PlayerDataType.Specific;
         bar.m_CurrencyText = total;
-        bar.m_IncreaseSpeed = 1f;
+        bar.m_IncreaseSpeed = 0.7f;
         screen.m_CurrencyBar = bar;
 
         var burst = Box("Coin Burst", reward.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).SceneObject.AddComponent<UiParticleEmitter>();
