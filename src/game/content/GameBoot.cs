@@ -3,6 +3,7 @@ using Platform.Services;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
+using Vantrel.Feedbacks;
 using Vantrel.Game;
 using Vantrel.Managers;
 
@@ -16,6 +17,8 @@ public static class GameBoot
         runtime.MakeCurrent();
         RemoteConfigSource.UseFile(options.RemoteConfigFile);
         ResourceAssets.LoadAll();
+        // The sound effects are made here, once, rather than in the middle of the first level's set-up.
+        GameSounds.Synthesise();
         var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer } : null;
         GameScenes.Register(runtime.Scenes, autoplay);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;

@@ -4,12 +4,12 @@ using W = Vantrel.Feedbacks.SoundSynthesizer.Wave;
 namespace Vantrel.Feedbacks;
 
 /// <summary>
-/// The game's sound effects, synthesised once per process the first time any is asked for (clips are shared
-/// data, so every runtime and every template uses the same buffers).
+/// The game's sound effects, synthesised once per process at start-up or the first time any is asked for
+/// (clips are shared data, so every runtime and every template uses the same buffers).
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<Set> Clips = new(Synthesise);
+    private static readonly Lazy<Set> Clips = new(Build);
 
     public static AudioClip GunShot => Clips.Value.GunShot;
     public static AudioClip Hit => Clips.Value.Hit;
@@ -21,6 +21,9 @@ public static class GameSounds
     public static AudioClip LevelComplete => Clips.Value.LevelComplete;
     public static AudioClip Fail => Clips.Value.Fail;
 
+    /// <summary>Makes the clips now if they are not made yet (the game does this at start-up).</summary>
+    public static void Synthesise() => _ = Clips.Value;
+
     /// <summary>Every clip.</summary>
     public static IReadOnlyList<AudioClip> All => Clips.Value.All;
 
@@ -30,7 +33,7 @@ public static class GameSounds
         public AudioClip[] All { get; } = [GunShot, Hit, Break, Coin, GatePass, JumpBack, ButtonClick, LevelComplete, Fail];
     }
 
-    private static Set Synthesise() => new(
+    private static Set Build() => new(
         // A sharp crack over a short falling thump.
         GunShot: new SoundSynthesizer(0.11f).Noise(0f, 0.07f, 0.9f, 0.25f, seed: 7).Tone(0f, 0.11f, 190f, 55f, W.Sine, 0.8f, 0.001f).Build("GunShot", 0.8f),
         // A dry tick.
