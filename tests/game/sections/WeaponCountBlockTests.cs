@@ -3,6 +3,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Vantrel.Content;
 using Vantrel.Data.Local;
+using Vantrel.RunnerGenerator;
 
 namespace GameTests.Sections;
 
@@ -84,5 +85,22 @@ public sealed class WeaponCountBlockTests : IDisposable
         _rig.StepSeconds(0.5f);
         Assert.Equal(0f, renderer.GetBlendShapeWeight(0));
         Assert.Null(layer.m_DamageRoutine);
+    }
+
+    [Fact]
+    public void Riding_the_belt_and_filling_a_gate_allocate_nothing_a_frame()
+    {
+        Hit(HitsPerLayer);
+        _rig.StepSeconds(2f);
+        var gate = _rig.Place(SectionTemplates.AreaName).GetComponent<SimulationArea>()!.m_FillableGateController!.m_FillableGateList[0];
+        _rig.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _rig.Step(5);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        gate.FillImage(0.5f);
+        _rig.Step(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _rig.Step(4);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }
