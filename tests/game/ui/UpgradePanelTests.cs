@@ -81,6 +81,16 @@ public sealed class UpgradePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_cards_and_the_coin_counter_cost_nothing_a_frame_while_the_player_looks_at_them()
+    {
+        ReturningPlayer(1_000_000);
+        _f.H.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _f.H.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_maxed_card_reads_max_and_cannot_be_pressed()
     {
         var screen = ReturningPlayer(0);
