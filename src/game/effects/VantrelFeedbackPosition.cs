@@ -272,9 +272,9 @@ public class VantrelFeedbackPosition : FeedbackStep
     }
 
     private Vector3 RandomPoint() => new(
-        EffectRandom.Range(MinPosition.X, MaxPosition.X),
-        EffectRandom.Range(MinPosition.Y, MaxPosition.Y),
-        EffectRandom.Range(MinPosition.Z, MaxPosition.Z));
+        UniformRandom.Cosmetic.Range(MinPosition.X, MaxPosition.X),
+        UniformRandom.Cosmetic.Range(MinPosition.Y, MaxPosition.Y),
+        UniformRandom.Cosmetic.Range(MinPosition.Z, MaxPosition.Z));
 
     /// <summary>Starts moving target <paramref name="i"/> from <paramref name="a"/> to <paramref name="b"/> along <paramref name="curve"/>.</summary>
     public virtual void MoveFromTo(int i, Vector3 a, Vector3 b, float duration, Curve? curve, bool guarded)

@@ -75,7 +75,7 @@ public class VantrelFeedbackSound : FeedbackStep
         {
             if (RandomSfx.Length == 0)
                 return;
-            clip = RandomClip = RandomSfx[EffectRandom.Range(0, RandomSfx.Length)];
+            clip = RandomClip = RandomSfx[UniformRandom.Cosmetic.Range(0, RandomSfx.Length)];
             if (clip == null)
                 return;
         }
@@ -101,10 +101,10 @@ public class VantrelFeedbackSound : FeedbackStep
 
     public virtual void PlaySound(AudioClip clip, Vector3 position, float intensity)
     {
-        var volume = EffectRandom.Range(MinVolume, MaxVolume);
+        var volume = UniformRandom.Cosmetic.Range(MinVolume, MaxVolume);
         if (!Timing.ConstantIntensity)
             volume *= intensity;
-        var pitch = EffectRandom.Range(MinPitch, MaxPitch);
+        var pitch = UniformRandom.Cosmetic.Range(MinPitch, MaxPitch);
         var backward = PlaysBackward;
         if (backward)
             pitch = -pitch;
@@ -172,7 +172,7 @@ public class VantrelFeedbackSound : FeedbackStep
     /// <summary>Auditions the step's sound on a temporary object that goes away when the clip has played.</summary>
     public virtual void TestPlaySound()
     {
-        var clip = RandomSfx.Length > 0 ? RandomSfx[EffectRandom.Range(0, RandomSfx.Length)] : Sfx;
+        var clip = RandomSfx.Length > 0 ? RandomSfx[UniformRandom.Cosmetic.Range(0, RandomSfx.Length)] : Sfx;
         if (clip == null)
         {
             Log.Error(Label + " on " + Name + " can't play in editor mode, you haven't set its Sfx.");
@@ -181,7 +181,7 @@ public class VantrelFeedbackSound : FeedbackStep
         var obj = new SceneObject("EditorTestAS_WillAutoDestroy");
         obj.Transform.Position = Transform.Position;
         EditorAudioSource = obj.AddComponent(new AudioSource { PlayOnEnable = false });
-        PlayAudioSource(EditorAudioSource, clip, EffectRandom.Range(MinVolume, MaxVolume), EffectRandom.Range(MinPitch, MaxPitch), 0, SfxAudioMixerGroup);
+        PlayAudioSource(EditorAudioSource, clip, UniformRandom.Cosmetic.Range(MinVolume, MaxVolume), UniformRandom.Cosmetic.Range(MinPitch, MaxPitch), 0, SfxAudioMixerGroup);
         // Whole milliseconds, as the audition waits.
         SceneObject.Destroy(obj, (int)(clip.Length * 1000f) / 1000f);
     }

@@ -3,85 +3,36 @@ using System.Numerics;
 namespace Platform.Services;
 
 /// <summary>
-/// The seeded uniform random source (xoshiro128**), the same sequence for the same seed on every machine.
+/// The seeded uniform random source of gameplay, and a second stream for cosmetic effects (particles,
+/// sound pitch) so that what is only seen or heard never shifts the gameplay's sequence.
 /// </summary>
 public static class UniformRandom
 {
-    private static uint _s0, _s1, _s2, _s3;
+    private const int CosmeticSalt = 0x5EED;
 
-    static UniformRandom() => Seed(Environment.TickCount);
+    private static readonly RandomStream Gameplay = new(Environment.TickCount);
 
+    /// <summary>Random numbers for looks and sounds only.</summary>
+    public static RandomStream Cosmetic { get; } = new(CosmeticSalt);
+
+    /// <summary>Seeds both streams, so a seeded run repeats in what it does and in how it looks.</summary>
     public static void Seed(int seed)
     {
-        // splitmix32 spreads one seed over the four words of state.
-        var x = (uint)seed;
-        _s0 = SplitMix(ref x);
-        _s1 = SplitMix(ref x);
-        _s2 = SplitMix(ref x);
-        _s3 = SplitMix(ref x);
-    }
-
-    private static uint SplitMix(ref uint x)
-    {
-        x += 0x9E3779B9u;
-        var z = x;
-        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
-        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
-        return z ^ (z >> 16);
-    }
-
-    private static uint Next()
-    {
-        var result = BitOperations.RotateLeft(_s1 * 5u, 7) * 9u;
-        var t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = BitOperations.RotateLeft(_s3, 11);
-        return result;
+        Gameplay.Seed(seed);
+        Cosmetic.Seed(seed ^ CosmeticSalt);
     }
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => (Next() >> 8) * (1f / 16777215f);
+    public static float Value => Gameplay.Value;
 
     /// <summary>A whole number in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min)
-            return min;
-        var span = (ulong)((long)max - min);
-        return (int)(min + (long)((Next() * span) >> 32));
-    }
+    public static int Range(int min, int max) => Gameplay.Range(min, max);
 
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => Gameplay.Range(min, max);
 
     /// <summary>A uniformly distributed point inside the unit sphere.</summary>
-    public static Vector3 InsideUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f)
-                    return p;
-            }
-        }
-    }
+    public static Vector3 InsideUnitSphere => Gameplay.InsideUnitSphere;
 
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f)
-                    return p;
-            }
-        }
-    }
+    public static Vector2 InsideUnitCircle => Gameplay.InsideUnitCircle;
 }

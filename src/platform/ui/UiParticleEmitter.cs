@@ -59,7 +59,7 @@ public sealed class UiParticleEmitter : Behaviour
         var n = Math.Min(Count, MaxParticles - _count);
         for (var i = 0; i < n; i++)
         {
-            var dir = UniformRandom.InsideUnitCircle;
+            var dir = UniformRandom.Cosmetic.InsideUnitCircle;
             _particles[_count++] = new UiParticle
             {
                 Start = origin,
@@ -67,7 +67,7 @@ public sealed class UiParticleEmitter : Behaviour
                 Burst = origin + dir * (BurstRadius * _scale),
                 Size = StartSize * _scale,
                 Color = Color,
-                Rotation = UniformRandom.Range(0f, 360f),
+                Rotation = UniformRandom.Cosmetic.Range(0f, 360f),
                 Delay = Count > 1 ? Stagger * i / (Count - 1) : 0f,
             };
         }

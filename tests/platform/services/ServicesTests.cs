@@ -37,6 +37,20 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void Cosmetic_draws_do_not_shift_the_gameplay_sequence()
+    {
+        UniformRandom.Seed(77);
+        var plain = Enumerable.Range(0, 20).Select(_ => UniformRandom.Range(0, 1000)).ToArray();
+        UniformRandom.Seed(77);
+        var mixed = Enumerable.Range(0, 20).Select(_ =>
+        {
+            _ = UniformRandom.Cosmetic.InsideUnitCircle;
+            return UniformRandom.Range(0, 1000);
+        }).ToArray();
+        Assert.Equal(plain, mixed);
+    }
+
+    [Fact]
     public void Records_round_trip_compactly_and_missing_keys_keep_defaults()
     {
         var text = JsonRecords.Serialize(new Record { m_Level = 4, m_Coins = 12.5f });
