@@ -42,7 +42,7 @@ public sealed class ServicesTests : IDisposable
         UniformRandom.Seed(77);
         var plain = Enumerable.Range(0, 20).Select(_ => UniformRandom.Range(0, 1000)).ToArray();
         UniformRandom.Seed(77);
-        var mixed = Enumerable.Range(0, 20).Select(_ =>
+        var mixed = Enumerable.Range(0, 20).Select(i =>
         {
             _ = UniformRandom.Cosmetic.InsideUnitCircle;
             return UniformRandom.Range(0, 1000);
