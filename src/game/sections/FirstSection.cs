@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Services;
+using Platform.Splines;
 using Platform.Timing;
 using Vantrel.Content;
 using Vantrel.Core;
@@ -15,13 +17,13 @@ using Vantrel.RunnerGenerator;
 
 /// <summary>
 /// The ball machine at the entrance of the weapon-collection area. When the runner enters, the deck stops
-/// and the runner slows down; the machine draws one weapon piece per capacity level by the catalogue's drop
-/// rates, the gates of the drawn levels show their new piece counts, and then the area's gates are filled
-/// from the collected ammunition, after which the runner gets its speed back.
+/// and the runner slows down; the machine spawns one ball per capacity level, each drawn by weapon level from
+/// the catalogue's drop rates and adding a piece of that level. The balls roll onto the capacity points, open
+/// into cards that fly to the gates of their levels, and then the area's gates are filled from the collected
+/// ammunition, after which the runner gets its speed back.
 /// </summary>
 public sealed class FirstSection : Behaviour
 {
-    public const int MaxWeaponLevel = WeaponDataSOList.LevelsPerType - 1;
     public const float BallInterval = 0.1f;
     public const float MachineSeconds = 3f;
     public const float MachineSpeed = 3f;
@@ -31,9 +33,13 @@ public sealed class FirstSection : Behaviour
     /// <summary>Entry k − 1 holds the capacity points of capacity level k as children.</summary>
     public List<Transform> m_CapacityPointParentList = new();
     [NotCloned] public List<Transform> m_CapacityPointList = new();
-    /// <summary>Run time: the weapon level of every piece drawn, in order.</summary>
-    [NotCloned] public List<int> m_DrawnLevelList = new();
+    /// <summary>One model ball per weapon level 0 to 4, inactive; spawned balls are clones of these.</summary>
+    public List<Ball> m_BallList = new();
+    [NotCloned] public List<Ball> m_SpawnedBallList = new();
     [NotCloned] public int m_CapacityIndex;
+    /// <summary>The short track the balls roll along; its control points follow the marker children of its object.</summary>
+    public SplineTrack? m_Spline;
+    public Transform? m_JumpPoint;
     [NotCloned] public SimulationArea? m_SimulationArea;
     public FeedbackSequence? m_BallMachineDisappearingFB;
     public WorldText? m_CapacityText;
@@ -125,12 +131,13 @@ public sealed class FirstSection : Behaviour
 
     private IEnumerator IE_SpawnBalls()
     {
+        FollowMarkers(m_Spline);
         var count = Math.Clamp((int)MathF.Floor(ShooterController.Instance?.m_CapacityInGame ?? 0f), 0, m_CapacityPointList.Count);
         var interval = new WaitSeconds(BallInterval);
         for (var i = 0; i < count; i++)
         {
             yield return interval;
-            if (CurrentLevel >= MaxWeaponLevel)
+            if (CurrentLevel >= WeaponPieces.MaxLevel)
                 Logger.LogError(nameof(FirstSection), "Max Level Reached");
             else
                 SpawnBall(GetShouldSpawnedBallLevel());
@@ -140,16 +147,26 @@ public sealed class FirstSection : Behaviour
         var pause = new WaitSeconds(DisappearPause);
         yield return pause;
         var cards = new WaitSeconds(CardInterval);
-        var controller = m_SimulationArea?.m_FillableGateController;
-        for (var i = 0; i < m_DrawnLevelList.Count; i++)
+        for (var i = 0; i < m_SpawnedBallList.Count; i++)
         {
-            var level = m_DrawnLevelList[i];
-            if (controller != null && level < controller.m_FillableGateList.Count)
-                controller.m_FillableGateList[level].UpdateGate();
+            m_SpawnedBallList[i].CardTransformation();
             yield return cards;
         }
         yield return cards;
+        var controller = m_SimulationArea?.m_FillableGateController;
         controller?.TransformValuesToFillableGates();
+    }
+
+    // The machine is cloned to its place on the level, but track points are world positions: the ball track
+    // is laid through the markers under it.
+    private static void FollowMarkers(SplineTrack? track)
+    {
+        if (track == null || track.Transform.ChildCount < 2)
+            return;
+        var points = new List<Vector3>(track.Transform.ChildCount);
+        for (var i = 0; i < track.Transform.ChildCount; i++)
+            points.Add(track.Transform.GetChild(i).Position);
+        track.SetControlPoints(points);
     }
 
     /// <summary>
@@ -159,7 +176,7 @@ public sealed class FirstSection : Behaviour
     public int GetShouldSpawnedBallLevel()
     {
         var level = CurrentLevel;
-        if (level >= MaxWeaponLevel)
+        if (level >= WeaponPieces.MaxLevel)
         {
             Logger.LogError(nameof(FirstSection), "Max Level Reached");
             return -1;
@@ -167,19 +184,19 @@ public sealed class FirstSection : Behaviour
         var catalogue = Catalogue;
         var type = CurrentType;
         var candidates = new List<int>(WeaponDataSOList.LevelsPerType + 1) { level + 1 };
-        for (var i = level + 1; i <= MaxWeaponLevel; i++)
+        for (var i = level + 1; i <= WeaponPieces.MaxLevel; i++)
         {
-            if ((Weapon(catalogue, type, i)?.m_MaxPieceCount ?? 0) - Pieces(type, i) >= 2)
+            if ((WeaponPieces.Of(catalogue, type, i)?.m_MaxPieceCount ?? 0) - WeaponPieces.Count(type, i) >= 2)
                 candidates.Add(i);
         }
         var sum = 0f;
         foreach (var c in candidates)
-            sum += Weapon(catalogue, type, c)?.m_DropRate ?? 0;
+            sum += WeaponPieces.Of(catalogue, type, c)?.m_DropRate ?? 0;
         var r = UniformRandom.Range(0, 100);
         var total = 0f;
         foreach (var c in candidates)
         {
-            total += 100f / sum * (Weapon(catalogue, type, c)?.m_DropRate ?? 0);
+            total += 100f / sum * (WeaponPieces.Of(catalogue, type, c)?.m_DropRate ?? 0);
             if (total >= r)
             {
                 AddPiece(c);
@@ -191,36 +208,24 @@ public sealed class FirstSection : Behaviour
     }
 
     /// <summary>One more piece of that level; completing the next level's pieces raises the player's weapon level.</summary>
-    public void AddPiece(int indexLevel)
-    {
-        var data = PlayerData.Instance?.m_Data;
-        if (data == null)
-            return;
-        var type = (int)data.m_CurrentWeaponType * WeaponDataSOList.LevelsPerType;
-        var pieces = data.m_WeaponPieceData.m_Pieces;
-        if (type + indexLevel < 0 || type + indexLevel >= pieces.Count)
-        {
-            Log.Error($"[FirstSection] no piece count for weapon {type + indexLevel}.");
-            return;
-        }
-        pieces[type + indexLevel]++;
-        var level = data.m_CurrentWeaponLevel;
-        if (level > MaxWeaponLevel - 1)
-            return;
-        var next = type + level + 1;
-        var max = Weapon(Catalogue, data.m_CurrentWeaponType, level + 1)?.m_MaxPieceCount ?? int.MaxValue;
-        if (next < pieces.Count && pieces[next] >= max)
-        {
-            data.m_CurrentWeaponLevel = level + 1;
-            Logger.Log(nameof(FirstSection), "Level Up");
-        }
-    }
+    public void AddPiece(int indexLevel) => WeaponPieces.Add(indexLevel, Catalogue, nameof(FirstSection));
 
-    /// <summary>The drawn level is recorded; its gate shows the new piece later. A level of −1 draws nothing.</summary>
+    /// <summary>A ball of that level rolls out of the machine; a level of −1 spawns nothing.</summary>
     public void SpawnBall(int level)
     {
-        if (level >= 0)
-            m_DrawnLevelList.Add(level);
+        if (level < 0 || level >= m_BallList.Count)
+            return;
+        var model = m_BallList[level];
+        // Beside the machine rather than under it: the machine rolls away while its balls stay on their points.
+        var clone = SceneObject.Instantiate(model.SceneObject, model.Transform.Position, model.Transform.Rotation, Transform.Parent);
+        var ball = clone.GetComponent<Ball>()!;
+        ball.m_FirstSection = this;
+        clone.SetActive(true);
+        if (ball.m_SplineController != null && m_Spline != null)
+            ball.m_SplineController.SetTrack(m_Spline, 0f);
+        ball.m_Level = level;
+        ball.StartJourney();
+        m_SpawnedBallList.Add(ball);
     }
 
     public Transform? GetCapacityPoint()
@@ -233,22 +238,9 @@ public sealed class FirstSection : Behaviour
         return m_CapacityPointList[m_CapacityIndex++];
     }
 
-    private WeaponDataSOList? Catalogue => m_SimulationArea?.m_FillableGateController?.m_WeaponDataSOList ?? Platform.Assets.Assets.Find<WeaponDataSOList>();
+    public WeaponDataSOList? Catalogue => m_SimulationArea?.m_FillableGateController?.m_WeaponDataSOList ?? Platform.Assets.Assets.Find<WeaponDataSOList>();
 
     private static int CurrentLevel => PlayerData.Instance?.m_Data.m_CurrentWeaponLevel ?? 0;
 
     private static WeaponType CurrentType => PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
-
-    private static WeaponDataSO? Weapon(WeaponDataSOList? catalogue, WeaponType type, int level)
-    {
-        var list = catalogue?.ListOf(type);
-        return list != null && level >= 0 && level < list.Count ? list[level] : null;
-    }
-
-    private static int Pieces(WeaponType type, int level)
-    {
-        var pieces = PlayerData.Instance?.m_Data.m_WeaponPieceData.m_Pieces;
-        var i = (int)type * WeaponDataSOList.LevelsPerType + level;
-        return pieces != null && i >= 0 && i < pieces.Count ? pieces[i] : 0;
-    }
 }

@@ -131,4 +131,47 @@ public sealed class BallMachineTests : IDisposable
         if (points == 1)
             Assert.Equal(shownParent, _machine.m_CapacityPointList[0].Name);
     }
+
+    [Fact]
+    public void Entering_the_machine_spawns_a_ball_per_capacity_level_that_lands_on_its_point_and_sends_a_card_to_its_gate()
+    {
+        var deck = _rig.Place(RunnerTemplates.DeckName).GetComponent<ShooterController>()!;
+        _rig.Step(1);
+        deck.m_CapacityInGame = 3.4f;
+        Given(0, [0, 3, 3, 3, 3], [40, 26, 17, 11, 6]);
+        var area = _machine.m_SimulationArea!;
+        area.m_FillableGateController!.SetFillableGates();
+        _machine.Setup();
+        var points = _machine.m_CapacityPointList.ToArray();
+        var runner = new Platform.Objects.SceneObject("Squad") { Tag = GameLayers.RunnerTag };
+        runner.AddComponent(new Platform.Physics.BoxCollider { IsTrigger = true, Size = new System.Numerics.Vector3(1f) });
+        runner.AddComponent<Platform.Physics.RigidBody>().IsKinematic = true;
+        runner.Transform.Position = _machine.Transform.Position - System.Numerics.Vector3.UnitZ * 3f;
+        for (var i = 0; i < 30 && !_rig.H.Logged("First Section Triggered"); i++)
+        {
+            runner.Transform.Position += System.Numerics.Vector3.UnitZ * 0.2f;
+            _rig.Step(1);
+        }
+        Assert.True(_rig.H.Logged("Spawn Balls"));
+        _rig.StepSeconds(2.5f);
+        var balls = _machine.m_SpawnedBallList;
+        Assert.Equal(3, balls.Count);
+        var drawn = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.InRange(balls[i].m_Level, 1, 4);
+            Assert.True(System.Numerics.Vector3.Distance(points[i].Position + System.Numerics.Vector3.UnitY * 0.6f, balls[i].Transform.Position) < 0.01f, $"ball {i} on its point");
+            Assert.Equal(Ball.GrownScale, balls[i].Transform.LocalScale.X, 3);
+        }
+        for (var level = 1; level < 5; level++)
+            drawn += Data.m_WeaponPieceData.m_Pieces[level] - (_catalogue.m_PistolList[level].m_MaxPieceCount - 3);
+        Assert.Equal(3, drawn);
+        _rig.StepSeconds(4f);
+        // Each card reached its gate: the gate shows the piece it brought.
+        foreach (var ball in balls)
+        {
+            var gate = area.m_FillableGateController.m_FillableGateList[ball.m_Level];
+            Assert.Equal(Data.m_WeaponPieceData.m_Pieces[ball.m_Level] + "/" + _catalogue.m_PistolList[ball.m_Level].m_MaxPieceCount, gate.m_InfoText!.Text);
+        }
+    }
 }

@@ -4,6 +4,7 @@ using Platform.Assets;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Splines;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
 
@@ -19,6 +20,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
 {
     public const string BlockName = "WeaponCountBlock";
     public const string AreaName = "WeaponCollectionArea";
+    public const string CardName = "CollectionCard";
 
     /// <summary>Local z of the pieces of the area, from the machine at its entrance.</summary>
     public const float GatesZ = 10f;
@@ -44,6 +46,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
     {
         registry.Register(BlockName, BuildBlock);
         registry.Register(AreaName, BuildArea);
+        registry.Register(CardName, BuildCard);
     }
 
     private static SceneObject BuildBlock()
@@ -177,11 +180,21 @@ public sealed class SectionTemplates : ITemplateCatalogue
         box.Center = new Vector3(0f, 1f, 0f);
         box.Size = new Vector3(10f, 2f, 0.6f);
         // Beside the road, so it rolls away past the gates without covering them.
+        var mouth = new Vector3(5.4f, 0.5f, 2f);
         var look = Node(obj.Transform, "Look", new Vector3(6.2f, 0f, 2f));
         Box(look.Transform, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(1.6f, 2.4f, 1.6f), Parts.Hex("#D64545"));
         Shape(look.Transform, "Dome", PrimitiveShape.Sphere, new Vector3(0f, 2.9f, 0f), new Vector3(1.5f), new Color(0.8f, 0.9f, 1f, 0.5f));
         machine.m_CapacityText = Label(look.Transform, "Capacity", new Vector3(0f, 1.2f, -0.85f), 0.8f, Color.White);
-        var points = Node(obj.Transform, "CapacityPoints", new Vector3(0f, 0f, 5f));
+        for (var level = 0; level < LevelColors.Length; level++)
+            machine.m_BallList.Add(BuildBall(obj.Transform, mouth, level));
+        // The track, jump point and capacity points stay where they are while the machine rolls away.
+        var track = Node(parent, "BallTrack", Vector3.Zero);
+        machine.m_Spline = track.AddComponent<SplineTrack>();
+        Node(track.Transform, "P0", mouth);
+        Node(track.Transform, "P1", new Vector3(3.5f, 0.5f, 3.2f));
+        Node(track.Transform, "P2", new Vector3(1.6f, 0.5f, 3.6f));
+        machine.m_JumpPoint = Node(parent, "JumpPoint", new Vector3(1f, 0.5f, 4f)).Transform;
+        var points = Node(parent, "CapacityPoints", new Vector3(0f, 0f, 6.5f));
         for (var level = 1; level <= (int)ShooterController.MaxCapacity; level++)
         {
             var p = Node(points.Transform, "Level" + level, Vector3.Zero);
@@ -193,6 +206,31 @@ public sealed class SectionTemplates : ITemplateCatalogue
             machine.m_CapacityPointParentList.Add(p.Transform);
         }
         return machine;
+    }
+
+    private static Ball BuildBall(Transform machine, Vector3 position, int level)
+    {
+        var obj = Node(machine, "Ball" + level, position);
+        Shape(obj.Transform, "Shell", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.5f), LevelColors[level]);
+        var follower = obj.AddComponent<SplineFollower>();
+        follower.Enabled = false;
+        var ball = obj.AddComponent<Ball>();
+        ball.m_SplineController = follower;
+        ball.m_Level = level;
+        ball.m_CardGO = new TemplateReference(CardName);
+        obj.SetActive(false);
+        return ball;
+    }
+
+    private static SceneObject BuildCard()
+    {
+        var root = Root(CardName, Layers.Default);
+        var card = root.AddComponent<CardCollectable>();
+        card.m_RarityBG = Box(root.Transform, "Background", new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.6f, 0.08f), Color.White, Shading.Unlit);
+        Box(root.Transform, "Face", new Vector3(0f, 1f, -0.05f), new Vector3(0.9f, 0.9f, 0.02f), Parts.Hex("#1F2630"), Shading.Unlit);
+        card.m_WeaponIcon = Label(root.Transform, "Icon", new Vector3(0f, 1f, -0.08f), 0.18f, Color.White);
+        card.m_Sprites.AddRange(LevelColors);
+        return root;
     }
 
     private static void BuildBelt(Transform parent, SimulationArea area)

@@ -1,0 +1,44 @@
+using Platform;
+using Platform.Feedback;
+using Platform.Physics;
+using Platform.Rendering;
+using Vantrel.Data.Local;
+using Vantrel.RunnerGenerator;
+
+/// <summary>A weapon card: shows one weapon level of the player's type on its rarity colour; touching it adds a piece.</summary>
+public sealed class CardCollectable : Interactable
+{
+    public FeedbackSequence? m_SpawnFeedback;
+    /// <summary>Names the weapon (its icon name).</summary>
+    public WorldText? m_WeaponIcon;
+    public Renderer? m_RarityBG;
+    public int m_Level;
+    public WeaponType m_WeaponType;
+    /// <summary>Rarity colours, one per weapon level 0 to 4.</summary>
+    public List<Color> m_Sprites = new();
+
+    private static readonly PropertyBlock Block = new();
+
+    public void SetCard(int level)
+    {
+        m_Level = level;
+        var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
+        var weapon = WeaponPieces.Of(Platform.Assets.Assets.Find<WeaponDataSOList>(), type, level);
+        if (m_WeaponIcon != null)
+            m_WeaponIcon.Text = weapon?.m_Icon ?? string.Empty;
+        if (m_RarityBG != null && level >= 0 && level < m_Sprites.Count)
+        {
+            m_RarityBG.GetPropertyBlock(Block);
+            Block.SetColor(MaterialProperties.BaseColor, m_Sprites[level]);
+            m_RarityBG.SetPropertyBlock(Block);
+        }
+    }
+
+    public void AddPiece() => WeaponPieces.Add(m_Level, Platform.Assets.Assets.Find<WeaponDataSOList>(), nameof(CardCollectable));
+
+    public override void OnInteraction(Collider collider)
+    {
+        base.OnInteraction(collider);
+        AddPiece();
+    }
+}
