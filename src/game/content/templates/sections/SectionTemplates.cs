@@ -21,6 +21,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
     public const string BlockName = "WeaponCountBlock";
     public const string AreaName = "WeaponCollectionArea";
     public const string CardName = "CollectionCard";
+    public const string CapacityBlockName = "CapacityBlock";
+    public const string CapacitySparkName = "CapacitySpark";
 
     /// <summary>Local z of the pieces of the area, from the machine at its entrance.</summary>
     public const float GatesZ = 10f;
@@ -47,6 +49,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
         registry.Register(BlockName, BuildBlock);
         registry.Register(AreaName, BuildArea);
         registry.Register(CardName, BuildCard);
+        registry.Register(CapacityBlockName, BuildCapacityBlock);
+        registry.Register(CapacitySparkName, BuildCapacitySpark);
     }
 
     private static SceneObject BuildBlock()
@@ -100,6 +104,55 @@ public sealed class SectionTemplates : ITemplateCatalogue
         var item = obj.AddComponent<WeaponCountItem>();
         item.m_Rigidbody = body;
         return item;
+    }
+
+    private static readonly Color CapacityColor = Parts.Hex("#35D0E8");
+
+    private static SceneObject BuildCapacityBlock()
+    {
+        var root = Root(CapacityBlockName, GameLayers.Interactable);
+        var block = root.AddComponent<CapacityCollectable>();
+        // Multiplied by the remote debuffer's inverse at the start of play: a fifth of a level per hit for one gun.
+        block.m_CapacityGainPerHit = 0.01f;
+        block.m_CapacityGainLastHit = 0.05f;
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(BlockWidth, 2f, 1f);
+        block.m_Colliders.Add(box);
+        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [6], m_DynamicHealth = true });
+        block.m_SkinnedMeshRenderer = Parts.Shape(root.Transform, "Body", DrainMesh(), CapacityColor, new Vector3(0f, 0f, 0f), new Vector3(BlockWidth, 2f, 0.9f));
+        block.m_Plane = Box(root.Transform, "Plate", new Vector3(0f, 0.02f, 0f), new Vector3(BlockWidth + 0.2f, 0.04f, 1.1f), Shade(CapacityColor, 0.6f)).Transform;
+        block.m_ParticleSpawnPoint = Node(root.Transform, "SparkPoint", new Vector3(0f, 2.2f, 0f)).Transform;
+        block.m_CapacityParticle = TemplateRegistry.Current.Get(CapacitySparkName);
+        return root;
+    }
+
+    // A box standing on its base whose only blend shape presses it down to a tenth: used up.
+    private static Mesh DrainMesh()
+    {
+        var cube = Meshes.Cube;
+        var vertices = new Vector3[cube.Vertices.Length];
+        var deltas = new Vector3[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = cube.Vertices[i] + new Vector3(0f, 0.5f, 0f);
+            deltas[i] = new Vector3(0f, -0.9f * vertices[i].Y, 0f);
+        }
+        var mesh = new Mesh("CapacityBlock");
+        mesh.SetData(vertices, cube.Normals, cube.Indices, cube.Uvs);
+        mesh.AddBlendShape(new BlendShape("Drain", deltas));
+        return mesh;
+    }
+
+    private static SceneObject BuildCapacitySpark()
+    {
+        var root = Root(CapacitySparkName, Layers.Default);
+        Shape(root.Transform, "Spark", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.35f), CapacityColor, Shading.Unlit);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        root.AddComponent<CapacityParticle>().m_Rigidbody = body;
+        return root;
     }
 
     private static SceneObject BuildArea()

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Timing;
+using Vantrel.Core;
+using Vantrel.Data.Local;
+using Vantrel.Data.Remote;
+using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
+using Vantrel.UI;
+
+/// <summary>
+/// A block of capacity on the way to the collection area: every so many hits it throws out a capacity
+/// particle that raises the deck's capacity, and its shape shows how much of it is used up. The gain per
+/// hit shrinks as the deck grows.
+/// </summary>
+public sealed class CapacityCollectable : Interactable
+{
+    public const float HeightSeconds = 0.2f;
+    public const float MinGain = 0.001f;
+    public const int BreakParticles = 3;
+
+    public float m_CapacityGainPerHit = 0.1f;
+    /// <summary>Rescaled with the per-hit gain; the break throws only screen particles.</summary>
+    public float m_CapacityGainLastHit = 0.5f;
+    public Transform? m_Plane;
+    public Transform? m_ParticleSpawnPoint;
+    public SceneObject? m_CapacityParticle;
+    /// <summary>Blend shape 0: 0 full, 100 used up.</summary>
+    public Renderer? m_SkinnedMeshRenderer;
+    public int m_RequiredShooterCount = 1;
+
+    [NotCloned] private Action<EventPayload?>? _onWeaponCollected;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (EventManager.Instance == null)
+            return;
+        EventManager.StartListening(EventCatalogue.WeaponCollected, _onWeaponCollected ??= OnWeaponCollected);
+        EventManager.StartListening(EventCatalogue.PlayStart, _onWeaponCollected);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onWeaponCollected == null || EventManager.Instance == null)
+            return;
+        EventManager.StopListening(EventCatalogue.WeaponCollected, _onWeaponCollected);
+        EventManager.StopListening(EventCatalogue.PlayStart, _onWeaponCollected);
+    }
+
+    public override void Damage(Bullet bullet, Vector3 hitPoint)
+    {
+        base.Damage(bullet, hitPoint);
+        var module = m_ModuleDamageable;
+        if (module == null || m_RequiredShooterCount <= 0 || module.m_DamageCount % m_RequiredShooterCount != 0)
+            return;
+        if (m_CapacityParticle != null && m_ParticleSpawnPoint != null)
+        {
+            var particle = SceneObject.Instantiate(m_CapacityParticle, m_ParticleSpawnPoint.Position, Quaternion.Identity).GetComponent<CapacityParticle>();
+            if (particle != null)
+                particle.m_Value = m_CapacityGainPerHit;
+        }
+        StartRoutine(IE_UpdateHeight());
+    }
+
+    public override void Break()
+    {
+        base.Break();
+        if (m_ParticleSpawnPoint == null || GameScreen.Instance == null)
+            return;
+        for (var i = 0; i < BreakParticles; i++)
+            GameScreen.Instance.PlayCapacityParticle(m_ParticleSpawnPoint);
+    }
+
+    /// <summary>The gain shrinks with every gun on the deck, at the start of play and after each collection.</summary>
+    public void OnWeaponCollected(EventPayload? _)
+    {
+        var guns = ShooterController.Instance?.GetActiveShooterCount() ?? 1;
+        var debuffer = RemoteVariables.Instance?.m_Parameters.m_CapacityDebuffer ?? 1f;
+        m_CapacityGainPerHit = MathF.Max(m_CapacityGainPerHit / (debuffer * guns), MinGain);
+        m_CapacityGainLastHit = MathF.Max(m_CapacityGainLastHit / (debuffer * guns), MinGain);
+        var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
+        Logger.Log(nameof(CapacityCollectable), "Weapon type: " + type);
+        m_RequiredShooterCount = type switch
+        {
+            WeaponType.SubMachineGun => 3,
+            WeaponType.Shotgun => 6,
+            _ => 1,
+        };
+    }
+
+    private IEnumerator IE_UpdateHeight()
+    {
+        if (m_SkinnedMeshRenderer == null || m_ModuleDamageable == null)
+            yield break;
+        var full = m_ModuleDamageable.m_MaxHealth;
+        var target = (1f - MathX.Clamp01(full > 0f ? m_ModuleDamageable.m_Health / full : 0f)) * 100f;
+        var start = m_SkinnedMeshRenderer.GetBlendShapeWeight(0);
+        var elapsed = 0f;
+        while (elapsed < HeightSeconds)
+        {
+            elapsed += Time.Delta;
+            m_SkinnedMeshRenderer.SetBlendShapeWeight(0, start + (target - start) * MathX.Clamp01(elapsed / HeightSeconds));
+            yield return null;
+        }
+    }
+}

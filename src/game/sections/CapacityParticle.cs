@@ -1,0 +1,37 @@
+using System.Collections;
+using System.Numerics;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Services;
+using Platform.Timing;
+using Vantrel.UI;
+
+/// <summary>A spark of capacity thrown out of a capacity collectable; a moment later it adds its value to the deck's capacity.</summary>
+public sealed class CapacityParticle : Behaviour
+{
+    public const float ThrowImpulse = 15f;
+    public const float SpinImpulse = 5f;
+    public const float MinFlightSeconds = 1.2f;
+    public const float MaxFlightSeconds = 1.5f;
+    public const float RemoveDelay = 0.2f;
+
+    public RigidBody? m_Rigidbody;
+    public float m_Value = 0.1f;
+
+    protected override void OnFirstFrame() => StartRoutine(IE_Fly());
+
+    private IEnumerator IE_Fly()
+    {
+        if (m_Rigidbody != null)
+        {
+            var direction = Vector3.Normalize(new Vector3(UniformRandom.Range(-0.2f, 0.2f), 1f, UniformRandom.Range(-0.1f, 0f)));
+            m_Rigidbody.AddForce(direction * ThrowImpulse, ForceMode.Impulse);
+            m_Rigidbody.AddTorque(new Vector3(UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f)) * SpinImpulse, ForceMode.Impulse);
+        }
+        yield return new WaitSeconds(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+        GameScreen.Instance?.PlayCapacityParticle(Transform);
+        ShooterController.Instance?.AddCapacity(m_Value);
+        yield return new WaitSeconds(RemoveDelay);
+        SceneObject.Destroy(SceneObject);
+    }
+}
