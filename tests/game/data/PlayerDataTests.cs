@@ -155,4 +155,22 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(-3, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
         Assert.Equal(40, Player.m_Data.m_Currencies.m_Coin.m_Value);
     }
+
+    [Fact]
+    public void Delayed_coins_queue_without_allocating_and_arrive_together_after_the_delay()
+    {
+        var coins = DelayedCoins.For(Player, null);
+        Assert.Same(coins, DelayedCoins.For(Player, coins));
+        coins.Add(PlayerData.UIEffectDelay, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            coins.Add(PlayerData.UIEffectDelay, 2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, coins.InFlight);
+        _h.Step(59);
+        Assert.Equal(0, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
+        _h.Step(2);
+        Assert.Equal(21, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
+        Assert.Equal(0, coins.InFlight);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public GameData m_Data = new();
 
     private readonly EventPayload _collectMoneyPayload = new();
+    private DelayedCoins? _delayedCoins;
 
     public static string FilePath => PersistentData.PathOf(FileName);
 
@@ -106,10 +107,13 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     /// Adds coins collected in the level (after <see cref="UIEffectDelay"/> when the reward animation plays),
     /// reports them against the banked balance and raises "OnCollectMoney".
     /// </summary>
+    /// <summary>Makes the level's carrier of delayed coins now, so the first pickup does not.</summary>
+    public void PrepareLevel() => _delayedCoins = DelayedCoins.For(this, _delayedCoins);
+
     public void IncreaseInGameCoin(int _amount, string _source, bool _isUIEffectActive, Transform? _uiEffectStartTransform)
     {
         if (_isUIEffectActive)
-            Utilities.DelayedCall(UIEffectDelay, () => m_Data.m_InGameCurrencies.m_Coin.m_Value += _amount);
+            (_delayedCoins = DelayedCoins.For(this, _delayedCoins)).Add(UIEffectDelay, _amount);
         else
             m_Data.m_InGameCurrencies.m_Coin.m_Value += _amount;
         var local = LocalVariables.Instance;

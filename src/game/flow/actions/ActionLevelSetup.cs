@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform;
 using Vantrel.Core.LevelLoop;
+using Vantrel.Data.Local;
 using Vantrel.Managers;
 
 namespace Vantrel.LevelLoop;
@@ -22,7 +23,9 @@ public sealed class ActionLevelSetup : StateAction
             gm.m_LevelLoadProgression = load.Progress;
             yield return null;
         }
-        if (load.Scene != null && !load.Failed)
-            scenes.SetActive(load.Scene);
+        if (load.Scene == null || load.Failed)
+            yield break;
+        scenes.SetActive(load.Scene);
+        PlayerData.Instance?.PrepareLevel();
     }
 }
