@@ -8,7 +8,7 @@ namespace Platform.Services;
 /// The analytics service of the desktop: every report is appended as one JSON line to "analytics.jsonl"
 /// in the persistent data folder and echoed to the log. The file stays open and each line is flushed to
 /// the system at once, so reports from a run that crashes are kept; the line is built in a reused buffer,
-/// so a report during play costs only its log line. A report that cannot be written is logged and dropped;
+/// so a report during play costs only its log line, itself built in one go. A report that cannot be written is logged and dropped;
 /// the game never waits for it.
 /// </summary>
 public static class AnalyticsSink
@@ -19,6 +19,7 @@ public static class AnalyticsSink
     private static readonly byte[] Newline = "\n"u8.ToArray();
     private static readonly ArrayBufferWriter<byte> Buffer = new(256);
     private static readonly Utf8JsonWriter Writer = new(Buffer);
+    private static char[] _line = new char[256];
     private static FileStream? _file;
     private static int _fileVersion = -1;
 
@@ -27,7 +28,7 @@ public static class AnalyticsSink
     public static void Report(in AnalyticsRecord record)
     {
         var json = Encode(record);
-        Log.Info(string.Concat(LogPrefix, Encoding.UTF8.GetString(json)));
+        Log.Info(LogLine(json));
         try
         {
             var file = OpenFile();
@@ -65,6 +66,17 @@ public static class AnalyticsSink
         Writer.WriteEndObject();
         Writer.Flush();
         return Buffer.WrittenSpan;
+    }
+
+    // The log line is decoded into a reused buffer behind its prefix, so the line itself is the only string made.
+    private static string LogLine(ReadOnlySpan<byte> json)
+    {
+        var length = LogPrefix.Length + Encoding.UTF8.GetCharCount(json);
+        if (_line.Length < length)
+            _line = new char[Math.Max(length, _line.Length * 2)];
+        LogPrefix.CopyTo(_line);
+        Encoding.UTF8.GetChars(json, _line.AsSpan(LogPrefix.Length));
+        return new string(_line, 0, length);
     }
 
     private static FileStream OpenFile()
