@@ -65,13 +65,15 @@ public sealed class GateInPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_clone_gate_throws_its_first_count_of_copies_then_one_per_hit()
+    public void A_clone_gate_throws_its_first_count_of_copies_then_one_per_hit_from_copies_made_before_play()
     {
         var runner = Play();
         var gate = Place<CloneGate>("CloneGate", runner);
         gate.m_FirstCloneCount = 3;
         gate.m_Value = 4f;
         _h.Step();
+        var pool = _h.Runtime.Pools.For(gate.m_CloneGateTemplate!.Get()!);
+        Assert.Equal(3 + CloneGate.SpareCopies, pool.CreatedCount);
         var before = _h.Runtime.FindAll<CloneGate>().Count;
         gate.Damage(Shot(), Vector3.Zero);
         _h.Step(30);
@@ -88,6 +90,7 @@ public sealed class GateInPlayTests : IDisposable
         gate.Damage(Shot(), Vector3.Zero);
         _h.Step(30);
         Assert.Equal(before + 4, _h.Runtime.FindAll<CloneGate>().Count);
+        Assert.Equal(3 + CloneGate.SpareCopies, pool.CreatedCount);
     }
 
     private static Bullet Shot()

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Pools;
 using Platform.Services;
 using Platform.Timing;
 using Vantrel.Content;
@@ -22,6 +23,11 @@ public sealed class CloneGate : Interactable
     public const float FlightSeconds = 0.2f;
     /// <summary>How far a copy may land from the centre line.</summary>
     public const float LandingHalfWidth = 2.5f;
+    /// <summary>
+    /// Copies each gate of the level makes ready beyond its first burst: every later hit on a gate or on one of
+    /// its copies throws more, and a gate under fire takes about ten before the squad reaches it.
+    /// </summary>
+    public const int SpareCopies = 10;
 
     public GateType m_GateType;
     public float m_Value;
@@ -35,6 +41,17 @@ public sealed class CloneGate : Interactable
     {
         base.OnFirstFrame();
         SetupGate();
+        PrepareCopies();
+    }
+
+    // The level's own gates fill the pool before play, so a shot gate throws copies without building them;
+    // copies draw from that pool and prepare nothing themselves.
+    private void PrepareCopies()
+    {
+        var template = m_CloneGateTemplate?.Get();
+        if (template == null || Pool.IsPooled(SceneObject))
+            return;
+        SceneObject.Runtime.Pools.For(template).Prewarm(Math.Max(0, m_FirstCloneCount) + SpareCopies);
     }
 
     public void SetupGate()
@@ -87,7 +104,7 @@ public sealed class CloneGate : Interactable
         if (template == null)
             yield break;
         var at = m_ClonePoint != null ? m_ClonePoint.Position : Transform.Position;
-        var obj = SceneObject.Instantiate(template, at, Transform.Rotation, Transform.Parent);
+        var obj = Pool.Spawn(template, at, Transform.Rotation, Transform.Parent);
         var copy = obj.GetComponent<CloneGate>();
         if (copy != null)
         {
