@@ -60,6 +60,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         var level = data?.m_CurrentWeaponLevel ?? 0;
         for (var i = 0; i < n; i++)
             AddShooter(type, level);
+        PrepareFullDeck(type, level);
     }
 
     /// <summary>Places one gun in the next free slot and moves the marker on to the slot after it.</summary>
@@ -167,6 +168,21 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         var wanted = 0;
         foreach (var s in m_ShooterList)
             wanted += s.m_WeaponDataSO?.m_BulletTemplate?.Name == weapon.m_BulletTemplate!.Name ? Math.Max(1, s.m_ShootPointList.Count) * BulletsPrewarmedPerMuzzle : 0;
+        Prewarm(bullet, wanted);
+        var trace = bullet.GetComponent<Bullet>()?.m_BulletTraceFX;
+        if (trace != null)
+            Prewarm(trace, wanted);
+    }
+
+    // Guns that join during play shoot bullets made now, enough for every slot filled with this weapon.
+    private void PrepareFullDeck(WeaponType type, int level)
+    {
+        var weapon = m_WeaponDataSOList?.GetWeaponData(type, level);
+        var bullet = weapon?.m_BulletTemplate?.Get();
+        if (bullet == null)
+            return;
+        var muzzles = Math.Max(1, weapon!.m_WeaponTemplate?.Get()?.GetComponent<Shooter>()?.m_ShootPointList.Count ?? 1);
+        var wanted = m_ShooterLocationList.Count * muzzles * BulletsPrewarmedPerMuzzle;
         Prewarm(bullet, wanted);
         var trace = bullet.GetComponent<Bullet>()?.m_BulletTraceFX;
         if (trace != null)
