@@ -42,6 +42,7 @@ public sealed class AutoplayDriver : Behaviour
     private Button? _play;
     private Button? _start;
     private Button? _next;
+    private Button? _collect;
     private Button? _restart;
 
     public AutoplayDriver()
@@ -103,7 +104,9 @@ public sealed class AutoplayDriver : Behaviour
                 }
                 break;
             case GameManager.State.Completed when _resultShown:
-                Press(Find(ref _next, CompletedScreen.Instance, ResultLayouts.NextButtonName));
+                // A bonus spin takes the plain reward ("no thanks") once offered: the bank stays as a prototype's.
+                var next = Find(ref _next, CompletedScreen.Instance, ResultLayouts.NextButtonName);
+                Press(next != null && next.SceneObject.ActiveInHierarchy ? next : Find(ref _collect, CompletedScreen.Instance, ChanceMeterLayout.CollectButtonName));
                 break;
             case GameManager.State.Failed when _resultShown:
                 Press(Find(ref _restart, FailedScreen.Instance, ResultLayouts.RestartButtonName));
@@ -114,7 +117,7 @@ public sealed class AutoplayDriver : Behaviour
     // Puts a finger down on the middle of the button, once it is up and can be pressed.
     private void Press(Button? button)
     {
-        if (_cooldown > 0 || button == null || !button.IsInteractable || !button.TryGetComponent<UiRect>(out var rect))
+        if (_cooldown > 0 || button == null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable || !button.TryGetComponent<UiRect>(out var rect))
             return;
         var at = rect.WorldCenter;
         SceneObject.Runtime.Input.Touch.Press(FingerId, new Vector2(at.X, at.Y));

@@ -22,13 +22,13 @@ public static class ResultLayouts
         var screen = Screen<CompletedScreen>("CompletedScreen", sortOrder, out var panel);
         Announce(screen.m_ShowFeedback!, GameSounds.LevelComplete, VantrelFeedbackHaptics.HapticTypes.Success);
         Backdrop(panel, Shade);
-        var body = ResultCard(panel, "LEVEL COMPLETE!", Gold);
+        var body = ResultCard(panel, "LEVEL COMPLETE!", Gold, 1400f);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
         for (var i = -1; i <= 1; i++)
             Picture(Box("Star " + (i + 1), body, new Vector2(0.5f, 1f), new Vector2(i * 150f, i == 0 ? -250f : -280f), new Vector2(i == 0 ? 150f : 120f)), Gold, Icon("star"));
 
         // The level's coins, counted up by the reward animator.
-        var reward = Box("Reward", body, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(700f, 150f));
+        var reward = Box("Reward", body, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(700f, 150f));
         var amount = Label(reward, "$0", 120f, Gold);
         var animator = reward.SceneObject.AddComponent<RewardAnimator>();
         animator.m_CurrencyAmountText = amount;
@@ -38,7 +38,7 @@ public static class ResultLayouts
         animator.m_ReachTargetFeedback = Punch(reward, "Reach Feedback", 0.25f);
 
         // The banked total, counting up as the reward lands.
-        var totalRow = Box("Total", body, new Vector2(0.5f), new Vector2(0f, -130f), new Vector2(460f, 100f));
+        var totalRow = Box("Total", body, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(460f, 100f));
         Picture(totalRow, NavyLight, Pill);
         var totalIcon = Box("Coin Icon", totalRow.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 80f));
         Picture(totalIcon, Gold, CoinIcon);
@@ -60,6 +60,8 @@ public static class ResultLayouts
         next.Clicked += screen.OnClickNextBtn;
         screen.m_NextButton = next.SceneObject;
         screen.m_RewardAnimator = animator;
+        // The bonus spin takes the lower half of the card, where a prototype build shows the next button.
+        screen.m_ChanceMeter = ChanceMeterLayout.Build(body, new Vector2(0f, -400f));
         return screen;
     }
 
@@ -68,7 +70,7 @@ public static class ResultLayouts
         var screen = Screen<FailedScreen>("FailedScreen", sortOrder, out var panel);
         Announce(screen.m_ShowFeedback!, GameSounds.Fail, VantrelFeedbackHaptics.HapticTypes.Fail);
         Backdrop(panel, Shade);
-        var body = ResultCard(panel, "LEVEL FAILED", Red);
+        var body = ResultCard(panel, "LEVEL FAILED", Red, 1000f);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
         Picture(Box("Mark", body, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(240f, 240f)), Red, Icon("cross"));
         Label(Box("Hint", body, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(760f, 80f)), "Upgrade your squad and try again", 46f, Sky, bold: false);
@@ -78,9 +80,9 @@ public static class ResultLayouts
     }
 
     // A centred card with a coloured title ribbon; its body is where the screen's content goes.
-    private static Transform ResultCard(Transform panel, string title, Color accent)
+    private static Transform ResultCard(Transform panel, string title, Color accent, float height)
     {
-        var card = Box("Card", panel, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(920f, 1000f));
+        var card = Box("Card", panel, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(920f, height));
         Picture(card, Navy, Card);
         var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(840f, 170f));
         Picture(ribbon, accent, Pill);
