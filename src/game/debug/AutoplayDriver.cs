@@ -42,7 +42,7 @@ public sealed class AutoplayDriver : Behaviour
     private Button? _play;
     private Button? _start;
     private Button? _next;
-    private Button? _collect;
+    private Button? _claim;
     private Button? _restart;
 
     public AutoplayDriver()
@@ -104,9 +104,9 @@ public sealed class AutoplayDriver : Behaviour
                 }
                 break;
             case GameManager.State.Completed when _resultShown:
-                // A bonus spin takes the plain reward ("no thanks") once offered: the bank stays as a prototype's.
+                // A bonus spin is claimed at once, wherever the indicator stands.
                 var next = Find(ref _next, CompletedScreen.Instance, ResultLayouts.NextButtonName);
-                Press(next != null && next.SceneObject.ActiveInHierarchy ? next : Find(ref _collect, CompletedScreen.Instance, ChanceMeterLayout.CollectButtonName));
+                Press(next != null && next.SceneObject.ActiveInHierarchy ? next : Find(ref _claim, CompletedScreen.Instance, ChanceMeterLayout.ClaimButtonName));
                 break;
             case GameManager.State.Failed when _resultShown:
                 Press(Find(ref _restart, FailedScreen.Instance, ResultLayouts.RestartButtonName));

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.UI;
+using Vantrel.Content.Screens;
 using Vantrel.Core.UI;
 using Vantrel.Managers;
+using Vantrel.UI;
 
 namespace GameTests.UI;
 
@@ -19,6 +21,19 @@ internal sealed class ScreenFixture : IDisposable
     public void Dispose() => H.Dispose();
 
     public void StepUntil(GameManager.State state) => H.StepUntil(() => Game.m_State == state);
+
+    /// <summary>Taps through the start screens into the first level's run.</summary>
+    public void PlayFromTheStart()
+    {
+        StepUntil(GameManager.State.WaitingTapToPlay);
+        H.Step();
+        Tap(TapToPlayScreen.Instance!, TapToPlayLayout.PlayButtonName);
+        StepUntil(GameManager.State.WaitingPlayerAct);
+        H.Step();
+        Tap(WaitPlayerActScreen.Instance!, PlayLayouts.StartButtonName);
+        StepUntil(GameManager.State.Playing);
+        H.Step();
+    }
 
     /// <summary>Presses and releases a finger on <paramref name="screen"/>, one frame each.</summary>
     public void Tap(Vector2 screen)

@@ -1,4 +1,5 @@
 using Vantrel.Content.Screens;
+using Vantrel.Data;
 using Vantrel.Data.Local;
 using Vantrel.Managers;
 using Vantrel.UI;
@@ -12,17 +13,6 @@ public sealed class ScreenFlowTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private void PlayFromTheStart()
-    {
-        _f.StepUntil(State.WaitingTapToPlay);
-        _f.H.Step();
-        _f.Tap(TapToPlayScreen.Instance!, TapToPlayLayout.PlayButtonName);
-        _f.StepUntil(State.WaitingPlayerAct);
-        _f.H.Step();
-        _f.Tap(WaitPlayerActScreen.Instance!, PlayLayouts.StartButtonName);
-        _f.StepUntil(State.Playing);
-        _f.H.Step();
-    }
 
     [Fact]
     public void Tapping_play_then_start_begins_the_level_and_each_screen_follows_its_state()
@@ -58,7 +48,8 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void The_completed_screen_counts_the_coins_up_and_its_next_button_goes_to_the_next_level()
     {
-        PlayFromTheStart();
+        LocalVariables.Instance!.m_ProductionType = ProductionType.Prototype;
+        _f.PlayFromTheStart();
         PlayerData.Instance!.IncreaseInGameCoin(40, "test", false, null);
         var banked = PlayerData.Instance.m_Data.m_Currencies.m_Coin.m_Value;
         _f.Game.FinishLevel();
@@ -87,7 +78,7 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void The_failed_screen_restart_button_plays_the_same_level_again()
     {
-        PlayFromTheStart();
+        _f.PlayFromTheStart();
         _f.Game.FinishLevel();
         _f.Game.FailLevel();
         _f.H.StepUntil(() => ScreenFixture.IsUp(FailedScreen.Instance!));
