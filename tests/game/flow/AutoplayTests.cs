@@ -1,4 +1,5 @@
 using Vantrel.Data.Local;
+using Vantrel.UI;
 
 namespace GameTests.Flow;
 
@@ -22,10 +23,14 @@ public sealed class AutoplayTests : IDisposable
         var coins = lines.Sum(l => long.Parse(l.Split(' ')[3]["coins=".Length..], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal("autoplay: 3 levels, 3 completed, 0 failed, 1234 frames, 1.50 s", session.Autoplay!.Summary(1234, 1.5));
 
+        var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
+        // The bot claims each level's bonus spin: the bank holds the level coins plus what the claims added.
+        var bonuses = analytics.Where(l => l.Contains("\"source\":\"" + CompletedScreen.ChanceMeterSource + "\"")).ToList();
+        Assert.Equal(3, bonuses.Count);
+        coins += bonuses.Sum(l => long.Parse(l.Split("\"amount\":")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture));
         var saved = File.ReadAllText(_h.PathOf("data.json"));
         Assert.StartsWith("{\"m_CurrentLevelIndex\":3,", saved);
         Assert.Contains($"\"m_Currencies\":{{\"m_Coin\":{{\"m_Value\":{coins},", saved);
-        var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
         for (var level = 1; level <= 3; level++)
         {
             Assert.Single(analytics, l => l.Contains("\"kind\":\"level_started\"") && l.Contains($"\"level\":{level},"));
