@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
+using Platform.Pools;
 using Platform.Splines;
 using Platform.Timing;
 using Vantrel.Content;
@@ -70,7 +71,7 @@ public sealed class Ball : Behaviour
         var template = m_CardGO?.Get();
         if (template == null)
             yield break;
-        var card = SceneObject.Instantiate(template, Transform.Position, Quaternion.Identity).GetComponent<CardCollectable>();
+        var card = Pool.Spawn(template, Transform.Position, Quaternion.Identity).GetComponent<CardCollectable>();
         if (card == null)
             yield break;
         card.SetCard(m_Level);

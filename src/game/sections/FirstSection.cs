@@ -56,6 +56,24 @@ public sealed class FirstSection : Behaviour
         EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onSetup);
     }
 
+    protected override void OnFirstFrame() => PrepareCards();
+
+    // Every ball the machine can hold (one per capacity level at most) opens into a card; those cards are
+    // made before play, not as balls open.
+    private void PrepareCards()
+    {
+        var count = m_CapacityPointParentList.Count;
+        for (var i = 0; i < m_BallList.Count; i++)
+        {
+            var template = m_BallList[i].m_CardGO?.Get();
+            if (template == null)
+                continue;
+            var pool = SceneObject.Runtime.Pools.For(template);
+            if (pool.WaitingCount < count)
+                pool.Prewarm(count - pool.WaitingCount);
+        }
+    }
+
     protected override void OnDisabled()
     {
         if (_onSetup == null || EventManager.Instance == null)

@@ -137,6 +137,9 @@ public sealed class BallMachineTests : IDisposable
     {
         var deck = _rig.Place(RunnerTemplates.DeckName).GetComponent<ShooterController>()!;
         _rig.Step(1);
+        var cards = _rig.H.Runtime.Pools.For(_machine.m_BallList[0].m_CardGO!.Get()!);
+        var prepared = cards.CreatedCount;
+        Assert.Equal(_machine.m_CapacityPointParentList.Count, prepared);
         deck.m_CapacityInGame = 3.4f;
         Given(0, [0, 3, 3, 3, 3], [40, 26, 17, 11, 6]);
         var area = _machine.m_SimulationArea!;
@@ -173,5 +176,7 @@ public sealed class BallMachineTests : IDisposable
             var gate = area.m_FillableGateController.m_FillableGateList[ball.m_Level];
             Assert.Equal(Data.m_WeaponPieceData.m_Pieces[ball.m_Level] + "/" + _catalogue.m_PistolList[ball.m_Level].m_MaxPieceCount, gate.m_InfoText!.Text);
         }
+        // The cards were made before play, one for every point of the machine, and none since.
+        Assert.Equal(prepared, cards.CreatedCount);
     }
 }
