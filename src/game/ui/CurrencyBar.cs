@@ -7,6 +7,7 @@ using Platform.Timing;
 using Platform.UI;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
+using Vantrel.Game;
 
 namespace Vantrel.UI;
 
@@ -64,7 +65,7 @@ public sealed class CurrencyBar : Behaviour
     {
         _written = _currency;
         if (m_CurrencyText != null)
-            m_CurrencyText.Content = m_PrettyValue ? CustomUtilities.PrettyValue(_currency).m_PrettyValue : _currency.ToString(CultureInfo.InvariantCulture);
+            m_CurrencyText.Content = Text(_currency);
     }
 
     /// <summary>Counts the text up from <paramref name="_currentCurrency"/> to <paramref name="_targetCurrency"/>.</summary>
@@ -80,6 +81,14 @@ public sealed class CurrencyBar : Behaviour
             yield return null;
         }
         SetCurrencyText(to);
+    }
+
+    // Below a thousand the short form is the plain number, and both come from the shared table while counting up.
+    private string Text(long currency)
+    {
+        if (currency >= 0 && currency < 1000)
+            return NumberTexts.Of(currency);
+        return m_PrettyValue ? Utilities.GetPrettyValue(currency) : currency.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Write(long amount)
