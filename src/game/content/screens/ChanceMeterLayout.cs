@@ -26,14 +26,14 @@ public static class ChanceMeterLayout
     private static readonly int[] ZoneValues = { 2, 3, 5, 3, 2 };
     private static readonly float[] ZoneWidths = { 170f, 160f, 160f, 160f, 170f };
 
-    public static ChanceMeter Build(Transform parent, Vector2 position)
+    public static ChanceMeter Build(Transform card)
     {
-        var root = Box("Chance Meter", parent, new Vector2(0.5f), position, new Vector2(BarWidth, 460f));
+        var root = Fill("Chance Meter", card);
         var meter = root.SceneObject.AddComponent<ChanceMeter>();
         var content = Fill("Content", root.Transform);
         meter.m_Container = content.SceneObject;
 
-        var bar = Box("Bar", content.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(BarWidth, BarHeight));
+        var bar = Box("Bar", content.Transform, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(BarWidth, BarHeight));
         Picture(bar, Ink, Pill);
         var x = -BarWidth * 0.5f;
         for (var i = 0; i < ZoneValues.Length; i++)
@@ -54,7 +54,7 @@ public static class ChanceMeterLayout
         // The indicator: a needle across the bar with a marker above it; its thin trigger selects the zone.
         var indicator = Box("Indicator", bar.Transform, new Vector2(0.5f), new Vector2(-BarWidth * 0.5f + 12f, 0f), new Vector2(18f, BarHeight + 40f));
         Picture(indicator, Color.White, Pill);
-        Picture(Box("Marker", indicator.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(60f, 60f)), Color.White, Icon("star"));
+        Picture(Box("Marker", indicator.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(46f, 46f)), Color.White, Icon("star"));
         var selector = indicator.SceneObject.AddComponent<BoxCollider2D>();
         selector.Size = new Vector2(4f, BarHeight);
         selector.IsTrigger = true;
@@ -63,18 +63,18 @@ public static class ChanceMeterLayout
         meter.m_IndicatorCurve = Curve.Flat((0f, 0f), (0.5f, 6f), (1f, 0f));
 
         // The amount a claim pays now: the multiplier badge and the multiplied coins.
-        var bonus = Box("Bonus", content.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(BarWidth, 100f));
+        var bonus = Box("Bonus", content.Transform, new Vector2(0.5f), new Vector2(0f, -255f), new Vector2(BarWidth, 100f));
         var badge = Box("Multiplier", bonus.Transform, new Vector2(0.5f), new Vector2(-220f, 0f), new Vector2(150f, 96f));
         Picture(badge, Orange, Pill);
         Label(Box("X", badge.Transform, new Vector2(0.5f), new Vector2(-34f, -4f), new Vector2(50f, 80f)), "x", 48f, Ink);
         meter.m_RewardMultiplierText = Label(Box("Value", badge.Transform, new Vector2(0.5f), new Vector2(18f, 0f), new Vector2(80f, 90f)), "1", 66f, Ink);
         meter.m_BonusRewardText = Label(Box("Amount", bonus.Transform, new Vector2(0.5f), new Vector2(90f, 0f), new Vector2(420f, 100f)), "+0", 84f, Gold);
 
-        var claim = Button(ClaimButtonName, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 150f), Green, "CLAIM", 80f, "play");
+        var claim = Button(ClaimButtonName, content.Transform, new Vector2(0.5f), new Vector2(0f, -405f), new Vector2(560f, 150f), Green, "CLAIM", 80f, "play");
         claim.Clicked += meter.OnBtnClickRewardClaim;
         meter.m_BtnClaim = claim;
 
-        var collect = Button(CollectButtonName, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(520f, 100f), NavyLight, null, 0f);
+        var collect = Button(CollectButtonName, content.Transform, new Vector2(0.5f), new Vector2(0f, -570f), new Vector2(520f, 100f), NavyLight, null, 0f);
         Label(Box("No Thanks", collect.Transform, new Vector2(0.5f), new Vector2(-80f, 0f), new Vector2(300f, 90f)), "NO THANKS", 44f, Sky);
         meter.m_RewardText = Label(Box("Reward", collect.Transform, new Vector2(0.5f), new Vector2(150f, 0f), new Vector2(200f, 90f)), "+0", 46f, Gold);
         collect.Clicked += meter.OnBtnClickRewardCollect;

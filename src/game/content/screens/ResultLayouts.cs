@@ -61,7 +61,7 @@ public static class ResultLayouts
         screen.m_NextButton = next.SceneObject;
         screen.m_RewardAnimator = animator;
         // The bonus spin takes the lower half of the card, where a prototype build shows the next button.
-        screen.m_ChanceMeter = ChanceMeterLayout.Build(body, new Vector2(0f, -400f));
+        screen.m_ChanceMeter = ChanceMeterLayout.Build(body);
         return screen;
     }
 
