@@ -155,16 +155,8 @@ internal static class DemoInterface
         Img(glyph, PColor.White, new Sprite(icon, SpriteShape.Icon, 0f, icon)).TakesPointer = false;
     }
 
-    private static UiRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var r = new SceneObject(name, parent).AddComponent<UiRect>();
-        r.AnchorMin = anchorMin;
-        r.AnchorMax = anchorMax;
-        r.Pivot = pivot;
-        r.AnchoredPosition = position;
-        r.SizeOffset = size;
-        return r;
-    }
+    private static UiRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiRect.Create(name, parent, anchorMin, anchorMax, pivot, position, size);
 
     private static Image Img(UiRect rect, PColor color, Sprite? sprite)
     {

@@ -25,6 +25,18 @@ public sealed class UiRect : Component
     [NotCloned] private bool _hasWritten;
     [NotCloned] private Vector2 _anchorRefCache;
 
+    /// <summary>Makes a child object of <paramref name="parent"/> holding a rectangle laid out as given.</summary>
+    public static UiRect Create(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var r = new SceneObject(name, parent).AddComponent<UiRect>();
+        r.AnchorMin = anchorMin;
+        r.AnchorMax = anchorMax;
+        r.Pivot = pivot;
+        r.AnchoredPosition = position;
+        r.SizeOffset = size;
+        return r;
+    }
+
     public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
     public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
     public Vector2 Pivot { get => _pivot; set => _pivot = value; }

@@ -24,17 +24,8 @@ internal sealed class UiFixture
     public CanvasScaler Scaler { get; }
     public UiSystem Ui => UiSystem.For(Runtime);
 
-    public UiRect Rect(string name, Transform? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent ?? CanvasObject.Transform);
-        var r = obj.AddComponent<UiRect>();
-        r.AnchorMin = anchorMin;
-        r.AnchorMax = anchorMax;
-        r.Pivot = pivot;
-        r.AnchoredPosition = position;
-        r.SizeOffset = size;
-        return r;
-    }
+    public UiRect Rect(string name, Transform? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiRect.Create(name, parent ?? CanvasObject.Transform, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>A fixed-size rectangle centred on a canvas point (canvas units from the bottom-left).</summary>
     public UiRect Box(string name, Vector2 center, Vector2 size, Transform? parent = null) =>

@@ -34,16 +34,8 @@ public static class UiKit
 
     public static Sprite Icon(string name) => new(name, SpriteShape.Icon, 0f, name);
 
-    public static UiRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var r = new SceneObject(name, parent).AddComponent<UiRect>();
-        r.AnchorMin = anchorMin;
-        r.AnchorMax = anchorMax;
-        r.Pivot = pivot;
-        r.AnchoredPosition = position;
-        r.SizeOffset = size;
-        return r;
-    }
+    public static UiRect Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiRect.Create(name, parent, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>A fixed-size rectangle whose anchor and pivot are the same point of the parent.</summary>
     public static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
