@@ -10,7 +10,7 @@ namespace Platform.Physics;
 /// object or nearest ancestor. Trigger colliders report contacts instead of blocking; casts see
 /// triggers unless asked not to.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IContactMember
 {
     /// <summary>Report contacts instead of blocking bodies.</summary>
     public bool IsTrigger;
@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     public Vector3 Center;
 
     [NotCloned] internal int Id;
+    int IContactMember.ContactId => Id;
     [NotCloned] internal int Slot = -1;
     [NotCloned] internal int QueryStamp;
     [NotCloned] internal WorldShape Shape;

@@ -10,12 +10,13 @@ namespace Platform.Physics;
 /// both objects through the 2D trigger hooks; switching a collider or its object off ends its contacts
 /// silently.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IContactMember
 {
     public bool IsTrigger;
     public Vector2 Offset;
 
     [NotCloned] internal int Id;
+    int IContactMember.ContactId => Id;
     [NotCloned] internal int Slot = -1;
 
     /// <summary>World-space bounds of the shape (x, y) where it stands now.</summary>

@@ -41,8 +41,6 @@ internal sealed class ContactSolver
     private Contact[] _contacts = new Contact[64];
     private RigidBody? _sleeper;
     private int _count;
-    private static readonly Func<Collider, int> CurrentId = static c => c.Id;
-
     private readonly List<Collider> _candidates = new();
     private readonly PairSet<Collider> _collisions = new();
     private readonly List<ContactEvent<Collider>> _events = new();
@@ -198,14 +196,14 @@ internal sealed class ContactSolver
         if (_collisions.Count == 0)
             return;
         _events.Clear();
-        _collisions.Collect(_stamp, CurrentId, _events);
+        _collisions.Collect(_stamp, _events);
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.A.Id != e.IdA || e.B.Id != e.IdB)
+            if (!e.IsCurrent)
                 continue;
             _delivery.Collision(e.A, new Collision(e.B, e.Contact), e.Phase);
-            if (e.A.Id == e.IdA && e.B.Id == e.IdB)
+            if (e.IsCurrent)
                 _delivery.Collision(e.B, new Collision(e.A, e.Contact.Flipped()), e.Phase);
         }
         _events.Clear();

@@ -20,7 +20,7 @@ internal struct ContactPoint
 }
 
 /// <summary>One contact change to deliver: the two members with the registration ids they had when it was found.</summary>
-internal struct ContactEvent<T> where T : class
+internal struct ContactEvent<T> where T : class, IContactMember
 {
     public T A;
     public T B;
@@ -28,6 +28,10 @@ internal struct ContactEvent<T> where T : class
     public int IdB;
     public ContactPhase Phase;
     public ContactPoint Contact;
+
+    /// <summary>Both members are still registered as they were when the change was found.</summary>
+    /// <remarks>A callback earlier in the same step may switch either side off: then nothing more is said.</remarks>
+    public readonly bool IsCurrent => A.ContactId == IdA && B.ContactId == IdB;
 }
 
 /// <summary>
@@ -36,7 +40,7 @@ internal struct ContactEvent<T> where T : class
 /// without an exit. Each step: <see cref="Touch"/> every overlapping pair, then <see cref="Collect"/>
 /// the enter / stay / exit events in pair order.
 /// </summary>
-internal sealed class PairSet<T> where T : class
+internal sealed class PairSet<T> where T : class, IContactMember
 {
     private struct Pair
     {
@@ -90,13 +94,13 @@ internal sealed class PairSet<T> where T : class
     /// Turns this step's touches into events: new pairs enter, touched pairs stay, untouched pairs exit and
     /// leave the set; pairs whose member is no longer registered under the same id leave silently.
     /// </summary>
-    public void Collect(int stamp, Func<T, int> currentId, List<ContactEvent<T>> events)
+    public void Collect(int stamp, List<ContactEvent<T>> events)
     {
         var i = 0;
         while (i < _count)
         {
             ref var p = ref _pairs[i];
-            var alive = currentId(p.A) == p.IdA && currentId(p.B) == p.IdB;
+            var alive = p.A.ContactId == p.IdA && p.B.ContactId == p.IdB;
             if (alive && p.Stamp == stamp)
             {
                 events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = p.Fresh ? ContactPhase.Entered : ContactPhase.Stayed, Contact = p.Contact });

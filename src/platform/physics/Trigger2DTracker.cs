@@ -3,8 +3,6 @@ namespace Platform.Physics;
 /// <summary>Trigger contacts between 2D colliders. Canvases hold a handful of them, so every pair is tested.</summary>
 internal sealed class Trigger2DTracker
 {
-    private static readonly Func<Collider2D, int> CurrentId = static c => c.Id;
-
     private readonly PairSet<Collider2D> _pairs = new();
     private readonly List<ContactEvent<Collider2D>> _events = new();
     private readonly ContactDelivery _delivery = new();
@@ -27,14 +25,14 @@ internal sealed class Trigger2DTracker
         if (_pairs.Count == 0)
             return;
         _events.Clear();
-        _pairs.Collect(_stamp, CurrentId, _events);
+        _pairs.Collect(_stamp, _events);
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.A.Id != e.IdA || e.B.Id != e.IdB)
+            if (!e.IsCurrent)
                 continue;
             _delivery.Trigger2D(e.A, e.B, e.Phase);
-            if (e.A.Id == e.IdA && e.B.Id == e.IdB)
+            if (e.IsCurrent)
                 _delivery.Trigger2D(e.B, e.A, e.Phase);
         }
         _events.Clear();

@@ -8,8 +8,6 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private static readonly Func<Collider, int> CurrentId = static c => c.Id;
-
     private readonly PairSet<Collider> _pairs = new();
     private readonly List<ContactEvent<Collider>> _events = new();
     private readonly List<Collider> _candidates = new();
@@ -29,15 +27,14 @@ internal sealed class TriggerTracker
                 Gather(world, grid, body, body.Colliders[c]);
         }
         _events.Clear();
-        _pairs.Collect(_stamp, CurrentId, _events);
+        _pairs.Collect(_stamp, _events);
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            // A callback earlier in this step may have switched either side off: then nothing more is said.
-            if (e.A.Id != e.IdA || e.B.Id != e.IdB)
+            if (!e.IsCurrent)
                 continue;
             _delivery.Trigger(e.A, e.B, e.Phase);
-            if (e.A.Id == e.IdA && e.B.Id == e.IdB)
+            if (e.IsCurrent)
                 _delivery.Trigger(e.B, e.A, e.Phase);
         }
         _events.Clear();
