@@ -10,7 +10,7 @@ namespace Platform.Physics;
 /// object or nearest ancestor. Trigger colliders report contacts instead of blocking; casts see
 /// triggers unless asked not to.
 /// </summary>
-public abstract class Collider : Behaviour, IContactMember
+public abstract class Collider : Behaviour, IContactMember, ISlotted
 {
     /// <summary>Report contacts instead of blocking bodies.</summary>
     public bool IsTrigger;
@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour, IContactMember
     [NotCloned] internal int Id;
     int IContactMember.ContactId => Id;
     [NotCloned] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NotCloned] internal int QueryStamp;
     [NotCloned] internal WorldShape Shape;
     [NotCloned] internal RigidBody? Body;

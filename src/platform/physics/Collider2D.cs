@@ -10,7 +10,7 @@ namespace Platform.Physics;
 /// both objects through the 2D trigger hooks; switching a collider or its object off ends its contacts
 /// silently.
 /// </summary>
-public abstract class Collider2D : Behaviour, IContactMember
+public abstract class Collider2D : Behaviour, IContactMember, ISlotted
 {
     public bool IsTrigger;
     public Vector2 Offset;
@@ -18,6 +18,7 @@ public abstract class Collider2D : Behaviour, IContactMember
     [NotCloned] internal int Id;
     int IContactMember.ContactId => Id;
     [NotCloned] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
 
     /// <summary>World-space bounds of the shape (x, y) where it stands now.</summary>
     public abstract void GetBounds(out Vector2 min, out Vector2 max);

@@ -156,12 +156,10 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (c.Slot >= 0)
+        if (!SlotList.Add(Colliders, c))
             return;
         c.Id = ++_nextId;
-        c.Slot = Colliders.Count;
         c.Shape = c.ComputeShape();
-        Colliders.Add(c);
         Attach(c, c.FindBody());
         _syncedStep = -1;
     }
@@ -171,36 +169,23 @@ public sealed class PhysicsWorld
         if (c.Slot < 0)
             return;
         Attach(c, null);
-        var last = Colliders.Count - 1;
-        var moved = Colliders[last];
-        Colliders[c.Slot] = moved;
-        moved.Slot = c.Slot;
-        Colliders.RemoveAt(last);
-        c.Slot = -1;
+        SlotList.Remove(Colliders, c);
         c.Id = 0;
         _syncedStep = -1;
     }
 
     internal void Register(RigidBody b)
     {
-        if (b.Slot >= 0)
+        if (!SlotList.Add(Bodies, b))
             return;
-        b.Slot = Bodies.Count;
-        Bodies.Add(b);
         b.Wake();
         ReattachSubtree(b.SceneObject);
     }
 
     internal void Unregister(RigidBody b)
     {
-        if (b.Slot < 0)
+        if (!SlotList.Remove(Bodies, b))
             return;
-        var last = Bodies.Count - 1;
-        var moved = Bodies[last];
-        Bodies[b.Slot] = moved;
-        moved.Slot = b.Slot;
-        Bodies.RemoveAt(last);
-        b.Slot = -1;
         ReattachSubtree(b.SceneObject);
     }
 
@@ -229,24 +214,14 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D c)
     {
-        if (c.Slot >= 0)
-            return;
-        c.Id = ++_nextId;
-        c.Slot = Colliders2D.Count;
-        Colliders2D.Add(c);
+        if (SlotList.Add(Colliders2D, c))
+            c.Id = ++_nextId;
     }
 
     internal void Unregister(Collider2D c)
     {
-        if (c.Slot < 0)
-            return;
-        var last = Colliders2D.Count - 1;
-        var moved = Colliders2D[last];
-        Colliders2D[c.Slot] = moved;
-        moved.Slot = c.Slot;
-        Colliders2D.RemoveAt(last);
-        c.Slot = -1;
-        c.Id = 0;
+        if (SlotList.Remove(Colliders2D, c))
+            c.Id = 0;
     }
 
     // ---- queries ----------------------------------------------------------------------------

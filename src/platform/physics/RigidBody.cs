@@ -11,7 +11,7 @@ namespace Platform.Physics;
 /// Instant modes (<see cref="ForceMode.Impulse"/>, <see cref="ForceMode.VelocityChange"/>) change the
 /// velocity at once; continuous ones at the next physics step.
 /// </summary>
-public sealed class RigidBody : Behaviour
+public sealed class RigidBody : Behaviour, ISlotted
 {
     public float Mass = 1f;
     /// <summary>Linear damping per second.</summary>
@@ -30,6 +30,7 @@ public sealed class RigidBody : Behaviour
     private Vector3 _angularVelocity;
 
     [NotCloned] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NotCloned] internal Vector3 PendingAcceleration;
     [NotCloned] internal Vector3 PendingAngularAcceleration;
     [NotCloned] internal Vector3 Correction;
