@@ -66,6 +66,7 @@ public sealed class Runner : Behaviour
     [NotCloned] private Action<EventPayload?>? _onSimulationExit;
     [NotCloned] private Action<EventPayload?>? _onFinish;
     [NotCloned] private Action? _endJumpBack;
+    [NotCloned] private bool _levelCompleted;
 
     protected override void OnEnabled()
     {
@@ -203,9 +204,15 @@ public sealed class Runner : Behaviour
             m_SplineController.Direction = SplineDirection.Forward;
     }
 
-    /// <summary>The level ends at the finish obstacle: stop, silence the deck and pay the reward.</summary>
+    /// <summary>
+    /// The level ends at the finish obstacle: stop, silence the deck and pay the reward. A level completes
+    /// once: the squad is wide enough to touch two blocks of a row in the same step.
+    /// </summary>
     public void CompleteLevel()
     {
+        if (_levelCompleted)
+            return;
+        _levelCompleted = true;
         if (m_SplineController != null)
             m_SplineController.Enabled = false;
         ShooterController.Instance?.ShootState(false);

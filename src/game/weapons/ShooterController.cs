@@ -93,6 +93,31 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
             SetMarker(m_ShooterLocationList[i + 1], true);
     }
 
+    /// <summary>
+    /// Adds guns of the player's weapon, or takes guns off from the last slot, until the deck holds
+    /// <paramref name="count"/>: an upgrade can move the count by more than one step, and a reset lowers it.
+    /// </summary>
+    public void MatchShooterCount(int count)
+    {
+        var data = PlayerData.Instance?.m_Data;
+        while (m_ShooterList.Count < count && m_ShooterList.Count < m_ShooterLocationList.Count)
+        {
+            var before = m_ShooterList.Count;
+            AddShooter(data?.m_CurrentWeaponType ?? WeaponType.Pistol, data?.m_CurrentWeaponLevel ?? 0);
+            if (m_ShooterList.Count == before)
+                return;
+        }
+        while (m_ShooterList.Count > Math.Max(count, 0))
+        {
+            var last = m_ShooterList[^1];
+            m_ShooterList.RemoveAt(m_ShooterList.Count - 1);
+            Pool.Recycle(last.SceneObject);
+        }
+        HideMarkers();
+        if (GameManager.Instance?.m_State != GameManager.State.Playing && m_ShooterList.Count < m_ShooterLocationList.Count)
+            SetMarker(m_ShooterLocationList[m_ShooterList.Count], true);
+    }
+
     public void ShootState(bool state)
     {
         foreach (var s in m_ShooterList)
@@ -146,13 +171,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
     public void OnPropertyUpgraded(string id, IncrementalValue value)
     {
         if (id == IncrementalManager.Character)
-        {
-            if (m_ShooterList.Count != (int)MathF.Floor(UpgradeValue(IncrementalManager.Character)))
-            {
-                var data = PlayerData.Instance?.m_Data;
-                AddShooter(data?.m_CurrentWeaponType ?? WeaponType.Pistol, data?.m_CurrentWeaponLevel ?? 0);
-            }
-        }
+            MatchShooterCount((int)MathF.Floor(UpgradeValue(IncrementalManager.Character)));
         else if (id == IncrementalManager.Capacity)
         {
             SetCapacity();

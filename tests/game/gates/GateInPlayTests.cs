@@ -121,4 +121,25 @@ public sealed class GateInPlayTests : IDisposable
         _h.Step(150);
         Assert.Equal(run, follower.Speed, 2);
     }
+    [Fact]
+    public void A_spread_fan_relaunching_a_bullet_still_in_flight_starts_it_afresh()
+    {
+        var runner = Play();
+        var fan = Place<HitNSpreadGate>("SpreadFanGate", runner);
+        _h.Step();
+        var shooter = runner.m_RunnerShooterController!.GetCurrentShooter()!;
+        var ring = shooter.m_Pooler!.m_Pools[shooter.m_BulletPoolIndex];
+        var shot = new SceneObject("Shot").AddComponent<Bullet>();
+        // A hit a frame, until the ring hands out bullets the fan launched a moment ago.
+        var hits = ring.m_PoolSize / fan.m_SpreadPoints.Count + 2;
+        for (var i = 0; i < hits; i++)
+        {
+            shot.SceneObject.SetActive(true);
+            fan.Damage(shot, fan.Transform.Position);
+            _h.Step();
+        }
+        var speeds = ring.m_PooledObjects.Where(b => b.ActiveSelf).Select(b => b.GetComponent<RigidBody>()!.Velocity.Length()).ToList();
+        Assert.NotEmpty(speeds);
+        Assert.All(speeds, v => Assert.Equal(speeds[0], v, 3));
+    }
 }

@@ -48,6 +48,22 @@ public sealed class ObstacleTests : IDisposable
         Assert.True(PlayerData.Instance.m_Data.m_InGameCurrencies.m_Coin.m_Value > coins);
     }
 
+    [Fact]
+    public void Two_unbroken_blocks_touched_in_one_frame_past_the_finish_pay_the_level_reward_once()
+    {
+        var runner = Play();
+        runner.m_State = TrackRunner.State.Finish;
+        var coin = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin;
+        var before = coin.m_Value;
+        var first = Probe.Thing<Obstacle>(runner.Transform.Position + new Vector3(-1f, 0f, 30f));
+        var second = Probe.Thing<Obstacle>(runner.Transform.Position + new Vector3(1f, 0f, 30f));
+        first.OnInteraction(Touch(runner));
+        var once = coin.m_Value - before;
+        second.OnInteraction(Touch(runner));
+        Assert.True(once > 0);
+        Assert.Equal(before + once, coin.m_Value);
+    }
+
     private GateDefault LockedGate(TrackRunner runner, int hitCount, int lockHits)
     {
         var pair = Platform.Objects.SceneObject.Instantiate(TemplateRegistry.Current.Get("GatePair")!, runner.Transform.Position + new Vector3(0f, 0f, 40f), runner.Transform.Rotation);

@@ -39,6 +39,27 @@ public sealed class DeckTests : IDisposable
             Assert.False(MarkerShown(i));
     }
 
+    [Theory]
+    [InlineData(2f, 3.5f, 3)] // one more gun
+    [InlineData(1f, 4f, 4)] // a jump of several steps (a debug set or a remote ladder) fills every new slot
+    [InlineData(3f, 1f, 1)] // a reset takes guns off, last slot first
+    [InlineData(2f, 2.5f, 2)] // half a step changes nothing
+    public void A_Character_upgrade_makes_the_deck_match_the_new_gun_count(float from, float to, int expected)
+    {
+        _rig.SetUpgrade("Character", from);
+        EventManager.TriggerEvent(EventCatalogue.LevelSetupEnd);
+        var kept = _deck.m_ShooterList[0];
+        _rig.SetUpgrade("Character", to);
+        _deck.OnPropertyUpgraded("Character", _rig.Upgrades.GetProperty("Character")!.GetCurrentValue());
+        _rig.Step(1);
+        Assert.Equal(expected, _deck.GetActiveShooterCount());
+        Assert.Same(kept, _deck.m_ShooterList[0]);
+        var placed = 0;
+        foreach (var slot in _deck.m_ShooterLocationList)
+            placed += slot.SceneObject.GetComponentsInChildren<Shooter>().Count;
+        Assert.Equal(expected, placed);
+    }
+
     [Fact]
     public void A_sixth_gun_on_a_five_slot_deck_is_refused_with_an_error()
     {

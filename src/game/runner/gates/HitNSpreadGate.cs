@@ -32,6 +32,8 @@ public sealed class HitNSpreadGate : Gate
                 return;
             obj.Transform.SetPositionAndRotation(point.Position, point.Rotation);
             var fired = obj.GetComponent<Bullet>();
+            // The ring may hand back a bullet still in flight: it starts again from rest, not on top of its speed.
+            fired?.Restart();
             obj.GetComponent<RigidBody>()?.AddForce(obj.Transform.Forward * shooter.m_BulletSpeed, ForceMode.Force);
             if (fired != null)
                 fired.m_Value = weapon.m_ShootData.m_Damage;
