@@ -80,6 +80,24 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(SelectionState.Normal, card.m_Btn.CurrentState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_the_upgrades_refuse_sends_no_upgrade_event(bool maxed)
+    {
+        var screen = ReturningPlayer(maxed ? 1_000_000 : 0);
+        var property = IncrementalManager.Instance!.GetProperty(IncrementalManager.Damage)!;
+        if (maxed)
+            property.m_CurrentValueIndex = property.m_Values.Count - 1;
+        var level = property.m_CurrentValueIndex;
+        // The click lands through the handler, as a stale look would let it (coins spent since the last refresh).
+        Card(screen, IncrementalManager.Damage).OnClick();
+        _f.H.Step();
+        Assert.Equal(level, property.m_CurrentValueIndex);
+        Assert.False(_f.H.Logged("\"upgrade_Damage\""));
+        Assert.True(_f.H.Logged(maxed ? "Max Level (Damage)" : "Insufficient Coin (Damage)"));
+    }
+
     [Fact]
     public void The_cards_and_the_coin_counter_cost_nothing_a_frame_while_the_player_looks_at_them()
     {
