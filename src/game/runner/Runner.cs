@@ -217,10 +217,10 @@ public sealed class Runner : Behaviour
             m_SplineController.Enabled = false;
         ShooterController.Instance?.ShootState(false);
         var data = PlayerData.Instance;
-        var money = IncrementalManager.Instance?.GetProperty(IncrementalManager.Money);
-        if (data == null || money == null)
+        var upgrades = IncrementalManager.Instance;
+        if (data == null || upgrades == null)
             return;
-        var v = money.GetValue(data.m_Data.m_LevelCounterForMoney).m_Value;
+        var v = upgrades.IncomeValue(data.m_Data.m_LevelCounterForMoney);
         data.IncreaseInGameCoin((int)MathF.Floor(v), "interacted_collectible", false, null);
     }
 

@@ -59,8 +59,9 @@ public class PropertyBtn : Behaviour
 
     protected virtual void IncrementValue(bool _isRewarded)
     {
-        IncrementalManager.Instance!.IncrementValue(m_PropertyId);
-        Analytics.ReportEvent((_isRewarded ? RewardedPrefix : string.Empty) + UpgradeEventPrefix + m_PropertyId, GameManager.m_CurrentLevelIndex + 1);
+        // The event means a level was bought; a refused click (too few coins, last level) only refreshes the looks.
+        if (IncrementalManager.Instance!.IncrementValue(m_PropertyId))
+            Analytics.ReportEvent((_isRewarded ? RewardedPrefix : string.Empty) + UpgradeEventPrefix + m_PropertyId, GameManager.m_CurrentLevelIndex + 1);
         if (!m_AutoUpdate)
             UpdateState();
     }

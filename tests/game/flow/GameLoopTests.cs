@@ -50,6 +50,7 @@ public sealed class GameLoopTests : IDisposable
     public void A_completed_level_is_banked_and_later_levels_skip_the_tap()
     {
         BootAndTrace();
+        TapAction.m_IsActiveEveryLoop = false;
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
         TapAction.m_IsTapToPlayPassed = true;
         _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);
@@ -83,6 +84,7 @@ public sealed class GameLoopTests : IDisposable
     public void A_failed_level_is_set_up_again_without_banking_its_coins()
     {
         BootAndTrace();
+        TapAction.m_IsActiveEveryLoop = false;
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
         TapAction.m_IsTapToPlayPassed = true;
         _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);

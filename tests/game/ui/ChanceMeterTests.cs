@@ -75,7 +75,7 @@ public sealed class ChanceMeterTests : IDisposable
         _f.H.Step(5);
         Assert.Equal(stoppedAt, meter.m_Indicator.Position);
 
-        _f.StepUntil(State.WaitingPlayerAct);
+        _f.StepUntil(State.WaitingTapToPlay);
         _f.H.Step();
         Assert.Equal(1, Player.m_Data.m_CurrentLevelIndex);
         Assert.Equal(banked + Reward * 5, Player.m_Data.m_Currencies.m_Coin.m_Value);
@@ -98,7 +98,7 @@ public sealed class ChanceMeterTests : IDisposable
         _f.Tap(CompletedScreen.Instance!, ChanceMeterLayout.CollectButtonName);
         Assert.False(meter.m_IsWorking);
         Assert.Equal(new[] { Reward }, collected);
-        _f.StepUntil(State.WaitingPlayerAct);
+        _f.StepUntil(State.WaitingTapToPlay);
         _f.H.Step();
         Assert.Equal(1, Player.m_Data.m_CurrentLevelIndex);
         Assert.Equal(banked + Reward, Player.m_Data.m_Currencies.m_Coin.m_Value);

@@ -66,13 +66,15 @@ public sealed class ScreenFlowTests : IDisposable
 
         _f.H.Step();
         _f.Tap(screen, ResultLayouts.NextButtonName);
-        _f.StepUntil(State.WaitingPlayerAct);
+        _f.StepUntil(State.WaitingTapToPlay);
         _f.H.Step();
         Assert.Equal(1, PlayerData.Instance.m_Data.m_CurrentLevelIndex);
         Assert.Equal(banked + 40, PlayerData.Instance.m_Data.m_Currencies.m_Coin.m_Value);
         Assert.False(ScreenFixture.IsUp(screen));
-        // Later levels skip the tap-to-play screen and wait for the start tap alone.
-        Assert.True(ScreenFixture.IsUp(WaitPlayerActScreen.Instance!));
+        // Every later level opens on the tap-to-play screen with its upgrade cards, so the coins can be spent.
+        var tap = TapToPlayScreen.Instance!;
+        Assert.True(ScreenFixture.IsUp(tap));
+        Assert.True(tap.m_Panel!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -86,10 +88,13 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(State.Failed, _f.Game.m_State);
 
         _f.Tap(FailedScreen.Instance!, ResultLayouts.RestartButtonName);
-        _f.StepUntil(State.WaitingPlayerAct);
+        _f.StepUntil(State.WaitingTapToPlay);
         _f.H.Step();
         Assert.False(ScreenFixture.IsUp(FailedScreen.Instance!));
         Assert.Equal(0, PlayerData.Instance!.m_Data.m_CurrentLevelIndex);
+        _f.Tap(TapToPlayScreen.Instance!, TapToPlayLayout.PlayButtonName);
+        _f.StepUntil(State.WaitingPlayerAct);
+        _f.H.Step();
         _f.Tap(WaitPlayerActScreen.Instance!, PlayLayouts.StartButtonName);
         _f.StepUntil(State.Playing);
         var starts = _f.H.Lines.FindAll(l => l.Text.Contains("\"level_started\"", StringComparison.Ordinal));

@@ -62,14 +62,14 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
         return property;
     }
 
-    /// <summary>Buys the next level of <paramref name="_propertyId"/> with banked coins.</summary>
-    public void IncrementValue(string _propertyId)
+    /// <summary>Buys the next level of <paramref name="_propertyId"/> with banked coins; false when refused.</summary>
+    public bool IncrementValue(string _propertyId)
     {
         var property = Find(_propertyId);
         if (property == null)
         {
             NotFound(_propertyId);
-            return;
+            return false;
         }
         var player = PlayerData.Instance!;
         var balance = player.m_Data.m_Currencies.m_Coin.m_Value;
@@ -77,18 +77,29 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
         if (next == null)
         {
             Log.Info("Max Level (" + _propertyId + ")");
-            return;
+            return false;
         }
         // Compared as 32-bit floats, as the shipped economy always was.
         if ((float)next.m_Cost > (float)balance)
         {
             Log.Info("Insufficient Coin (" + _propertyId + ")");
-            return;
+            return false;
         }
         player.DecreaseCoin(next.m_Cost, "incremental_" + _propertyId + "_payout");
         property.IncrementValue();
         UpdatePlayerData();
         onPropertyUpgraded?.Invoke(_propertyId, property.GetCurrentValue());
+        return true;
+    }
+
+    /// <summary>
+    /// Coins a pickup or a finished level pays at <paramref name="_levelIndex"/> of the money ladder: every
+    /// bought "Money" level moves one step further up it, which is what the income card sells.
+    /// </summary>
+    public float IncomeValue(int _levelIndex)
+    {
+        var money = GetProperty(Money);
+        return money == null ? 0f : money.GetValue(_levelIndex + money.m_CurrentValueIndex).m_Value;
     }
 
     public void ResetIncrementalValue(string _propertyId)

@@ -19,9 +19,9 @@ public sealed class CollectibleMoney : Collectible
         base.OnFirstFrame();
         if (!m_isDynamicValue)
             return;
-        var money = IncrementalManager.Instance?.GetProperty(IncrementalManager.Money);
-        if (money != null)
-            m_Money = (int)money.GetValue(GameManager.m_CurrentLevelIndex).m_Value;
+        var upgrades = IncrementalManager.Instance;
+        if (upgrades != null)
+            m_Money = (int)upgrades.IncomeValue(GameManager.m_CurrentLevelIndex);
     }
 
     public override void OnInteraction(Collider collider)
