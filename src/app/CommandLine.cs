@@ -16,6 +16,8 @@ public static class CommandLine
         var levels = new Option<int>("--levels") { Description = "With --autoplay, stop after this many levels have ended (0: no limit)." };
         var steer = new Option<string>("--autoplay-steer") { Description = "With --autoplay, steer through the level (on) or run straight ahead (off).", DefaultValueFactory = _ => "on" };
         steer.AcceptOnlyFromAmong("on", "off");
+        var spend = new Option<string>("--autoplay-spend") { Description = "With --autoplay, buy upgrades before each level (on) or bank every coin (off).", DefaultValueFactory = _ => "on" };
+        spend.AcceptOnlyFromAmong("on", "off");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration file (default: remote-config.json in the data folder, when present)." };
         var level = new Option<int?>("--level") { Description = "Start at this level number (from 1)." };
         var reset = new Option<bool>("--reset") { Description = "Start from a new player file." };
@@ -24,7 +26,7 @@ public static class CommandLine
         var screenshotAt = new Option<int>("--screenshot-at") { Description = "Frame at which --screenshot is taken." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene of the drawing and interface facilities." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay pointer input, e.g. \"30 press 270 800; 40 move 300 800; 45 release\" (frame, action, window pixels)." };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript };
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out _))
@@ -59,6 +61,7 @@ public static class CommandLine
             Autoplay = parse.GetValue(autoplay),
             Levels = parse.GetValue(levels),
             AutoplaySteer = parse.GetValue(steer) != "off",
+            AutoplaySpend = parse.GetValue(spend) != "off",
             RemoteConfig = parse.GetValue(remoteConfig),
             Level = parse.GetValue(level),
             Reset = parse.GetValue(reset),

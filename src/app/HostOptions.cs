@@ -10,6 +10,7 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
     public bool AutoplaySteer { get; init; } = true;
+    public bool AutoplaySpend { get; init; } = true;
     public string? RemoteConfig { get; init; }
     public int? Level { get; init; }
     public bool Reset { get; init; }

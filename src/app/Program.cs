@@ -26,6 +26,7 @@ public static class Program
             Autoplay = options.Autoplay,
             Levels = options.Levels,
             AutoplaySteer = options.AutoplaySteer,
+            AutoplaySpend = options.AutoplaySpend,
             RemoteConfigFile = options.RemoteConfig,
             StartLevel = options.Level,
             Reset = options.Reset,

@@ -19,7 +19,7 @@ public static class GameBoot
         ResourceAssets.LoadAll();
         // The sound effects are made here, once, rather than in the middle of the first level's set-up.
         GameSounds.Synthesise();
-        var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer } : null;
+        var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer, Spend = options.AutoplaySpend } : null;
         GameScenes.Register(runtime.Scenes, autoplay);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;
 

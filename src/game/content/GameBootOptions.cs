@@ -15,6 +15,9 @@ public sealed record GameBootOptions
     /// <summary>With autoplay, steer towards the better gates and around blocks (off: run straight ahead).</summary>
     public bool AutoplaySteer { get; init; } = true;
 
+    /// <summary>With autoplay, buy upgrades before each level (off: bank every coin).</summary>
+    public bool AutoplaySpend { get; init; } = true;
+
     /// <summary>Start at this level number (from 1), saved into the player file.</summary>
     public int? StartLevel { get; init; }
 

@@ -57,6 +57,8 @@ public static class StartupScene
             driver.m_Run = autoplay;
             if (autoplay.Steer)
                 driver.SceneObject.AddComponent<AutoplaySteering>();
+            if (autoplay.Spend)
+                driver.SceneObject.AddComponent<AutoplaySpender>();
         }
     }
 

@@ -44,6 +44,7 @@ public sealed class AutoplayDriver : Behaviour
     private Button? _next;
     private Button? _claim;
     private Button? _restart;
+    private AutoplaySpender? _spender;
 
     public AutoplayDriver()
     {
@@ -89,7 +90,11 @@ public sealed class AutoplayDriver : Behaviour
         switch (gm.m_State)
         {
             case GameManager.State.WaitingTapToPlay:
-                Press(Find(ref _play, TapToPlayScreen.Instance, TapToPlayLayout.PlayButtonName));
+                // Coins are spent on the upgrade cards first, a press at a time, then the bot plays.
+                if (_cooldown == 0 && TapToPlayScreen.Instance is { } tap && Spender?.NextPurchase(tap) is { } card)
+                    Press(card);
+                else
+                    Press(Find(ref _play, TapToPlayScreen.Instance, TapToPlayLayout.PlayButtonName));
                 break;
             case GameManager.State.WaitingPlayerAct:
                 Press(Find(ref _start, WaitPlayerActScreen.Instance, PlayLayouts.StartButtonName));
@@ -165,8 +170,11 @@ public sealed class AutoplayDriver : Behaviour
             Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
     }
 
+    private AutoplaySpender? Spender => _spender ??= SceneObject.GetComponent<AutoplaySpender>();
+
     private void OnPlayStart(EventPayload? _)
     {
+        Spender?.BeginVisit();
         _resultShown = false;
         _playFrames = 0;
         _playTime = 0f;

@@ -21,6 +21,9 @@ public sealed class AutoplayRun
 
     /// <summary>Whether the bot steers (towards better gates, around blocks) or runs straight ahead.</summary>
     public bool Steer { get; init; } = true;
+
+    /// <summary>Whether the bot spends its coins on upgrades before each level, as a player would.</summary>
+    public bool Spend { get; init; } = true;
     public int Levels { get; private set; }
     public int Completed { get; private set; }
     public int Failed { get; private set; }

@@ -12,7 +12,7 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void Autoplay_plays_the_asked_levels_prints_the_contract_lines_and_banks_the_coins()
     {
-        var session = _h.Boot(autoplay: true, levels: 3);
+        var session = _h.Boot(autoplay: true, levels: 3, spend: false);
         var frames = _h.StepUntil(() => session.IsOver, 20000);
         _h.Runtime.Quit();
 
