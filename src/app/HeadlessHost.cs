@@ -23,10 +23,12 @@ public static class HeadlessHost
         runtime.Quit();
         watch.Stop();
         if (game.Autoplay != null)
+        {
             Console.WriteLine(game.Autoplay.Summary(frames, watch.Elapsed.TotalSeconds));
-        else
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"headless: {frames} frames, {runtime.TimeState.Now:0.00} s simulated, {watch.Elapsed.TotalSeconds:0.000} s wall"));
+            return game.Autoplay.ExitCode;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames, {runtime.TimeState.Now:0.00} s simulated, {watch.Elapsed.TotalSeconds:0.000} s wall"));
         return 0;
     }
 }

@@ -39,8 +39,9 @@ public static class Program
         }
         var watch = Stopwatch.StartNew();
         var code = WindowHost.Run(options, runtime, () => game.IsOver);
-        if (game.Autoplay != null)
-            Console.WriteLine(game.Autoplay.Summary(runtime.TimeState.FrameCount, watch.Elapsed.TotalSeconds));
-        return code;
+        if (game.Autoplay == null)
+            return code;
+        Console.WriteLine(game.Autoplay.Summary(runtime.TimeState.FrameCount, watch.Elapsed.TotalSeconds));
+        return code != 0 ? code : game.Autoplay.ExitCode;
     }
 }

@@ -13,8 +13,8 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// Plays the game by itself: presses the screens' buttons where a player would tap them (play, start, next
-/// level, restart) and, while a level has no way to end on its own, ends it through the game screen's debug
-/// path (finishing, then completed) after <see cref="m_DebugFinishSeconds"/>.
+/// level, restart) and, when a level has not ended on its own after <see cref="m_DebugFinishSeconds"/>, ends
+/// it through the game screen's debug path (finishing, then completed) and reports it as stuck.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
@@ -36,6 +36,7 @@ public sealed class AutoplayDriver : Behaviour
     private int _playFrames;
     private float _playTime;
     private bool _resultShown;
+    private bool _forced;
     private bool _holding;
     private int _cooldown;
     private readonly List<Button> _found = new();
@@ -104,6 +105,7 @@ public sealed class AutoplayDriver : Behaviour
                 _playTime += Time.Delta;
                 if (_playTime >= m_DebugFinishSeconds)
                 {
+                    _forced = true;
                     gm.FinishLevel();
                     gm.CompleteLevel();
                 }
@@ -178,6 +180,7 @@ public sealed class AutoplayDriver : Behaviour
         _resultShown = false;
         _playFrames = 0;
         _playTime = 0f;
+        _forced = false;
     }
 
     private void OnLevelEnded(bool completed)
@@ -185,7 +188,8 @@ public sealed class AutoplayDriver : Behaviour
         if (m_Run == null || m_Run.IsDone)
             return;
         var player = PlayerData.Instance!;
-        m_Run.LevelEnded(player.CurrentLevelNumber, completed, player.m_Data.m_InGameCurrencies.m_Coin.m_Value, _playFrames);
+        var outcome = _forced ? AutoplayOutcome.Stuck : completed ? AutoplayOutcome.Completed : AutoplayOutcome.Failed;
+        m_Run.LevelEnded(player.CurrentLevelNumber, outcome, player.m_Data.m_InGameCurrencies.m_Coin.m_Value, _playFrames);
         _resultShown = true;
     }
 

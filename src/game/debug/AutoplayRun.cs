@@ -27,26 +27,47 @@ public sealed class AutoplayRun
     public int Levels { get; private set; }
     public int Completed { get; private set; }
     public int Failed { get; private set; }
+    public int Stuck { get; private set; }
+
+    /// <summary>The host's exit code: non-zero when a level had to be ended by force, so a stuck run is no success.</summary>
+    public int ExitCode => Stuck > 0 ? StuckExitCode : 0;
+
+    public const int StuckExitCode = 4;
 
     /// <summary>True once the level limit was reached and the last level's results are banked.</summary>
     public bool IsDone { get; private set; }
 
     public bool ReachedLimit => LevelLimit > 0 && Levels >= LevelLimit;
 
-    public void LevelEnded(int levelNumber, bool completed, long coins, int playFrames)
+    public void LevelEnded(int levelNumber, AutoplayOutcome outcome, long coins, int playFrames)
     {
         Levels++;
-        if (completed)
-            Completed++;
-        else
-            Failed++;
+        switch (outcome)
+        {
+            case AutoplayOutcome.Completed:
+                Completed++;
+                break;
+            case AutoplayOutcome.Failed:
+                Failed++;
+                break;
+            default:
+                Stuck++;
+                break;
+        }
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {levelNumber} {(completed ? "completed" : "failed")} coins={coins} frames={playFrames}"));
+            $"level {levelNumber} {Word(outcome)} coins={coins} frames={playFrames}"));
         _output.Flush();
     }
 
     public void Finish() => IsDone = true;
 
+    private static string Word(AutoplayOutcome outcome) => outcome switch
+    {
+        AutoplayOutcome.Completed => "completed",
+        AutoplayOutcome.Failed => "failed",
+        _ => "stuck",
+    };
+
     public string Summary(long frames, double wallSeconds) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {Levels} levels, {Completed} completed, {Failed} failed, {frames} frames, {wallSeconds:0.00} s");
+        $"autoplay: {Levels} levels, {Completed} completed, {Failed} failed, {Stuck} stuck, {frames} frames, {wallSeconds:0.00} s");
 }

@@ -119,7 +119,7 @@ public sealed class AssetDatabase
         {
             if (key == TypeKey)
                 continue;
-            var field = FindField(target.GetType(), key);
+            var field = FieldLookup.Find(target.GetType(), key);
             if (field == null)
             {
                 Log.Warning($"{source}: {target.GetType().Name} has no field '{key}'.");
@@ -137,17 +137,6 @@ public sealed class AssetDatabase
     }
 
     public object? Deserialize(JsonNode node, Type type) => node.Deserialize(type, _options);
-
-    internal static FieldInfo? FindField(Type type, string name)
-    {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (f != null && !f.IsInitOnly)
-                return f;
-        }
-        return null;
-    }
 
     private static Type? ResolveType(string? typeName)
     {

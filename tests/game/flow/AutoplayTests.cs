@@ -1,4 +1,6 @@
+using Vantrel.Content;
 using Vantrel.Data.Local;
+using Vantrel.Game;
 using Vantrel.UI;
 
 namespace GameTests.Flow;
@@ -21,7 +23,7 @@ public sealed class AutoplayTests : IDisposable
         for (var i = 0; i < 3; i++)
             Assert.Matches($"^level {i + 1} completed coins=[1-9][0-9]* frames=[1-9][0-9]*$", lines[i]);
         var coins = lines.Sum(l => long.Parse(l.Split(' ')[3]["coins=".Length..], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal("autoplay: 3 levels, 3 completed, 0 failed, 1234 frames, 1.50 s", session.Autoplay!.Summary(1234, 1.5));
+        Assert.Equal("autoplay: 3 levels, 3 completed, 0 failed, 0 stuck, 1234 frames, 1.50 s", session.Autoplay!.Summary(1234, 1.5));
 
         var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
         // The bot claims each level's bonus spin: the bank holds the level coins plus what the claims added.
@@ -37,6 +39,23 @@ public sealed class AutoplayTests : IDisposable
             Assert.Single(analytics, l => l.Contains("\"kind\":\"level_completed\"") && l.Contains($"\"level\":{level},"));
         }
         Assert.True(frames > 0);
+        Assert.Equal(0, session.Autoplay.ExitCode);
+    }
+
+    [Fact]
+    public void A_level_that_does_not_end_by_itself_is_reported_stuck_and_fails_the_run()
+    {
+        // The stand-in levels have no finish: only the bot's time limit ends them.
+        var session = _h.Boot(autoplay: true, levels: 1, placeholders: true);
+        var driver = _h.Runtime.Scenes.Find(GameScenes.Startup)!.FindRoot("Autoplay")!.GetComponent<AutoplayDriver>()!;
+        driver.m_DebugFinishSeconds = 3f;
+        _h.StepUntil(() => session.IsOver, 5000);
+
+        Assert.Matches("^level 1 stuck coins=[0-9]+ frames=18[0-9]$", _h.Output.ToString().Trim());
+        Assert.Equal(1, session.Autoplay!.Stuck);
+        Assert.Equal(0, session.Autoplay.Completed);
+        Assert.StartsWith("autoplay: 1 levels, 0 completed, 0 failed, 1 stuck,", session.Autoplay.Summary(1, 1));
+        Assert.NotEqual(0, session.Autoplay.ExitCode);
     }
 
     [Fact]
@@ -50,6 +69,26 @@ public sealed class AutoplayTests : IDisposable
         again.Harness.StepUntil(() => second.IsOver, 20000);
         Assert.StartsWith("level 2 completed", again.Harness.Output.ToString());
         Assert.Equal(2, PlayerData.Instance!.m_Data.m_CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void The_same_seed_and_options_give_byte_identical_lines()
+    {
+        var first = PlaySeeded(7);
+        var second = PlaySeeded(7);
+        Assert.Equal(2, first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(first, second);
+    }
+
+    // A fresh game on a fresh data folder, seeded, playing two levels by itself; returns what it printed.
+    private static string PlaySeeded(int seed)
+    {
+        using var h = new GameHarness();
+        Platform.Services.UniformRandom.Seed(seed);
+        var session = h.Boot(autoplay: true, levels: 2);
+        h.StepUntil(() => session.IsOver, 20000);
+        h.Runtime.Quit();
+        return h.Output.ToString();
     }
 
     /// <summary>A second harness on the same data folder, as a second start of the game.</summary>

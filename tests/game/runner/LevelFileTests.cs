@@ -5,6 +5,7 @@ using Platform.Splines;
 using Vantrel.Content;
 using Vantrel.Game;
 using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
 
 namespace GameTests.Runner;
 
@@ -83,6 +84,14 @@ public sealed class LevelFileTests : IDisposable
         Assert.True(_rig.H.Logged(message, LogLevel.Error));
         var target = Assert.Single(_rig.H.Runtime.FindAll<ShootingTarget>());
         Assert.Equal(10f, target.m_Health);
+    }
+
+    [Fact]
+    public void An_override_without_a_child_path_reaches_the_placed_object_only_never_a_child()
+    {
+        Build(Parse("\"placements\": [{ \"template\": \"GatePair\", \"distance\": 10, \"overrides\": { \"GateDefault\": { \"m_Value\": 9 } } }]"));
+        Assert.True(_rig.H.Logged("has no component 'GateDefault' on itself", LogLevel.Error));
+        Assert.All(_rig.H.Runtime.FindAll<GateDefault>(), g => Assert.NotEqual(9f, g.m_Value));
     }
 
     [Fact]

@@ -73,10 +73,7 @@ public static class LevelBuilder
     {
         var obj = new SceneObject(TrackName, scene);
         var track = obj.AddComponent<SplineTrack>();
-        var points = new List<Vector3>(data.Points.Count);
-        foreach (var p in data.Points)
-            points.Add(new Vector3(p[0], p[1], p[2]));
-        track.SetControlPoints(points);
+        track.SetControlPoints(data.ControlPoints());
         var road = new Mesh("TrackRoad");
         track.BuildRibbon(road, data.Width, spacing: 1f, barWidth: 0.5f, barHeight: 0.35f);
         var renderer = obj.AddComponent<Renderer>();

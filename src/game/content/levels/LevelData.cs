@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
@@ -37,6 +38,14 @@ public sealed class TrackData
     [JsonPropertyName("points")] public List<float[]> Points { get; set; } = new();
 
     [JsonPropertyName("width")] public float Width { get; set; } = 10f;
+
+    public List<Vector3> ControlPoints()
+    {
+        var points = new List<Vector3>(Points.Count);
+        foreach (var p in Points)
+            points.Add(new Vector3(p[0], p[1], p[2]));
+        return points;
+    }
 }
 
 /// <summary>One template instance along the track, with overrides of its authored fields.</summary>

@@ -16,6 +16,8 @@ namespace Vantrel.Content;
 /// </summary>
 public sealed class ObstacleTemplates : ITemplateCatalogue
 {
+    public const string FinishWallName = "FinishWall";
+
     public void Register(TemplateRegistry registry)
     {
         registry.Register("Block", () => BuildBlock("Block", [3], Crate));
@@ -23,7 +25,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         registry.Register("Enemy", BuildEnemy);
         registry.Register("Hexagon", BuildHexagon);
         registry.Register("Speeder", BuildSpeeder);
-        registry.Register("FinishWall", BuildFinishWall);
+        registry.Register(FinishWallName, BuildFinishWall);
         registry.Register("Hat", BuildHat);
     }
 
@@ -130,7 +132,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     /// <summary>A wall across the track past the finish line: running into it ends the level.</summary>
     private static SceneObject BuildFinishWall()
     {
-        var root = Root("FinishWall", GameLayers.Obstacle);
+        var root = Root(FinishWallName, GameLayers.Obstacle);
         Obstacle<Obstacle>(root, new Vector3(10f, 3f, 1f));
         var look = Node(root.Transform, "Look", Vector3.Zero);
         Feel(root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Infinity, m_DynamicHealth = false }), look.Transform, vanish: false);

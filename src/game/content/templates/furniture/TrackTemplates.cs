@@ -25,6 +25,8 @@ public sealed class TrackTemplates : ITemplateCatalogue
     private const float PickupHop = 1.4f;
     private const float PickupSeconds = 0.3f;
 
+    public const string FinishLineName = "FinishLine";
+
     public void Register(TemplateRegistry registry)
     {
         registry.Register("Money", () => BuildCoin(Root("Money", GameLayers.Interactable)).SceneObject);
@@ -32,7 +34,7 @@ public sealed class TrackTemplates : ITemplateCatalogue
         registry.Register("SpeedPad", BuildSpeedPad);
         registry.Register("JumpPad", () => BuildPad<JumpEffector>("JumpPad", new Color(0.3f, 0.9f, 0.4f), "JUMP").SceneObject);
         registry.Register("FlyPad", () => BuildPad<FlyEffector>("FlyPad", new Color(0.5f, 0.6f, 1f), "FLY").SceneObject);
-        registry.Register("FinishLine", BuildFinishLine);
+        registry.Register(FinishLineName, BuildFinishLine);
         registry.Register("SoldierCard", BuildSoldierCard);
         registry.Register("Soldier", BuildSoldier);
     }
@@ -114,7 +116,7 @@ public sealed class TrackTemplates : ITemplateCatalogue
 
     private static SceneObject BuildFinishLine()
     {
-        var root = Root("FinishLine", GameLayers.Interactable);
+        var root = Root(FinishLineName, GameLayers.Interactable);
         var finish = root.AddComponent<FinishController>();
         TouchedByRunner(finish);
         Trigger(finish, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 0.6f));
