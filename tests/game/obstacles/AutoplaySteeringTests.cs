@@ -11,7 +11,8 @@ public sealed class AutoplaySteeringTests : IDisposable
 
     private string[] Play(bool steer)
     {
-        var session = _h.Boot(autoplay: true, levels: 2, steer: steer);
+        // A fresh deck: what the bot buys changes the squad, and this pins the steering alone.
+        var session = _h.Boot(autoplay: true, levels: 2, steer: steer, spend: false);
         _h.StepUntil(() => session.IsOver, 20000);
         return _h.Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
