@@ -1,5 +1,6 @@
 using System.CommandLine;
 using App.Window;
+using Platform.Services;
 
 namespace App;
 
@@ -26,7 +27,12 @@ public static class CommandLine
         var screenshotAt = new Option<int>("--screenshot-at") { Description = "Frame at which --screenshot is taken." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene of the drawing and interface facilities." };
         var inputScript = new Option<string?>("--input-script") { Description = "Replay pointer input, e.g. \"30 press 270 800; 40 move 300 800; 45 release\" (frame, action, window pixels)." };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript };
+        var logLevel = new Option<string>("--log-level") { Description = "Least important log lines printed on standard error: debug, info, warning or error.", DefaultValueFactory = _ => "warning" };
+        logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+        var verbose = new Option<bool>("--verbose") { Description = "Print every log line, the game's debugging traces included (--log-level debug)." };
+        var debug = new Option<bool>("--debug") { Description = "Debug mode: debug keys and buttons, the frame-rate counter, and the debug-options panel opened at start (F1 or ` toggles it)." };
+        var lowMemory = new Option<int>("--low-memory-mb") { Description = "Managed heap size in MiB past which the game is told memory is low.", DefaultValueFactory = _ => HostOptions.DefaultLowMemoryMegabytes };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript, logLevel, verbose, debug, lowMemory };
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out _))
@@ -46,6 +52,11 @@ public static class CommandLine
         {
             if (r.GetValueOrDefault<int?>() is < 1)
                 r.AddError("--level counts from 1.");
+        });
+        lowMemory.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1)
+                r.AddError("--low-memory-mb must be at least 1.");
         });
         frames.Validators.Add(r =>
         {
@@ -71,6 +82,9 @@ public static class CommandLine
             ScreenshotAt = parse.GetValue(screenshotAt),
             Demo = parse.GetValue(demo),
             InputScript = parse.GetValue(inputScript),
+            LogLevel = parse.GetValue(verbose) ? LogLevel.Debug : Enum.Parse<LogLevel>(parse.GetValue(logLevel)!, ignoreCase: true),
+            Debug = parse.GetValue(debug),
+            LowMemoryBytes = parse.GetValue(lowMemory) * 1024L * 1024L,
         }));
         return root.Parse(args).Invoke();
     }

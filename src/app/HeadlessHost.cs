@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Platform;
+using Platform.Services;
 using Vantrel.Content;
 
 namespace App;
@@ -12,10 +13,12 @@ public static class HeadlessHost
     {
         var watch = Stopwatch.StartNew();
         var frames = 0L;
+        var memory = new LowMemoryWatch(options.LowMemoryBytes);
         // Autoplay runs until its level count is reached; otherwise the frame count bounds the run.
         while (!game.IsOver && (options.Frames == 0 || frames < options.Frames))
         {
             runtime.Step(options.FixedDelta);
+            memory.Check(runtime);
             frames++;
             if (options.Frames == 0 && game.Autoplay == null)
                 break;

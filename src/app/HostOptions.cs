@@ -1,3 +1,5 @@
+using Platform.Services;
+
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
@@ -30,6 +32,17 @@ public sealed record HostOptions
 
     /// <summary>Pointer input replayed through the window's mouse path (tests): see <c>InputScript</c>.</summary>
     public string? InputScript { get; init; }
+
+    /// <summary>Least important log lines printed on standard error (warnings by default: the contract lines stand out).</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>Debug mode: debug keys and buttons, the frame-rate counter, the debug-options panel open at start.</summary>
+    public bool Debug { get; init; }
+
+    public const int DefaultLowMemoryMegabytes = 1024;
+
+    /// <summary>Managed heap size past which the game gets its low-memory notification.</summary>
+    public long LowMemoryBytes { get; init; } = DefaultLowMemoryMegabytes * 1024L * 1024L;
 
     /// <summary>Simulated seconds per headless frame.</summary>
     public float FixedDelta { get; init; } = 1f / 60f;

@@ -16,7 +16,7 @@ public static class Program
         // Refuse before booting anything: the window library must not be touched without a display.
         if (!options.Headless && !WindowHost.CanOpen())
             return WindowHost.NoDisplayExitCode;
-        using var sink = new ConsoleLogSink();
+        using var sink = new ConsoleLogSink(options.LogLevel);
         if (options.Seed is { } seed)
             UniformRandom.Seed(seed);
         PersistentData.Override(options.DataDir);
@@ -30,6 +30,7 @@ public static class Program
             RemoteConfigFile = options.RemoteConfig,
             StartLevel = options.Level,
             Reset = options.Reset,
+            Debug = options.Debug,
         });
         if (options.Headless)
         {

@@ -39,7 +39,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"deckrunner-smoke-{width}x{height}-{Environment.ProcessId}.png");
         File.Delete(shot);
 
-        var run = Executable.Run($"--demo --frames 90 --window {width}x{height} --screenshot \"{shot}\" --input-script \"{script}\"");
+        var run = Executable.Run($"--demo --log-level info --frames 90 --window {width}x{height} --screenshot \"{shot}\" --input-script \"{script}\"");
         if (!Executable.HasDisplay)
         {
             // The CI provides a virtual display; without one the same run must be refused before any window call.

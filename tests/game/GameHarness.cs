@@ -35,7 +35,7 @@ public sealed class GameHarness : IDisposable
     public string PathOf(string file) => Path.Combine(DataFolder, file);
 
     /// <param name="placeholders">Play the stand-in levels instead of the level files, for tests of the loop itself.</param>
-    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false, bool steer = true, bool spend = true)
+    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false, bool steer = true, bool spend = true, bool debug = false)
     {
         Session = GameBoot.Start(Runtime, new GameBootOptions
         {
@@ -46,6 +46,7 @@ public sealed class GameHarness : IDisposable
             Reset = reset,
             AutoplaySteer = steer,
             AutoplaySpend = spend,
+            Debug = debug,
             Output = Output,
         });
         if (placeholders)

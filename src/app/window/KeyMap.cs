@@ -30,6 +30,7 @@ internal sealed class KeyMap
         _native[(int)Key.RightShift] = KeyboardKey.RightShift;
         _native[(int)Key.LeftControl] = KeyboardKey.LeftControl;
         _native[(int)Key.RightControl] = KeyboardKey.RightControl;
+        _native[(int)Key.Backquote] = KeyboardKey.Grave;
     }
 
     public void Feed(Keyboard keys)

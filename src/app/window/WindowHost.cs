@@ -77,6 +77,7 @@ public static class WindowHost
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var frame = 0;
         var capture = false;
+        var memory = new LowMemoryWatch(options.LowMemoryBytes);
 
         void Draw()
         {
@@ -106,6 +107,7 @@ public static class WindowHost
             capture = screenshot != null && (options.ScreenshotAt > 0 ? frame == options.ScreenshotAt : frame == options.Frames);
             scene.ResetCounters();
             runtime.Tick(draw);
+            memory.Check(runtime);
             audio?.Update();
             var work = watch.Elapsed.TotalSeconds - start;
             stats.Add(work * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);

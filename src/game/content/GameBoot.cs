@@ -20,7 +20,7 @@ public static class GameBoot
         // The sound effects are made here, once, rather than in the middle of the first level's set-up.
         GameSounds.Synthesise();
         var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer, Spend = options.AutoplaySpend } : null;
-        GameScenes.Register(runtime.Scenes, autoplay);
+        GameScenes.Register(runtime.Scenes, autoplay, options.Debug);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;
 
         var player = PlayerData.Instance!;

@@ -24,5 +24,8 @@ public sealed record GameBootOptions
     /// <summary>Start from a new player file.</summary>
     public bool Reset { get; init; }
 
+    /// <summary>Debug mode whatever the remote configuration says: debug keys and buttons, the frame-rate counter and the debug-options panel.</summary>
+    public bool Debug { get; init; }
+
     public TextWriter Output { get; init; } = Console.Out;
 }

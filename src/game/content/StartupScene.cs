@@ -1,6 +1,9 @@
 using System.Numerics;
 using Platform.Cameras;
+using Platform;
 using Platform.Objects;
+using Platform.UI;
+using Vantrel.Content.Screens;
 using Vantrel.Data;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
@@ -27,7 +30,10 @@ public static class StartupScene
     /// <summary>Half the height of the interface camera's view: the reference height of the canvas.</summary>
     public const float UICameraSize = 960f;
 
-    public static void Build(AutoplayRun? autoplay)
+    /// <summary>Sort order of the frame-rate counter's canvas: above every screen.</summary>
+    public const int FrameRateSortOrder = 900;
+
+    public static void Build(AutoplayRun? autoplay, bool debug = false)
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
 
@@ -43,9 +49,8 @@ public static class StartupScene
         new SceneObject("IncrementalManager").AddComponent<IncrementalManager>();
 
         var performance = new SceneObject("PerformanceManager").AddComponent<PerformanceManager>();
-        var fps = new SceneObject("FPSCounter", performance.Transform);
-        fps.SetActive(false);
-        performance.m_FPSCounter = fps;
+        performance.m_ForceDebug = debug;
+        performance.m_FPSCounter = BuildFrameRateCounter(performance.Transform);
 
         new SceneObject("AdsManager").AddComponent<AdsManager>();
         new SceneObject("TutorialManager").AddComponent<TutorialManager>();
@@ -60,6 +65,21 @@ public static class StartupScene
             if (autoplay.Spend)
                 driver.SceneObject.AddComponent<AutoplaySpender>();
         }
+    }
+
+    // A small readout in the bottom-left corner, clear of the coin and level pills; off until debug asks for it.
+    private static SceneObject BuildFrameRateCounter(Transform parent)
+    {
+        var fps = new SceneObject("FPSCounter", parent);
+        fps.SetActive(false);
+        fps.AddComponent<UiRect>();
+        fps.AddComponent<Canvas>().SortOrder = FrameRateSortOrder;
+        fps.AddComponent<CanvasScaler>();
+        var box = UiKit.Box("Readout", fps.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(240f, 72f));
+        UiKit.Picture(box, UiKit.Shade, UiKit.Pill);
+        var counter = fps.AddComponent<FrameRateCounter>();
+        counter.Target = UiKit.Label(UiKit.Fill("Text", box.Transform), "FPS", 40f, Color.White);
+        return fps;
     }
 
     // The world camera, driven by the rig towards the live view of the level.

@@ -169,7 +169,7 @@ public sealed class AutoplayDriver : Behaviour
     {
         var state = GameManager.Instance?.m_CurrentLevelState;
         if (state != null)
-            Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
+            Log.Debug($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
     }
 
     private AutoplaySpender? Spender => _spender ??= SceneObject.GetComponent<AutoplaySpender>();

@@ -30,7 +30,7 @@ public class VantrelFeedbackVCameraShaker : FeedbackStep
         base.OnSetup();
         if (m_Vcam != null)
             _noise = NoiseOf(m_Vcam);
-        Log.Info("initializiton camera!!!");
+        Log.Debug("initializiton camera!!!");
     }
 
     protected override void OnInitialise(SceneObject owner)

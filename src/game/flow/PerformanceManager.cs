@@ -14,10 +14,22 @@ public sealed class PerformanceManager : SingletonComponent<PerformanceManager>
     public SceneObject? m_FPSCounter;
     public SceneObject? m_DebugConsole;
 
-    /// <summary>Shows the frame counter (and the debug options) when the remote parameters ask for the console.</summary>
+    /// <summary>Debug mode asked for at start (the command line), whatever the remote configuration says.</summary>
+    public bool m_ForceDebug;
+
+    /// <summary>
+    /// Shows the frame counter (and the debug options) when the remote parameters ask for the console. Debug
+    /// mode asked for at start switches both the console and the debug flag on, after the remote values came in.
+    /// </summary>
     public void Setup()
     {
-        var console = RemoteVariables.Instance!.m_Parameters.m_DebugConsole;
+        var parameters = RemoteVariables.Instance!.m_Parameters;
+        if (m_ForceDebug)
+        {
+            parameters.m_IsDebug = true;
+            parameters.m_DebugConsole = true;
+        }
+        var console = parameters.m_DebugConsole;
         m_FPSCounter?.SetActive(console);
     }
 

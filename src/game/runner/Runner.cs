@@ -102,8 +102,8 @@ public sealed class Runner : Behaviour
 
     protected override void OnFrame()
     {
-        // Debug key: halt or resume the runner on the track.
-        if (m_SplineController != null && SceneObject.Runtime.Input.Keys.WentDown(Key.S))
+        // Debug key (debug mode only: S sits between the steering keys): halt or resume the runner on the track.
+        if (m_SplineController != null && GameManager.Instance?.m_IsDebug == true && SceneObject.Runtime.Input.Keys.WentDown(Key.S))
             m_SplineController.Enabled = !m_SplineController.Enabled;
     }
 

@@ -51,7 +51,7 @@ public sealed class MagazineController : Behaviour
     {
         if (m_MagazineList.Count == 0)
         {
-            Log.Info("Magazine is empty");
+            Log.Debug("Magazine is empty");
             return;
         }
         var first = m_MagazineList[0];

@@ -141,7 +141,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         var old = m_CapacityInGame;
         var sum = old + value;
         m_CapacityInGame = MathX.Clamp(sum, 0f, MaxCapacity);
-        Log.Info("Capacity: " + m_CapacityInGame);
+        Log.Debug("Capacity: " + m_CapacityInGame);
         if (MathF.Floor(sum) > MathF.Floor(old) && EventManager.Instance != null)
             EventManager.TriggerEvent(EventCatalogue.CapacityLevelUp);
     }

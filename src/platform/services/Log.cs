@@ -1,7 +1,7 @@
 namespace Platform.Services;
 
 /// <summary>
-/// The platform log: information, warning and error lines, and a stream listeners subscribe to.
+/// The platform log: debug, information, warning and error lines, and a stream listeners subscribe to.
 /// Listeners run synchronously inside the call; one that throws is skipped, not removed.
 /// </summary>
 public static class Log
@@ -24,6 +24,9 @@ public static class Log
         lock (typeof(Log))
             _listeners = Array.FindAll(_listeners, l => l != listener);
     }
+
+    /// <summary>A trace for whoever is hunting a bug; consoles hide it unless asked to be verbose.</summary>
+    public static void Debug(string message) => Write(new LogMessage(LogLevel.Debug, message, null));
 
     public static void Info(string message) => Write(new LogMessage(LogLevel.Info, message, null));
 

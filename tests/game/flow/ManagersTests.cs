@@ -57,6 +57,20 @@ public sealed class ManagersTests : IDisposable
         Assert.NotNull(_h.Runtime.Cameras.Rig);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Debug_mode_asked_at_start_shows_the_frame_counter_and_sets_the_debug_flag(bool debug)
+    {
+        _h.Boot(debug: debug);
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
+        Assert.Equal(debug, _h.Game.m_IsDebug);
+        var counter = PerformanceManager.Instance!.m_FPSCounter!;
+        Assert.Equal(debug, counter.ActiveInHierarchy);
+        _h.Step(40);
+        Assert.Equal(debug ? "FPS 60" : "FPS", counter.GetComponent<Platform.UI.FrameRateCounter>()!.Target!.Content);
+    }
+
     [Fact]
     public void Low_memory_switches_sound_and_haptics_off()
     {

@@ -107,15 +107,19 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal(shown, _runner.m_RunnerShooterController.m_Container.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_debug_key_S_halts_and_resumes_the_runner()
+    // S sits between the steering keys A and D: outside debug mode it must do nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_key_S_halts_and_resumes_the_runner_only_in_debug_mode(bool debug)
     {
+        Vantrel.Data.Remote.RemoteVariables.Instance!.m_Parameters.m_IsDebug = debug;
         var keys = _rig.H.Runtime.Input.Keys;
         for (var press = 0; press < 2; press++)
         {
             keys.Report(Key.S, true);
             _rig.Step(1);
-            Assert.Equal(press == 1, Follower.Enabled);
+            Assert.Equal(!debug || press == 1, Follower.Enabled);
             keys.Report(Key.S, false);
             _rig.Step(1);
         }

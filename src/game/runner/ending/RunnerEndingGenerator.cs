@@ -176,7 +176,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
         {
             var parameters = RemoteVariables.Instance?.m_Parameters ?? new Parameters();
             var health = RowHealth(parameters, index, (int)(PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? 0));
-            Log.Info("Health: " + health.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("Health: " + health.ToString(System.Globalization.CultureInfo.InvariantCulture));
             SetHealth(obj, health);
         }
         m_Objects.Add(obj.Transform);
