@@ -1,18 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
 namespace Platform.Services;
 
-/// <summary>Whole-file text access. Writes are atomic: a crash mid-write never leaves a truncated file.</summary>
+/// <summary>
+/// Whole-file text access. Reads are bounded and never wait on a pipe or device; writes are atomic: a crash
+/// mid-write never leaves a truncated file.
+/// </summary>
 public static class FileStore
 {
+    /// <summary>Larger than any file the game writes or ships; anything bigger is not one of ours.</summary>
+    public const int DefaultMaxBytes = 16 * 1024 * 1024;
+
+    private const string TemporarySuffix = ".tmp";
+
     public static bool Exists(string path) => File.Exists(path);
 
-    public static string ReadAllText(string path) => File.ReadAllText(path);
+    /// <summary>
+    /// The file's text (UTF-8 unless it starts with another byte-order mark). A named pipe, a socket or a
+    /// file of more than <paramref name="maxBytes"/> bytes is refused with an <see cref="IOException"/>.
+    /// </summary>
+    public static string ReadAllText(string path, int maxBytes = DefaultMaxBytes)
+    {
+        using var stream = BoundedFileOpen.Read(path);
+        if (!stream.CanSeek)
+            throw new IOException($"'{path}' is not a regular file.");
+        if (stream.Length > maxBytes)
+            throw TooLarge(path, maxBytes);
+        // Devices report no length: read one byte past the limit to know.
+        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length + 1, 4096))];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > maxBytes)
+                    throw TooLarge(path, maxBytes);
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0)
+                break;
+            total += n;
+        }
+        if (total > maxBytes)
+            throw TooLarge(path, maxBytes);
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, total), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
 
     /// <summary>Writes to a temporary file in the same folder, flushes it to disk, then renames it over the target.</summary>
     public static void WriteAllText(string path, string text)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = TemporaryOf(path, Environment.ProcessId);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -29,6 +72,30 @@ public static class FileStore
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporaries of <paramref name="path"/> that processes killed mid-write left behind (those of
+    /// processes still running are kept: they may be writing now). Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var prefix = "." + Path.GetFileName(full) + ".";
+        if (!Directory.Exists(folder))
+            return 0;
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFiles(folder, prefix + "*" + TemporarySuffix))
+        {
+            var name = Path.GetFileName(temp);
+            var id = name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length);
+            if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || IsRunning(pid))
+                continue;
+            if (TryDelete(temp))
+                removed++;
+        }
+        return removed;
     }
 
     /// <summary>
@@ -56,10 +123,42 @@ public static class FileStore
         }
     }
 
-    private static void TryDelete(string path)
+    private static string TemporaryOf(string path, int pid)
     {
-        try { File.Delete(path); }
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{pid}{TemporarySuffix}");
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static IOException TooLarge(string path, int maxBytes) => new($"'{path}' is larger than {maxBytes} bytes.");
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        return false;
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Platform.Services;
 
@@ -7,16 +6,22 @@ namespace Platform.Services;
 /// The remote-configuration service of the desktop: a local JSON file whose top-level keys hold the texts
 /// (an object, or a string holding JSON). The file is the one given with <see cref="UseFile"/>, otherwise
 /// "remote-config.json" in the persistent data folder when present. A key the file lacks, a missing file
-/// and a file that does not parse all give the caller's default; the last two are logged.
+/// and a file that does not parse all give the caller's default; so does a key that appears more than once
+/// or whose string cannot be read. Everything but a lacking key is logged with the file and key.
 /// </summary>
 public static class RemoteConfigSource
 {
     public const string DefaultFileName = "remote-config.json";
 
+    /// <summary>A configuration is a few records; a bigger file is not one.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private static string? _file;
     private static string? _readPath;
     private static DateTime _readStamp;
-    private static JsonObject? _readRoot;
+    private static JsonDocument? _readRoot;
 
     /// <summary>Reads the texts from <paramref name="file"/> (null: the default file of the data folder).</summary>
     public static void UseFile(string? file) => _file = string.IsNullOrWhiteSpace(file) ? null : Path.GetFullPath(file);
@@ -25,18 +30,48 @@ public static class RemoteConfigSource
     public static string GetRemoteText(string key, string defaultValue)
     {
         var root = ReadRoot();
-        if (root == null || !root.TryGetPropertyValue(key, out var node) || node == null)
+        if (root == null)
             return defaultValue;
-        var text = node.GetValueKind() == JsonValueKind.String ? node.GetValue<string>() : node.ToJsonString();
-        Log.Info($"remote config: \"{key}\" read from {Path.GetFileName(ConfiguredPath())}");
+        var file = Path.GetFileName(ConfiguredPath());
+        JsonElement? found = null;
+        var count = 0;
+        foreach (var property in root.RootElement.EnumerateObject())
+        {
+            if (!property.NameEquals(key))
+                continue;
+            found = property.Value;
+            count++;
+        }
+        if (found is not { } value || value.ValueKind == JsonValueKind.Null)
+            return defaultValue;
+        if (count > 1)
+        {
+            Log.Warning($"remote config: {file}: \"{key}\" appears {count} times; kept as authored.");
+            return defaultValue;
+        }
+        string text;
+        try
+        {
+            // The raw text of an object is passed on as it stands: the record's reader judges its contents.
+            text = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"remote config: {file}: \"{key}\" cannot be read ({e.Message}); kept as authored.");
+            return defaultValue;
+        }
+        Log.Info($"remote config: \"{key}\" read from {file}");
         return text;
     }
+
+    /// <summary>The file name of the configuration, for log lines about what it held.</summary>
+    public static string SourceName => "remote config " + Path.GetFileName(ConfiguredPath());
 
     private static string ConfiguredPath() => _file ?? PersistentData.PathOf(DefaultFileName);
 
     // Read again whenever the file changed, so an edited file takes effect at the next start-up of the game;
     // an unchanged file is parsed (and complained about) once.
-    private static JsonObject? ReadRoot()
+    private static JsonDocument? ReadRoot()
     {
         var path = ConfiguredPath();
         var stamp = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
@@ -44,11 +79,12 @@ public static class RemoteConfigSource
             return _readRoot;
         _readPath = path;
         _readStamp = stamp;
+        _readRoot?.Dispose();
         _readRoot = Parse(path);
         return _readRoot;
     }
 
-    private static JsonObject? Parse(string path)
+    private static JsonDocument? Parse(string path)
     {
         if (!File.Exists(path))
         {
@@ -58,8 +94,10 @@ public static class RemoteConfigSource
         }
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject root)
-                return root;
+            var document = JsonDocument.Parse(FileStore.ReadAllText(path, MaxFileBytes), ReadOptions);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+                return document;
+            document.Dispose();
             Log.Warning($"remote config: {path} does not hold a JSON object; the authored configuration is used.");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -34,14 +34,14 @@ public sealed class RemoteVariablesTests : IDisposable
     [Fact]
     public void A_received_record_replaces_the_authored_one_with_new_record_defaults_for_missing_keys()
     {
-        WriteConfig("""{"Parameters":{"m_SavePeriod":30}, "LevelOrder":"{\"m_LevelList\":[\"Level2\"]}"}""");
+        WriteConfig("""{"Parameters":{"m_SavePeriod":30}, "LevelOrder":"{\"m_LevelList\":[\"Level2\",\"Level3\",\"Level1\"]}"}""");
         var authoredLadders = Remote.m_IncrementalData.m_List.Count;
         Remote.Initialize();
         var p = Remote.m_Parameters;
         Assert.Equal(30f, p.m_SavePeriod);
         Assert.Equal(3, p.m_StartLoopLevel); // a new record's default, not the authored 2
         Assert.Equal(new System.Numerics.Vector2(-4f, 4f), p.m_RunnerHorizontalLimits);
-        Assert.Equal(["Level2"], Remote.m_LevelOrderData.m_LevelList);
+        Assert.Equal(["Level2", "Level3", "Level1"], Remote.m_LevelOrderData.m_LevelList);
         Assert.Equal(authoredLadders, Remote.m_IncrementalData.m_List.Count);
         Assert.Equal("""{"m_SavePeriod":30}""", Remote.GetOutPut("Parameters"));
         Assert.Equal(string.Empty, Remote.GetOutPut("Nope"));

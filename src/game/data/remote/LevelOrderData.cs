@@ -7,4 +7,14 @@ namespace Vantrel.Data.Remote;
 public sealed class LevelOrderData : RemoteData
 {
     public List<string> m_LevelList = new();
+
+    /// <summary>Why this order cannot be played, or null: it names at least one level, and only levels that exist.</summary>
+    public string? Problem(Func<string, bool>? levelExists)
+    {
+        if (m_LevelList == null || m_LevelList.Count == 0 || m_LevelList.Exists(string.IsNullOrEmpty))
+            return "names no levels or an empty name";
+        if (levelExists != null && m_LevelList.Find(n => !levelExists(n)) is { } unknown)
+            return $"names the level \"{unknown}\", which does not exist";
+        return null;
+    }
 }

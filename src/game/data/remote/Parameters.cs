@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json.Serialization;
 using Vantrel.Core.Data;
 
@@ -43,4 +45,45 @@ public sealed class Parameters : RemoteData
     public float m_WeaponCountHealthAdditionMultiplier;
     public float m_SimulationSpeed;
     public float m_CapacityDebuffer;
+
+    // Periods, speeds and divisors at 0 or below stall or break what reads them (a save every frame, a
+    // runner that never arrives, a division by zero).
+    private static readonly string[] MustBeAboveZero =
+    [
+        nameof(m_SavePeriod), nameof(m_RunnerSpeed), nameof(m_RunnerHorizontalMoveSpeed),
+        nameof(m_ChanceMeterIndicatorSpeed), nameof(m_CapacityDebuffer),
+    ];
+
+    /// <summary>
+    /// Puts back the value of <paramref name="fallback"/> in every field that makes no sense: a number that is
+    /// not finite, or a period, speed or divisor at 0 or below. Each is reported through <paramref name="warn"/>.
+    /// </summary>
+    public void KeepSensibleValues(Parameters fallback, Action<string> warn)
+    {
+        foreach (var field in typeof(Parameters).GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            var why = field.GetValue(this) switch
+            {
+                float f when !float.IsFinite(f) => "is not a finite number",
+                float f when f <= 0f && Array.IndexOf(MustBeAboveZero, field.Name) >= 0 => "must be above 0",
+                Vector2 v when !float.IsFinite(v.X) || !float.IsFinite(v.Y) => "is not a finite vector",
+                _ => null,
+            };
+            if (why == null)
+                continue;
+            var kept = field.GetValue(fallback);
+            warn(string.Create(CultureInfo.InvariantCulture, $"{field.Name} = {field.GetValue(this)} {why}; {kept} is used"));
+            field.SetValue(this, kept);
+        }
+    }
+
+    /// <summary>Clamps the start-loop level into the play order's levels 1 to <paramref name="levelCount"/>.</summary>
+    public void ClampStartLoopLevel(int levelCount, Action<string> warn)
+    {
+        var clamped = Math.Clamp(m_StartLoopLevel, 1, Math.Max(1, levelCount));
+        if (clamped == m_StartLoopLevel)
+            return;
+        warn($"{nameof(m_StartLoopLevel)} = {m_StartLoopLevel} is not a level from 1 to {levelCount}; {clamped} is used");
+        m_StartLoopLevel = clamped;
+    }
 }

@@ -39,6 +39,7 @@ public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
             SetOutput(LevelOrderKey, RemoteConfiguration.GetRemoteText(LevelOrderKey, levelOrder));
             JsonToData();
         }
+        m_Parameters.ClampStartLoopLevel(m_LevelOrderData.m_LevelList.Count, why => Warn(ParametersKey, "." + why));
         m_IsReady = true;
     }
 
@@ -65,21 +66,23 @@ public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
     }
 
     /// <summary>
-    /// Replaces each record by one built from its text. A text that is not a valid record leaves that record
-    /// as it is (logged), and so does a level order without levels or naming a level that does not exist,
-    /// so a broken configuration cannot leave the game without parameters or playable levels.
+    /// Replaces each record by one built from its text, once it passed its check. A text that is not a valid
+    /// record, ladders that are empty, incomplete or lack an id the game asks for, and a level order without
+    /// levels or naming a level that does not exist all leave that record as it is (logged); a parameter that
+    /// makes no sense keeps its authored value (logged). A broken configuration thus never leaves the game
+    /// without parameters, upgrades or playable levels.
     /// </summary>
     public void JsonToData()
     {
-        m_Parameters = Parse(ParametersKey, m_Parameters);
-        m_IncrementalData = Parse(IncrementalKey, m_IncrementalData);
+        var authored = m_Parameters;
+        var parameters = Parse(ParametersKey, authored);
+        if (!ReferenceEquals(parameters, authored))
+            parameters.KeepSensibleValues(authored, why => Warn(ParametersKey, "." + why));
+        m_Parameters = parameters;
+        var ladders = Parse(IncrementalKey, m_IncrementalData);
+        m_IncrementalData = Checked(IncrementalKey, ladders.Problem(m_IncrementalData), ladders, m_IncrementalData);
         var order = Parse(LevelOrderKey, m_LevelOrderData);
-        if (order.m_LevelList == null || order.m_LevelList.Count == 0 || order.m_LevelList.Exists(string.IsNullOrEmpty))
-            Logger.LogWarning(nameof(RemoteVariables), $"\"{LevelOrderKey}\" names no levels or an empty name; kept as authored.");
-        else if (LevelExists != null && order.m_LevelList.Find(n => !LevelExists(n)) is { } unknown)
-            Logger.LogWarning(nameof(RemoteVariables), $"\"{LevelOrderKey}\" names the level \"{unknown}\", which does not exist; kept as authored.");
-        else
-            m_LevelOrderData = order;
+        m_LevelOrderData = Checked(LevelOrderKey, order.Problem(LevelExists), order, m_LevelOrderData);
     }
 
     public void DataToJson()
@@ -94,17 +97,28 @@ public sealed class RemoteVariables : SingletonAsset<RemoteVariables>
         var text = GetOutPut(key);
         if (string.IsNullOrWhiteSpace(text))
         {
-            Logger.LogWarning(nameof(RemoteVariables), $"\"{key}\" has no text; kept as authored.");
+            Warn(key, " has no text; kept as authored");
             return current;
         }
         try
         {
             return JsonRecords.Deserialize<T>(text);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
         {
-            Logger.LogWarning(nameof(RemoteVariables), $"\"{key}\" is not a valid {typeof(T).Name} ({e.Message}); kept as authored.");
+            Warn(key, $" is not a valid {typeof(T).Name} ({e.Message}); kept as authored");
             return current;
         }
     }
+
+    private T Checked<T>(string key, string? problem, T received, T authored) where T : RemoteData
+    {
+        if (problem == null || ReferenceEquals(received, authored))
+            return received;
+        Warn(key, " " + problem + "; kept as authored");
+        return authored;
+    }
+
+    private static void Warn(string key, string what) =>
+        Logger.LogWarning(nameof(RemoteVariables), $"{RemoteConfiguration.SourceName}: \"{key}\"{what}.");
 }
