@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Services;
 using Platform.Timing;
 using Vantrel.Core;
 using Vantrel.Data.Local;
@@ -80,8 +81,17 @@ public sealed class CapacityCollectable : Interactable
     {
         var guns = ShooterController.Instance?.GetActiveShooterCount() ?? 1;
         var debuffer = RemoteVariables.Instance?.m_Parameters.m_CapacityDebuffer ?? 1f;
-        m_CapacityGainPerHit = MathF.Max(m_CapacityGainPerHit / (debuffer * guns), MinGain);
-        m_CapacityGainLastHit = MathF.Max(m_CapacityGainLastHit / (debuffer * guns), MinGain);
+        var divisor = debuffer * guns;
+        // A debuffer of 0 (or below) or an empty deck would make the gain endless or negative.
+        if (divisor > 0f && float.IsFinite(divisor))
+        {
+            m_CapacityGainPerHit = MathF.Max(m_CapacityGainPerHit / divisor, MinGain);
+            m_CapacityGainLastHit = MathF.Max(m_CapacityGainLastHit / divisor, MinGain);
+        }
+        else
+        {
+            Log.Warning($"[CapacityCollectable] capacity debuffer {debuffer} with {guns} guns divides by nothing; the gain stays {m_CapacityGainPerHit}.");
+        }
         var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
         Logger.Log(nameof(CapacityCollectable), "Weapon type: " + type);
         m_RequiredShooterCount = type switch

@@ -11,6 +11,8 @@ public sealed class CardCollectable : Interactable
     public FeedbackSequence? m_SpawnFeedback;
     /// <summary>Names the weapon (its icon name).</summary>
     public WorldText? m_WeaponIcon;
+    /// <summary>Reads the weapon level the card carries, counted from 1 as the gates read.</summary>
+    public WorldText? m_LevelText;
     public Renderer? m_RarityBG;
     public int m_Level;
     public WeaponType m_WeaponType;
@@ -18,6 +20,7 @@ public sealed class CardCollectable : Interactable
     public List<Color> m_Sprites = new();
 
     private static readonly PropertyBlock Block = new();
+    private static readonly string[] LevelLabels = ["LV 1", "LV 2", "LV 3", "LV 4", "LV 5"];
 
     public void SetCard(int level)
     {
@@ -26,6 +29,8 @@ public sealed class CardCollectable : Interactable
         var weapon = WeaponPieces.Of(Platform.Assets.Assets.Find<WeaponDataSOList>(), type, level);
         if (m_WeaponIcon != null)
             m_WeaponIcon.Text = weapon?.m_Icon ?? string.Empty;
+        if (m_LevelText != null)
+            m_LevelText.Text = level >= 0 && level < LevelLabels.Length ? LevelLabels[level] : string.Empty;
         if (m_RarityBG != null && level >= 0 && level < m_Sprites.Count)
         {
             m_RarityBG.GetPropertyBlock(Block);
@@ -36,8 +41,11 @@ public sealed class CardCollectable : Interactable
 
     public void AddPiece() => WeaponPieces.Add(m_Level, Platform.Assets.Assets.Find<WeaponDataSOList>(), nameof(CardCollectable));
 
+    /// <summary>Picked up once: a second touch (the squad is wide) adds nothing.</summary>
     public override void OnInteraction(Collider collider)
     {
+        if (m_State != State.None)
+            return;
         base.OnInteraction(collider);
         AddPiece();
     }

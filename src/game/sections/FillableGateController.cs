@@ -9,6 +9,7 @@ using Vantrel.Data.Local;
 using Vantrel.Managers;
 using Vantrel.Plugins;
 using Vantrel.RunnerGenerator;
+using Vantrel.RunnerGenerator.Ending;
 
 /// <summary>
 /// The weapon-collection area's five fillable gates, one per weapon level of the player's weapon type.
@@ -128,6 +129,8 @@ public sealed class FillableGateController : Interactable
     {
         base.OnInteraction(collider);
         CollectWeapons();
+        // The ending's cards carry levels drawn for the pieces the machine has just added.
+        RunnerEndingGenerator.Instance?.X();
         var runner = LevelManager.Instance?.m_Runner;
         if (runner?.m_VCamShooter != null)
             LevelManager.Instance!.SelectCamera(runner.m_VCamShooter, 0f);

@@ -187,10 +187,7 @@ public sealed class FirstSection : Behaviour
         track.SetControlPoints(points);
     }
 
-    /// <summary>
-    /// Draws the weapon level of the next piece: the next level always stands (twice when it still lacks two
-    /// or more pieces), each later level that lacks two or more pieces too; weights are the drop rates.
-    /// </summary>
+    /// <summary>Draws the weapon level of the next piece by drop rate and adds that piece.</summary>
     public int GetShouldSpawnedBallLevel()
     {
         var level = CurrentLevel;
@@ -199,30 +196,14 @@ public sealed class FirstSection : Behaviour
             Logger.LogError(nameof(FirstSection), "Max Level Reached");
             return -1;
         }
-        var catalogue = Catalogue;
-        var type = CurrentType;
-        var candidates = new List<int>(WeaponDataSOList.LevelsPerType + 1) { level + 1 };
-        for (var i = level + 1; i <= WeaponPieces.MaxLevel; i++)
+        var drawn = WeaponPieces.DrawLevel(Catalogue, CurrentType, level, UniformRandom.Range(0, 100));
+        if (drawn < 0)
         {
-            if ((WeaponPieces.Of(catalogue, type, i)?.m_MaxPieceCount ?? 0) - WeaponPieces.Count(type, i) >= 2)
-                candidates.Add(i);
+            Logger.LogError(nameof(FirstSection), "Should not be here");
+            return -1;
         }
-        var sum = 0f;
-        foreach (var c in candidates)
-            sum += WeaponPieces.Of(catalogue, type, c)?.m_DropRate ?? 0;
-        var r = UniformRandom.Range(0, 100);
-        var total = 0f;
-        foreach (var c in candidates)
-        {
-            total += 100f / sum * (WeaponPieces.Of(catalogue, type, c)?.m_DropRate ?? 0);
-            if (total >= r)
-            {
-                AddPiece(c);
-                return c;
-            }
-        }
-        Logger.LogError(nameof(FirstSection), "Should not be here");
-        return -1;
+        AddPiece(drawn);
+        return drawn;
     }
 
     /// <summary>One more piece of that level; completing the next level's pieces raises the player's weapon level.</summary>

@@ -35,6 +35,55 @@ internal static class WeaponPieces
         }
     }
 
+    /// <summary>
+    /// The weapon level a new piece (a ball, an ending card) carries for a player at <paramref name="level"/>
+    /// of <paramref name="type"/>, for a draw <paramref name="r"/> in 0..99: the next level always stands (twice
+    /// when it still lacks two or more pieces), each later level that lacks two or more pieces too, weighted
+    /// by their drop rates. −1 when no candidate reaches the draw (every rate 0).
+    /// </summary>
+    public static int DrawLevel(WeaponDataSOList? catalogue, WeaponType type, int level, int r)
+    {
+        if (level >= MaxLevel)
+            return -1;
+        Span<int> candidates = stackalloc int[WeaponDataSOList.LevelsPerType + 1];
+        var count = 0;
+        candidates[count++] = level + 1;
+        for (var i = level + 1; i <= MaxLevel; i++)
+        {
+            if ((Of(catalogue, type, i)?.m_MaxPieceCount ?? 0) - Count(type, i) >= 2)
+                candidates[count++] = i;
+        }
+        var sum = 0f;
+        for (var i = 0; i < count; i++)
+            sum += Of(catalogue, type, candidates[i])?.m_DropRate ?? 0;
+        var total = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            total += 100f / sum * (Of(catalogue, type, candidates[i])?.m_DropRate ?? 0);
+            if (total >= r)
+                return candidates[i];
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The player holds every level of the current type up to the current level, the first one included:
+    /// its gate and its collection entry show unlocked. Only pieces are raised, never taken away.
+    /// </summary>
+    public static void HoldCurrentLevels(GameData data, WeaponDataSOList? catalogue)
+    {
+        var pieces = data.m_WeaponPieceData.m_Pieces;
+        var first = (int)data.m_CurrentWeaponType * WeaponDataSOList.LevelsPerType;
+        for (var level = 0; level <= data.m_CurrentWeaponLevel && level <= MaxLevel; level++)
+        {
+            var max = Of(catalogue, data.m_CurrentWeaponType, level)?.m_MaxPieceCount ?? 0;
+            while (pieces.Count <= first + level)
+                pieces.Add(0);
+            if (pieces[first + level] < max)
+                pieces[first + level] = max;
+        }
+    }
+
     public static WeaponDataSO? Of(WeaponDataSOList? catalogue, WeaponType type, int level)
     {
         var list = catalogue?.ListOf(type);

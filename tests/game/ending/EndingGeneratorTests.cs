@@ -198,4 +198,62 @@ public sealed class EndingGeneratorTests : IDisposable
         Assert.Equal(100f + 3f, g.m_Objects[0].Position.Z, 2);
         Assert.True(_h.Logged("Health: "));
     }
+
+    private RunnerEndingGenerator PlayWith(string save)
+    {
+        File.WriteAllText(_h.PathOf("data.json"), save);
+        _h.Boot(autoplay: true, levels: 1);
+        _h.StepUntil(() => GameManager.Instance?.m_State == GameManager.State.Playing, 2000);
+        _h.Step();
+        return RunnerEndingGenerator.Instance!;
+    }
+
+    [Fact]
+    public void In_play_the_weapon_type_scales_each_blocks_health_once()
+    {
+        var g = PlayWith("""{"m_CurrentWeaponType":2}""");
+        var p = RemoteVariables.Instance!.m_Parameters;
+        Assert.True(p.m_LevelLoopAdditionalHealthMultiplier > 0f);
+        for (var i = 0; i < g.m_Objects.Count; i += 4)
+        {
+            var module = g.m_Objects[i].SceneObject.GetComponent<ModuleDamageable>()!;
+            Assert.Equal(RunnerEndingGenerator.RowHealth(p, i / 3, 2), module.m_Health, 3);
+        }
+    }
+
+    [Fact]
+    public void At_the_start_of_play_every_block_wears_a_card_of_a_level_still_to_collect_and_drops_it_when_broken()
+    {
+        var g = PlayWith("""{"m_CurrentWeaponType":1,"m_CurrentWeaponLevel":1}""");
+        Assert.Equal(g.m_Objects.Count, g.m_CardCollectableList.Count);
+        var levels = g.m_CardCollectableList.Select(c => c.m_Level).ToHashSet();
+        Assert.All(levels, l => Assert.InRange(l, 2, 4));
+        Assert.True(levels.Count > 1, "thirty draws over three levels give more than one");
+        var card = g.m_CardCollectableList[0];
+        Assert.Equal("LV " + (card.m_Level + 1), card.m_LevelText!.Text);
+
+        var block = g.m_Objects[0].SceneObject.GetComponent<Obstacle>()!;
+        var spot = block.m_ModuleDropHat!.m_HatObjectContainer!;
+        Assert.Same(block.Transform, spot.Parent);
+        block.m_ModuleDamageable!.Damage(1e6f);
+        Assert.Null(spot.Parent);
+
+        // The squad runs into the dropped card: one piece of its level.
+        var pieces = PlayerData.Instance!.m_Data.m_WeaponPieceData.m_Pieces;
+        var index = 5 + card.m_Level;
+        var before = pieces[index];
+        card.OnInteraction(GameHarness.Touch(LevelManager.Instance!.m_Runner!));
+        card.OnInteraction(GameHarness.Touch(LevelManager.Instance!.m_Runner!));
+        Assert.Equal(before + 1, pieces[index]);
+    }
+
+    [Fact]
+    public void At_the_top_weapon_level_the_ending_has_no_cards()
+    {
+        var g = PlayWith("""{"m_CurrentWeaponLevel":4}""");
+        _h.Step();
+        Assert.Empty(g.m_CardCollectableList);
+        Assert.True(_h.Logged("Max Level Reached", Platform.Services.LogLevel.Error));
+        Assert.Empty(g.ObstacleHolder!.SceneObject.GetComponentsInChildren<CardCollectable>());
+    }
 }

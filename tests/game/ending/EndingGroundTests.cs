@@ -125,7 +125,8 @@ public sealed class EndingGroundTests : IDisposable
         Assert.Equal(to, Data.m_CurrentWeaponType);
         Assert.Equal(0, Data.m_CurrentWeaponLevel);
         Assert.Equal(0, Data.m_LevelCounterForMoney);
-        Assert.Equal(1, Data.m_WeaponPieceData.m_Pieces[(int)to * 5]);
+        // The new type's first level is the gun the squad now carries: held in full, so its gate reads unlocked.
+        Assert.Equal(global::Platform.Assets.Assets.Find<WeaponDataSOList>()!.GetWeaponData(to, 0)!.m_MaxPieceCount, Data.m_WeaponPieceData.m_Pieces[(int)to * 5]);
         Assert.Equal(0, damage.m_CurrentValueIndex);
         Assert.Contains("\"m_CurrentWeaponType\":" + (int)to, File.ReadAllText(_h.PathOf(PlayerData.FileName)));
         Assert.False(runner.m_MovementSystem!.m_Active);

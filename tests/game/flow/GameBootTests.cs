@@ -33,4 +33,23 @@ public sealed class GameBootTests : IDisposable
         Assert.True(PlayerData.Instance!.m_Data.m_FirstTimePlaying);
         Assert.Equal("Level1", _h.Runtime.Scenes.GetAt(2).Name);
     }
+
+    [Theory]
+    [InlineData(null)] // a new player
+    [InlineData("""{"m_CurrentWeaponType":2,"m_CurrentWeaponLevel":1,"m_WeaponPieceData":{"m_Pieces":[0,0,0,0,0,0,0,0,0,0,1,5,0,0,0,0,0,0,0,0,0,0,0,0,0]}}""")] // an old save
+    public void The_gun_a_player_carries_is_held_so_the_first_gates_of_the_collection_area_read_unlocked(string? save)
+    {
+        if (save != null)
+            WriteSave(save);
+        _h.Boot();
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
+        var data = PlayerData.Instance!.m_Data;
+        var gates = _h.Runtime.FindFirst<FillableGateController>()!.m_FillableGateList;
+        for (var level = 0; level <= data.m_CurrentWeaponLevel; level++)
+        {
+            Assert.True(gates[level].m_IsUnlocked, "gate " + level);
+            Assert.Equal("Unlocked", gates[level].m_InfoText!.Text);
+        }
+        Assert.False(gates[data.m_CurrentWeaponLevel + 1].m_IsUnlocked);
+    }
 }

@@ -65,4 +65,21 @@ public sealed class CapacityBlockTests : IDisposable
         EventManager.TriggerEvent(EventCatalogue.WeaponCollected);
         Assert.Equal(0.1f, _block.m_CapacityGainPerHit, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 2)]
+    [InlineData(-1f, 2)]
+    [InlineData(1f, 0)] // no gun on the deck yet
+    public void A_debuffer_or_gun_count_that_divides_by_nothing_leaves_the_gain_as_it_is_and_says_so(float debuffer, int guns)
+    {
+        RemoteVariables.Instance!.m_Parameters.m_CapacityDebuffer = debuffer;
+        _block.m_CapacityGainPerHit = 0.2f;
+        _block.m_CapacityGainLastHit = 0.5f;
+        for (var i = 0; i < guns; i++)
+            _deck.AddShooter(WeaponType.Pistol, 0);
+        _block.OnWeaponCollected(null);
+        Assert.Equal(0.2f, _block.m_CapacityGainPerHit);
+        Assert.Equal(0.5f, _block.m_CapacityGainLastHit);
+        Assert.True(_rig.H.Logged("gain stays", Platform.Services.LogLevel.Warning));
+    }
 }

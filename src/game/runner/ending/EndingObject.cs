@@ -11,7 +11,7 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The reward on the last platform: the next weapon type's model. Reaching it stops the squad, starts the
-/// new weapon type afresh (level 0, its first piece, upgrades reset, high score cleared) and completes the
+/// new weapon type afresh (its first level held, upgrades reset, high score cleared) and completes the
 /// level a moment later.
 /// </summary>
 public sealed class EndingObject : Behaviour
@@ -79,11 +79,8 @@ public sealed class EndingObject : Behaviour
         data.m_CurrentWeaponType = (WeaponType)type;
         data.m_CurrentWeaponLevel = 0;
         data.m_LevelCounterForMoney = 0;
-        var pieces = data.m_WeaponPieceData.m_Pieces;
-        var first = type * WeaponDataSOList.LevelsPerType;
-        while (pieces.Count <= first)
-            pieces.Add(0);
-        pieces[first] = 1;
+        // Its first level is the gun the squad carries from now on: held in full, never a locked gate.
+        WeaponPieces.HoldCurrentLevels(data, ShooterController.Instance?.m_WeaponDataSOList ?? Platform.Assets.Assets.Find<WeaponDataSOList>());
         IncrementalManager.Instance?.ResetIncrementalData();
         player.SaveData();
     }

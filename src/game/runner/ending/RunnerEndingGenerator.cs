@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Services;
+using Vantrel.Core;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
@@ -12,7 +13,8 @@ namespace Vantrel.RunnerGenerator.Ending;
 /// Builds the ending section past the finish line from its preset: the rows of obstacles (laid out once,
 /// when the level is put together, and kept with it), the numbered platforms (made each time it is
 /// enabled) and, before its first frame, every obstacle's health from the remote parameters and the
-/// player's weapon type.
+/// player's weapon type. At the start of play it gathers the weapon cards its obstacles drop and draws
+/// the weapon level each one carries.
 /// </summary>
 public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGenerator>
 {
@@ -22,11 +24,85 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
     public GeneratorPreset? GeneratorPreset;
     public Transform? ObstacleHolder;
     public Transform? PlatformHolder;
+    [NotCloned] public List<CardCollectable> m_CardCollectableList = new();
     public Vector3 startPos;
     public List<Transform> m_Objects = new();
     public List<Transform> m_Platforms = new();
 
-    protected override void OnEnabled() => CreatePlatforms();
+    [NotCloned] private Action<EventPayload?>? _onPlayStart;
+
+    protected override void OnEnabled()
+    {
+        CreatePlatforms();
+        if (EventManager.Instance != null)
+            EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart ??= OnPlayStart);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onPlayStart != null && EventManager.Instance != null)
+            EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
+    }
+
+    private void OnPlayStart(EventPayload? _) => X();
+
+    /// <summary>Gathers the cards the ending's obstacles will drop (once), then draws their levels again.</summary>
+    public void X()
+    {
+        if (m_CardCollectableList.Count == 0)
+        {
+            for (var i = 0; i < m_Objects.Count; i++)
+            {
+                var obj = m_Objects[i];
+                var obstacle = obj == null || obj.SceneObject.IsDestroyed ? null : obj.SceneObject.GetComponent<Obstacle>();
+                if (obstacle == null)
+                    continue;
+                Log.Info("Obstacle: " + obstacle.Name);
+                var hat = obstacle.m_ModuleDropHat?.m_HatObject;
+                var card = hat == null || hat.IsDestroyed ? null : hat.GetComponent<CardCollectable>();
+                if (card == null)
+                {
+                    Log.Warning($"[RunnerEndingGenerator] ending object '{obstacle.Name}' drops no weapon card.");
+                    continue;
+                }
+                Log.Info("Card: " + card.Name);
+                m_CardCollectableList.Add(card);
+            }
+        }
+        SetCards();
+    }
+
+    /// <summary>
+    /// Every card carries a weapon level drawn like a ball's: the next level or a later one that still lacks
+    /// pieces. At the top level there is nothing left to collect and the cards go.
+    /// </summary>
+    public void SetCards()
+    {
+        var data = PlayerData.Instance?.m_Data;
+        var type = data?.m_CurrentWeaponType ?? WeaponType.Pistol;
+        var level = data?.m_CurrentWeaponLevel ?? 0;
+        if (level >= WeaponPieces.MaxLevel)
+        {
+            for (var i = 0; i < m_CardCollectableList.Count; i++)
+            {
+                Log.Error("Max Level Reached");
+                var card = m_CardCollectableList[i];
+                if (card != null && !card.IsDestroyed)
+                    SceneObject.Destroy(card.SceneObject);
+            }
+            m_CardCollectableList.Clear();
+            return;
+        }
+        var catalogue = ShooterController.Instance?.m_WeaponDataSOList ?? Platform.Assets.Assets.Find<WeaponDataSOList>();
+        for (var i = 0; i < m_CardCollectableList.Count; i++)
+        {
+            var drawn = WeaponPieces.DrawLevel(catalogue, type, level, UniformRandom.Range(0, 100));
+            if (drawn < 0)
+                continue;
+            m_CardCollectableList[i].SetCard(drawn);
+            Log.Info("Level: " + drawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
 
     protected override void OnFirstFrame()
     {

@@ -29,6 +29,8 @@ public sealed class ModuleDamageable : BaseInteractableModule
     public List<int> m_HitCountList = new();
     public int m_LayerIndex;
     public bool m_DynamicHealth = true;
+    /// <summary>Off where the authored health is already set for the player's weapon type (the ending's rows).</summary>
+    public bool m_ScaleByWeaponType = true;
     public FeedbackSequence? m_DamageFeedbacks;
     public FeedbackSequence? m_BreakFeedbacks;
     public float m_Health;
@@ -113,7 +115,7 @@ public sealed class ModuleDamageable : BaseInteractableModule
             parameters?.m_WeaponCountHealthAdditionMultiplier ?? 0f,
             guns,
             data?.m_LevelLoopCount ?? 0,
-            (int)(data?.m_CurrentWeaponType ?? 0),
+            m_ScaleByWeaponType ? (int)(data?.m_CurrentWeaponType ?? 0) : 0,
             m_DynamicHealth);
     }
 

@@ -4,6 +4,7 @@ using Platform.Animation;
 using Platform.Cameras;
 using Platform.Feedback;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.Game;
 using Vantrel.RunnerGenerator;
@@ -28,6 +29,8 @@ public sealed class EndingTemplates : ITemplateCatalogue
     public const float BlockWidth = 2.4f;
     /// <summary>Low enough for the platforms' numbers to show between the rows.</summary>
     public const float BlockHeight = 1.3f;
+    /// <summary>The card worn on a block is smaller than the ball machine's: a row of three must not hide the road.</summary>
+    public const float CardScale = 0.7f;
 
     private static readonly Color SignColor = new(0.12f, 0.14f, 0.2f);
 
@@ -85,20 +88,37 @@ public sealed class EndingTemplates : ITemplateCatalogue
         return root;
     }
 
-    /// <summary>One block of an obstacle row. The gaps of a row of three are too narrow for the squad; a broken centre block leaves a lane.</summary>
+    /// <summary>
+    /// One block of an obstacle row; the generator sets its health for the weapon type, so the module must not
+    /// scale it again. The gaps of a row of three are too narrow for the squad; a broken centre block leaves a lane.
+    /// </summary>
     private static SceneObject BuildBlock()
     {
         var root = Root("EndingBlock", GameLayers.Obstacle);
         var obstacle = root.AddComponent<Obstacle>();
         TouchedByRunner(obstacle);
         Trigger(obstacle, new Vector3(0f, BlockHeight * 0.5f, 0f), new Vector3(BlockWidth, BlockHeight, 1f));
-        var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [10f], m_DynamicHealth = false });
+        var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [10f], m_DynamicHealth = false, m_ScaleByWeaponType = false });
         var look = Node(root.Transform, "Look", Vector3.Zero);
         Feel(module, look.Transform, vanish: true);
         var body = new Color(0.35f, 0.42f, 0.62f);
         Box(look.Transform, "Body", new Vector3(0f, BlockHeight * 0.5f, 0f), new Vector3(BlockWidth - 0.1f, BlockHeight, 1f), body);
         Box(look.Transform, "Face", new Vector3(0f, BlockHeight * 0.5f, -0.51f), new Vector3(BlockWidth - 0.5f, BlockHeight - 0.4f, 0.02f), Shade(body, 0.6f), Shading.Unlit);
         root.AddComponent<DamageLayerView>().m_Count = Label(look.Transform, "Count", new Vector3(0f, BlockHeight * 0.5f, -0.55f), 0.7f, Color.White);
+        // The weapon card it wears on top; broken, the block drops it onto the road for the squad to run into.
+        var cardSpot = Node(root.Transform, "CardSpot", new Vector3(0f, BlockHeight, 0f));
+        cardSpot.Transform.LocalScale = new Vector3(CardScale);
+        var cardBody = cardSpot.AddComponent<RigidBody>();
+        cardBody.IsKinematic = true;
+        cardBody.Mass = 0.5f;
+        cardSpot.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.2f, 0.3f), Center = new Vector3(0f, 0.1f, 0f) });
+        root.AddComponent(new ModuleDropHat
+        {
+            m_DropType = ModuleDropHat.DropType.AfterBroke,
+            m_RefHatObject = new TemplateReference(SectionTemplates.PickupCardName),
+            m_HatObjectContainer = cardSpot.Transform,
+            m_DropImpulse = new Vector3(0f, 3f, 2.5f),
+        });
         return root;
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Platform;
 using Platform.Assets;
+using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Splines;
+using Vantrel.Feedbacks;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
 
@@ -21,6 +23,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
     public const string BlockName = "WeaponCountBlock";
     public const string AreaName = "WeaponCollectionArea";
     public const string CardName = "CollectionCard";
+    /// <summary>The card an ending block wears and drops when broken; the squad picks it up by running into it.</summary>
+    public const string PickupCardName = "EndingCard";
     public const string CapacityBlockName = "CapacityBlock";
     public const string CapacitySparkName = "CapacitySpark";
 
@@ -36,6 +40,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
     public const float GateSpacing = 1.6f;
 
     private const int ItemsPerLayer = 4;
+    private const float CardGrowSeconds = 0.35f;
+    private const float MachineShrinkSeconds = 0.4f;
     private const float BlockWidth = 3.6f;
     private static readonly float[] LayerValues = [3f, 3f, 3f];
     private static readonly float[] Requirements = [8f, 16f, 24f, 32f, 40f];
@@ -48,7 +54,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
     {
         registry.Register(BlockName, BuildBlock);
         registry.Register(AreaName, BuildArea);
-        registry.Register(CardName, BuildCard);
+        registry.Register(CardName, () => BuildCard(CardName, pickup: false));
+        registry.Register(PickupCardName, () => BuildCard(PickupCardName, pickup: true));
         registry.Register(CapacityBlockName, BuildCapacityBlock);
         registry.Register(CapacitySparkName, BuildCapacitySpark);
     }
@@ -238,6 +245,14 @@ public sealed class SectionTemplates : ITemplateCatalogue
         Box(look.Transform, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(1.6f, 2.4f, 1.6f), Parts.Hex("#D64545"));
         Shape(look.Transform, "Dome", PrimitiveShape.Sphere, new Vector3(0f, 2.9f, 0f), new Vector3(1.5f), new Color(0.8f, 0.9f, 1f, 0.5f));
         machine.m_CapacityText = Label(look.Transform, "Capacity", new Vector3(0f, 1.2f, -0.85f), 0.8f, Color.White);
+        // Done, the machine shrinks away and leaves the road to the gates.
+        var gone = FeedbackParts.Sequence(obj.Transform, "Disappear");
+        var shrink = gone.SceneObject.AddComponent<VantrelFeedbackScale>();
+        shrink.Mode = VantrelFeedbackScale.Modes.ToDestination;
+        shrink.AnimateScaleTarget = look.Transform;
+        shrink.DestinationScale = Vector3.Zero;
+        shrink.AnimateScaleDuration = MachineShrinkSeconds;
+        machine.m_BallMachineDisappearingFB = gone;
         for (var level = 0; level < LevelColors.Length; level++)
             machine.m_BallList.Add(BuildBall(obj.Transform, mouth, level));
         // The track, jump point and capacity points stay where they are while the machine rolls away.
@@ -271,18 +286,45 @@ public sealed class SectionTemplates : ITemplateCatalogue
         ball.m_SplineController = follower;
         ball.m_Level = level;
         ball.m_CardGO = new TemplateReference(CardName);
+        // Opening: the ball swells for a moment as its card comes out.
+        var open = FeedbackParts.Sequence(obj.Transform, "Open");
+        var punch = open.SceneObject.AddComponent<FeedbackScalePunch>();
+        punch.Target = obj.Transform;
+        punch.Amount = new Vector3(0.6f);
+        punch.TweenDuration = 0.3f;
+        FeedbackParts.Sound(open, GameSounds.GatePass, 0.5f, 0.05f, 1.2f, 1.3f);
+        ball.m_BallOpeningFB = open;
         obj.SetActive(false);
         return ball;
     }
 
-    private static SceneObject BuildCard()
+    private static SceneObject BuildCard(string name, bool pickup)
     {
-        var root = Root(CardName, Layers.Default);
+        var root = Root(name, Layers.Default);
         var card = root.AddComponent<CardCollectable>();
-        card.m_RarityBG = Box(root.Transform, "Background", new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.6f, 0.08f), Color.White, Shading.Unlit);
-        Box(root.Transform, "Face", new Vector3(0f, 1f, -0.05f), new Vector3(0.9f, 0.9f, 0.02f), Parts.Hex("#1F2630"), Shading.Unlit);
-        card.m_WeaponIcon = Label(root.Transform, "Icon", new Vector3(0f, 1f, -0.08f), 0.18f, Color.White);
+        var look = Node(root.Transform, "Look", Vector3.Zero);
+        card.m_RarityBG = Box(look.Transform, "Background", new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.6f, 0.08f), Color.White, Shading.Unlit);
+        Box(look.Transform, "Face", new Vector3(0f, 1f, -0.05f), new Vector3(0.9f, 0.9f, 0.02f), Parts.Hex("#1F2630"), Shading.Unlit);
+        card.m_WeaponIcon = Label(look.Transform, "Icon", new Vector3(0f, 1f, -0.08f), 0.18f, Color.White);
+        card.m_LevelText = Label(look.Transform, "Level", new Vector3(0f, 0.32f, -0.08f), 0.3f, Color.White);
         card.m_Sprites.AddRange(LevelColors);
+        // Grows out of nothing: a ball opens into it, or it is made where it is worn.
+        var spawn = FeedbackParts.Sequence(root.Transform, "Spawn");
+        var grow = spawn.SceneObject.AddComponent<VantrelFeedbackScale>();
+        grow.Mode = VantrelFeedbackScale.Modes.ToDestination;
+        grow.AnimateScaleTarget = root.Transform;
+        grow.DestinationScale = Vector3.One;
+        grow.AnimateScaleDuration = CardGrowSeconds;
+        card.m_SpawnFeedback = spawn;
+        if (!pickup)
+            return root;
+        TouchedByRunner(card);
+        Trigger(card, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1f));
+        // Picked up: it pops and is gone.
+        var taken = FeedbackParts.Sequence(root.Transform, "Taken");
+        taken.SceneObject.AddComponent(new FeedbackSetActive { Target = look, Mode = FeedbackActiveMode.SwitchOff });
+        FeedbackParts.Sound(taken, GameSounds.Coin, 0.6f, 0.05f, 1.3f, 1.4f);
+        card.m_InteractionFeedback = taken;
         return root;
     }
 
