@@ -45,4 +45,15 @@ internal static class FeedbackParts
         step.m_Timer = seconds;
         return step;
     }
+
+    /// <summary>Scales <paramref name="target"/> to <paramref name="scale"/> over <paramref name="seconds"/>: a thing growing in or shrinking away.</summary>
+    public static VantrelFeedbackScale ScaleTo(FeedbackSequence sequence, Transform target, float scale, float seconds)
+    {
+        var step = sequence.SceneObject.AddComponent<VantrelFeedbackScale>();
+        step.Mode = VantrelFeedbackScale.Modes.ToDestination;
+        step.AnimateScaleTarget = target;
+        step.DestinationScale = new System.Numerics.Vector3(scale);
+        step.AnimateScaleDuration = seconds;
+        return step;
+    }
 }

@@ -247,11 +247,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         machine.m_CapacityText = Label(look.Transform, "Capacity", new Vector3(0f, 1.2f, -0.85f), 0.8f, Color.White);
         // Done, the machine shrinks away and leaves the road to the gates.
         var gone = FeedbackParts.Sequence(obj.Transform, "Disappear");
-        var shrink = gone.SceneObject.AddComponent<VantrelFeedbackScale>();
-        shrink.Mode = VantrelFeedbackScale.Modes.ToDestination;
-        shrink.AnimateScaleTarget = look.Transform;
-        shrink.DestinationScale = Vector3.Zero;
-        shrink.AnimateScaleDuration = MachineShrinkSeconds;
+        FeedbackParts.ScaleTo(gone, look.Transform, 0f, MachineShrinkSeconds);
         machine.m_BallMachineDisappearingFB = gone;
         for (var level = 0; level < LevelColors.Length; level++)
             machine.m_BallList.Add(BuildBall(obj.Transform, mouth, level));
@@ -310,11 +306,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         card.m_Sprites.AddRange(LevelColors);
         // Grows out of nothing: a ball opens into it, or it is made where it is worn.
         var spawn = FeedbackParts.Sequence(root.Transform, "Spawn");
-        var grow = spawn.SceneObject.AddComponent<VantrelFeedbackScale>();
-        grow.Mode = VantrelFeedbackScale.Modes.ToDestination;
-        grow.AnimateScaleTarget = root.Transform;
-        grow.DestinationScale = Vector3.One;
-        grow.AnimateScaleDuration = CardGrowSeconds;
+        FeedbackParts.ScaleTo(spawn, root.Transform, 1f, CardGrowSeconds);
         card.m_SpawnFeedback = spawn;
         if (!pickup)
             return root;
