@@ -17,7 +17,7 @@ internal sealed unsafe class SpriteArt : IDisposable
     /// <summary>Source pixels of the rounded panel's corner (its nine-slice border).</summary>
     public const int PanelBorder = 64;
 
-    private static readonly string[] IconNames = ["coin", "star", "lock", "gun", "arrow", "check", "play", "gear", "cross", "heart"];
+    private static readonly string[] IconNames = ["coin", "star", "lock", "gun", "arrow", "check", "play", "gear", "cross", "heart", "pause", "sound", "vibrate", "home", "cards", "bag", "ad", "flag"];
 
     private readonly Dictionary<string, Region> _icons = new(StringComparer.Ordinal);
 
@@ -118,6 +118,7 @@ internal sealed unsafe class SpriteArt : IDisposable
     private static readonly Vector2[] StarPoints = MakeStar();
     private static readonly Vector2[] GunPoints = [new(-0.85f, 0.35f), new(0.8f, 0.35f), new(0.8f, 0.05f), new(-0.2f, 0.05f), new(-0.35f, -0.7f), new(-0.7f, -0.7f), new(-0.6f, 0.05f), new(-0.85f, 0.05f)];
     private static readonly Vector2[] ArrowPoints = [new(-0.8f, 0.22f), new(0.1f, 0.22f), new(0.1f, 0.6f), new(0.85f, 0f), new(0.1f, -0.6f), new(0.1f, -0.22f), new(-0.8f, -0.22f)];
+    private static readonly Vector2[] RoofPoints = [new(-0.9f, 0.05f), new(0f, 0.85f), new(0.9f, 0.05f)];
     private static readonly Vector2[] PlayPoints = [new(-0.5f, 0.75f), new(0.8f, 0f), new(-0.5f, -0.75f)];
 
     private static Vector2[] MakeStar()
@@ -151,6 +152,26 @@ internal sealed unsafe class SpriteArt : IDisposable
             var tooth = MathF.Cos(a * 8f) > 0.2f ? 0.92f : 0.72f;
             return Inside(r <= tooth && r >= 0.3f);
         }, null),
+        "pause" => new Shape(static (x, y) => Inside(MathF.Abs(MathF.Abs(x) - 0.35f) < 0.17f && MathF.Abs(y) < 0.72f), null),
+        "sound" => new Shape(static (x, y) =>
+        {
+            var body = x >= -0.8f && x <= -0.1f && MathF.Abs(y) <= (x < -0.45f ? 0.28f : 0.28f + (x + 0.45f) * 1.3f);
+            var r = MathF.Sqrt((x + 0.1f) * (x + 0.1f) + y * y);
+            var wave = x > 0.05f && MathF.Abs(y) < (x + 0.1f) * 1.1f && (MathF.Abs(r - 0.45f) < 0.08f || MathF.Abs(r - 0.75f) < 0.08f);
+            return Inside(body || wave);
+        }, null),
+        "vibrate" => new Shape(static (x, y) => Inside(RoundedBox(x * 1.9f, y * 1.25f, 0.95f, 0.3f) > 0f
+            || (MathF.Abs(MathF.Abs(x) - 0.7f) < 0.07f && MathF.Abs(y) < 0.45f) || (MathF.Abs(MathF.Abs(x) - 0.9f) < 0.06f && MathF.Abs(y) < 0.28f)),
+            static (x, y) => MathF.Abs(x) < 0.34f && MathF.Abs(y) < 0.55f ? 0.55f : 1f),
+        "home" => new Shape(static (x, y) => Inside(InPolygon(x, y, RoofPoints) || (MathF.Abs(x) < 0.58f && y > -0.8f && y < 0.1f && !(MathF.Abs(x) < 0.17f && y < -0.3f))), null),
+        "cards" => new Shape(static (x, y) => Inside(RoundedBox((x + 0.22f) * 1.5f, (y + 0.1f) * 1.15f, 0.95f, 0.2f) > 0f || RoundedBox((x - 0.22f) * 1.5f, (y - 0.1f) * 1.15f, 0.95f, 0.2f) > 0f),
+            static (x, y) => RoundedBox((x - 0.22f) * 1.5f, (y - 0.1f) * 1.15f, 0.95f, 0.2f) > 0f ? 1f : 0.65f),
+        "bag" => new Shape(static (x, y) => Inside(RoundedBox(x * 1.25f, (y + 0.25f) * 1.7f, 0.95f, 0.25f) > 0f
+            || (y > 0.25f && MathF.Abs(MathF.Sqrt(x * x + (y - 0.3f) * (y - 0.3f)) - 0.36f) < 0.09f)), null),
+        "ad" => new Shape(static (x, y) => Inside(RoundedBox(x * 1.12f, y * 1.6f, 0.95f, 0.25f) > 0f),
+            static (x, y) => InPolygon(x * 1.6f, y * 1.6f, PlayPoints) ? 0.45f : 1f),
+        "flag" => new Shape(static (x, y) => Inside((x > -0.72f && x < -0.56f && MathF.Abs(y) < 0.88f) || (x >= -0.56f && x < 0.72f && y > 0.05f && y < 0.82f)),
+            static (x, y) => x > -0.56f && ((int)MathF.Floor((x + 0.56f) * 3.2f) + (int)MathF.Floor((y - 0.05f) * 5.2f)) % 2 == 0 ? 0.55f : 1f),
         "cross" => new Shape(static (x, y) => Inside(SegmentDistance(x, y, -0.6f, -0.6f, 0.6f, 0.6f) < 0.17f || SegmentDistance(x, y, -0.6f, 0.6f, 0.6f, -0.6f) < 0.17f), null),
         _ => new Shape(static (x, y) =>
         {

@@ -15,6 +15,8 @@ public sealed class GameScreen : LoopScreen<GameScreen>
     public const int DebugCoinStep = 10;
 
     public UiParticleEmitter? m_MoneyParticle;
+    /// <summary>The deck's capacity bar; the deck sets its level and progress.</summary>
+    public SliderUITwoInput? m_SliderUITwoInput;
     public List<UiParticleEmitter> m_CapacityParticles = new();
     public int m_CapacityParticleCounter;
 

@@ -1,10 +1,14 @@
 using System.Globalization;
 using Platform.Objects;
 using Platform.UI;
+using Vantrel.Managers;
 
 namespace Vantrel.Game;
 
-/// <summary>A panel of the runner weapon's damage, fire rate and range, one decimal each.</summary>
+/// <summary>
+/// A panel of the runner weapon's damage, fire rate and range, one decimal each: of the authored weapon, or,
+/// on the interface (which outlives the levels), of the loaded level's runner.
+/// </summary>
 public sealed class ShootInfo : Behaviour
 {
     public RunnerShooterController? m_RunnerShooterController;
@@ -16,9 +20,10 @@ public sealed class ShootInfo : Behaviour
 
     protected override void OnFrame()
     {
-        if (m_RunnerShooterController == null)
+        var controller = m_RunnerShooterController ?? LevelManager.Instance?.GetRunnerShooterController();
+        if (controller == null)
             return;
-        var data = m_RunnerShooterController.m_ShootData;
+        var data = controller.m_ShootData;
         Show(0, m_DamageText, data.m_Damage);
         Show(1, m_FireRateText, data.m_FireRate);
         Show(2, m_RangeText, data.m_Range);

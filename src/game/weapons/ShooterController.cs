@@ -133,18 +133,41 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
 
     public void AddRange(float value) => m_Range = MathF.Max(m_Range + value, -1f);
 
-    public void SetCapacity() => m_CapacityInGame = UpgradeValue(IncrementalManager.Capacity);
+    public void SetCapacity()
+    {
+        m_CapacityInGame = UpgradeValue(IncrementalManager.Capacity);
+        var bar = Bar;
+        if (bar == null)
+            return;
+        bar.SetLevel((int)MathF.Floor(m_CapacityInGame));
+        bar.SetTargetValue(m_CapacityInGame % 1f);
+    }
 
-    /// <summary>Adds capacity within 0..6; crossing a whole level raises "CapacityLevelUp".</summary>
+    /// <summary>Adds capacity within 0..6; crossing a whole level runs the bar's level-up and raises "CapacityLevelUp".</summary>
     public void AddCapacity(float value)
     {
         var old = m_CapacityInGame;
         var sum = old + value;
         m_CapacityInGame = MathX.Clamp(sum, 0f, MaxCapacity);
         Log.Debug("Capacity: " + m_CapacityInGame);
-        if (MathF.Floor(sum) > MathF.Floor(old) && EventManager.Instance != null)
-            EventManager.TriggerEvent(EventCatalogue.CapacityLevelUp);
+        var bar = Bar;
+        if (MathF.Floor(sum) > MathF.Floor(old))
+        {
+            if (bar != null)
+            {
+                bar.LevelUp();
+                bar.SetLevel(CapacityBar.Level);
+            }
+            if (EventManager.Instance != null)
+                EventManager.TriggerEvent(EventCatalogue.CapacityLevelUp);
+        }
+        else
+        {
+            bar?.SetTargetValue(CapacityBar.Progress);
+        }
     }
+
+    private static Vantrel.UI.SliderUITwoInput? Bar => Vantrel.UI.GameScreen.Instance?.m_SliderUITwoInput;
 
     /// <summary>Capacity level (integer part) and progress to the next (fraction; 1 when full).</summary>
     public (int Level, float Progress) CapacityBar =>

@@ -27,6 +27,7 @@ public static class UiKit
 
     public static readonly Sprite Pill = new("Pill", SpriteShape.RoundedRectangle, 60f);
     public static readonly Sprite Card = new("Card", SpriteShape.RoundedRectangle, 56f);
+    public static readonly Sprite Circle = new("Circle", SpriteShape.Circle);
     public static readonly Sprite CoinIcon = Icon("coin");
 
     /// <summary>Seconds the show sequence fades a panel in.</summary>

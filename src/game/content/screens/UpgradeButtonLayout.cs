@@ -19,7 +19,7 @@ public static class UpgradeButtonLayout
     {
         var button = Button(propertyId, parent, new Vector2(0.5f), position, Size, NavyLight, null, 0f);
         var card = button.Transform;
-        var up = button.SceneObject.AddComponent<PropertyBtn>();
+        var up = button.SceneObject.AddComponent<IncrementalPropertyButton>();
         up.m_Btn = button;
         up.m_PropertyId = propertyId;
         up.m_AutoUpdate = true;
