@@ -36,16 +36,18 @@ public sealed class Bullet : Behaviour
     /// <summary>Distance after which the bullet is returned.</summary>
     public float m_Range = 10f;
 
-    private const float ImpactLifetime = 3.5f;
-    private const float MuzzleLifetime = 1.5f;
     private static readonly Quaternion ImpactTurn = MathX.Euler(0f, 180f, 0f);
 
-    protected override void OnEnabled() => Restart();
+    // Effects come from their pools and go back by themselves, so a shot or a hit makes no new object.
+    protected override void OnEnabled()
+    {
+        Restart();
+        if (muzzleParticle != null && SceneObject.Scene != null)
+            Pool.Spawn(muzzleParticle, Transform.Position, Transform.Rotation);
+    }
 
     protected override void OnFirstFrame()
     {
-        if (muzzleParticle != null)
-            SceneObject.Destroy(SceneObject.Instantiate(muzzleParticle, Transform.Position, Transform.Rotation), MuzzleLifetime);
         m_Collider = GetComponent<SphereCollider>();
         m_Radius = m_Collider != null ? m_Collider.Radius : colliderRadius;
     }
@@ -130,7 +132,7 @@ public sealed class Bullet : Behaviour
     private void ShowImpact(Vector3 point)
     {
         if (m_ShowImpactEffect && impactParticle != null)
-            SceneObject.Destroy(SceneObject.Instantiate(impactParticle, point, ImpactTurn), ImpactLifetime);
+            Pool.Spawn(impactParticle, point, ImpactTurn);
         if (m_ShowFloatingText && m_FloatingTextTemplate != null)
             ShowFloatingText(point);
         if (m_ShowImpactTrace && m_BulletTraceFX != null)
@@ -139,8 +141,7 @@ public sealed class Bullet : Behaviour
 
     private void ShowFloatingText(Vector3 point)
     {
-        var text = Pool.Spawn(m_FloatingTextTemplate!, point, Quaternion.Identity).GetComponentInChildren<WorldText>();
-        if (text != null)
-            text.Text = NumberTexts.Of(m_Value);
+        var text = Pool.Spawn(m_FloatingTextTemplate!, point, Quaternion.Identity).GetComponent<FloatingText>();
+        text?.SetText(NumberTexts.Of(m_Value));
     }
 }

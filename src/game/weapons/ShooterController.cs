@@ -210,10 +210,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         var wanted = 0;
         foreach (var s in m_ShooterList)
             wanted += s.m_WeaponDataSO?.m_BulletTemplate?.Name == weapon.m_BulletTemplate!.Name ? Math.Max(1, s.m_ShootPointList.Count) * BulletsPrewarmedPerMuzzle : 0;
-        Prewarm(bullet, wanted);
-        var trace = bullet.GetComponent<Bullet>()?.m_BulletTraceFX;
-        if (trace != null)
-            Prewarm(trace, wanted);
+        PrewarmWithEffects(bullet, wanted);
     }
 
     // Guns that join during play shoot bullets made now, enough for every slot filled with this weapon.
@@ -225,10 +222,26 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
             return;
         var muzzles = Math.Max(1, weapon!.m_WeaponTemplate?.Get()?.GetComponent<Shooter>()?.m_ShootPointList.Count ?? 1);
         var wanted = m_ShooterLocationList.Count * muzzles * BulletsPrewarmedPerMuzzle;
+        PrewarmWithEffects(bullet, wanted);
+    }
+
+    // The bullets and what their shots and hits leave behind.
+    private void PrewarmWithEffects(SceneObject bullet, int wanted)
+    {
         Prewarm(bullet, wanted);
-        var trace = bullet.GetComponent<Bullet>()?.m_BulletTraceFX;
-        if (trace != null)
-            Prewarm(trace, wanted);
+        var b = bullet.GetComponent<Bullet>();
+        if (b == null)
+            return;
+        PrewarmIfSet(b.m_BulletTraceFX, wanted);
+        PrewarmIfSet(b.impactParticle, wanted);
+        PrewarmIfSet(b.muzzleParticle, wanted);
+        PrewarmIfSet(b.m_FloatingTextTemplate, wanted);
+    }
+
+    private void PrewarmIfSet(SceneObject? template, int wanted)
+    {
+        if (template != null)
+            Prewarm(template, wanted);
     }
 
     // Before play every copy of this level is waiting; earlier levels' copies went with their scene.

@@ -248,22 +248,46 @@ public sealed class Animator : Behaviour
         return v;
     }
 
-    /// <summary>Finds each track's target once per clip; the hierarchy under an animator is fixed by its template.</summary>
+    /// <summary>
+    /// Finds each track's target once per clip; the hierarchy under an animator is fixed by its template. The
+    /// first state entered resolves every clip of the controller (its targets and its events' receivers), so
+    /// a later first play of another state (a pooled copy trying a new variant) allocates nothing.
+    /// </summary>
     private void ResolveTracks(AnimationClip? clip)
     {
+        if (_targetsByClip.Count == 0)
+            ResolveAll();
         if (clip == null)
         {
             _trackTargets = [];
             return;
         }
         if (!_targetsByClip.TryGetValue(clip, out var targets))
-        {
-            targets = new Transform?[clip.Tracks.Count];
-            for (var i = 0; i < targets.Length; i++)
-                targets[i] = FindPath(clip.Tracks[i].Path);
-            _targetsByClip[clip] = targets;
-        }
+            _targetsByClip[clip] = targets = Targets(clip);
         _trackTargets = targets;
+    }
+
+    private void ResolveAll()
+    {
+        foreach (var state in Controller!.States)
+        {
+            if (state.Clip == null || _targetsByClip.ContainsKey(state.Clip))
+                continue;
+            _targetsByClip[state.Clip] = Targets(state.Clip);
+            foreach (var e in state.Clip.Events)
+            {
+                if (!_receivers.ContainsKey(e.Name))
+                    _receivers[e.Name] = FindReceivers(e.Name);
+            }
+        }
+    }
+
+    private Transform?[] Targets(AnimationClip clip)
+    {
+        var targets = new Transform?[clip.Tracks.Count];
+        for (var i = 0; i < targets.Length; i++)
+            targets[i] = FindPath(clip.Tracks[i].Path);
+        return targets;
     }
 
     private Transform? FindPath(string path)

@@ -49,6 +49,9 @@ public sealed class BulletTemplates : ITemplateCatalogue
         bullet.colliderRadius = 0.15f;
         bullet.m_ImpactLayers = impactLayers;
         bullet.m_BulletTraceFX = TemplateRegistry.Current.Get(HitSpark);
+        bullet.impactParticle = TemplateRegistry.Current.Get(HitEffectTemplates.ImpactBurst);
+        bullet.muzzleParticle = TemplateRegistry.Current.Get(HitEffectTemplates.MuzzleFlash);
+        bullet.m_FloatingTextTemplate = TemplateRegistry.Current.Get(HitEffectTemplates.FloatingTextName);
         return root;
     }
 }

@@ -5,6 +5,7 @@ using Platform.Animation;
 using Platform.Physics;
 using Platform.Rendering;
 using Vantrel.RunnerGenerator;
+using Vantrel.UI;
 using static Vantrel.Content.FurnitureParts;
 
 namespace Vantrel.Content;
@@ -109,6 +110,10 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         var look = Node(root.Transform, "Look", Vector3.Zero);
         Feel(HitCounts(root, 8), look.Transform, vanish: true);
         Shape(look.Transform, "Pillar", PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(1.8f, 1.1f, 1.8f), new Color(0.55f, 0.3f, 0.85f));
+        var health = Label(look.Transform, "Health", new Vector3(0f, 2.9f, 0f), 1.1f, Color.White);
+        health.FaceCamera = true;
+        health.Outline = 0.12f;
+        health.SceneObject.AddComponent<InteractableHealthIndicator>().m_TxtValue = health;
         return root;
     }
 
