@@ -17,6 +17,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Grows whenever the world pose may have changed (own or an ancestor's), so caches of it can tell.</summary>
+    internal int Version { get; private set; }
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -235,6 +238,7 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        Version++;
         foreach (var c in _children)
             c.Invalidate();
     }

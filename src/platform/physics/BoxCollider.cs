@@ -7,6 +7,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    private protected override Vector3 Extent => Size;
+
     internal override WorldShape ComputeShape()
     {
         var t = Transform;

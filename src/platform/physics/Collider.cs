@@ -25,6 +25,17 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     [NotCloned] internal int QueryStamp;
     [NotCloned] internal WorldShape Shape;
     [NotCloned] internal RigidBody? Body;
+    /// <summary>Grows each time <see cref="Shape"/> changes, so pairs of unchanged shapes need no new test.</summary>
+    [NotCloned] internal int ShapeVersion;
+    /// <summary>Place in the broad phase's list of moving colliders (-1: indexed with the still ones).</summary>
+    [NotCloned] internal int MovingSlot = -1;
+    /// <summary>Rebuilds in a row that left a moving collider where it was.</summary>
+    [NotCloned] internal int StillRebuilds;
+    /// <summary>Entered in the broad phase's grid of still colliders as it stands.</summary>
+    [NotCloned] internal bool InStillGrid;
+    [NotCloned] private int _seenTransform = -1;
+    [NotCloned] private Vector3 _seenCenter;
+    [NotCloned] private Vector3 _seenExtent;
 
     /// <summary>The body that moves this collider, if any.</summary>
     public RigidBody? AttachedRigidBody => Slot >= 0 ? Body : FindBody();
@@ -45,6 +56,26 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
 
     /// <summary>The shape where the transform stands now.</summary>
     internal abstract WorldShape ComputeShape();
+
+    /// <summary>The authored size (box lengths, or the radius in X), compared to notice edits.</summary>
+    private protected abstract Vector3 Extent { get; }
+
+    /// <summary>Recomputes <see cref="Shape"/> when the transform or the authored shape changed; true when it did.</summary>
+    internal bool RefreshShape()
+    {
+        var t = Transform;
+        if (t.Version == _seenTransform && Center == _seenCenter && Extent == _seenExtent)
+            return false;
+        var shape = ComputeShape();
+        _seenTransform = t.Version;
+        _seenCenter = Center;
+        _seenExtent = Extent;
+        if (Shape.SamePlace(shape))
+            return false; // touched, but set back where it was
+        Shape = shape;
+        ShapeVersion++;
+        return true;
+    }
 
     protected internal override void OnEnabled() => SceneObject.Runtime.Physics.Register(this);
 

@@ -47,7 +47,7 @@ internal sealed class ContactSolver
     private readonly ContactDelivery _delivery = new();
     private int _stamp;
 
-    public void Solve(PhysicsWorld world, SpatialGrid grid)
+    public void Solve(PhysicsWorld world, BroadPhase grid)
     {
         _count = 0;
         _stamp++;
@@ -80,11 +80,17 @@ internal sealed class ContactSolver
             Settle(world, bodies[i]);
     }
 
-    private void Find(PhysicsWorld world, SpatialGrid grid, RigidBody body, Collider col)
+    private void Find(PhysicsWorld world, BroadPhase grid, RigidBody body, Collider col)
     {
         ref var shape = ref col.Shape;
         if (world.GroundEnabled && shape.Min.Y < world.GroundHeight)
-            GroundContacts(world.GroundHeight, body, shape);
+        {
+            // A sleeper resting on the ground within the slop needs nothing from it.
+            if (body.Asleep && world.GroundHeight - shape.Min.Y <= Slop)
+                body.Touching = true;
+            else
+                GroundContacts(world.GroundHeight, body, shape);
+        }
         _candidates.Clear();
         grid.Query(shape.Min, shape.Max, _candidates);
         var layer = col.SceneObject.Layer;
@@ -95,6 +101,12 @@ internal sealed class ContactSolver
                 continue;
             // Sleeping bodies stand in for static ground under whatever rests on them, so stacks settle from
             // the bottom up; an awake body finds its pair with a sleeper itself.
+            if (body.Asleep && _collisions.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
+            {
+                // A sleeper against something that stayed where it was: the contact holds as it was.
+                body.Touching = true;
+                continue;
+            }
             RigidBody? otherBody = null;
             RigidBody? sleeper = null;
             if (other.Body is { IsKinematic: false } ob)
@@ -121,7 +133,7 @@ internal sealed class ContactSolver
             }
             if (!ShapeQueries.Penetration(shape, other.Shape, out var n, out var depth, out var point))
                 continue;
-            _collisions.Touch(col, col.Id, other, other.Id, _stamp, new ContactPoint { Point = point, Normal = n, RelativeVelocity = PointVelocity(body, point) - PointVelocity(other.Body, point) });
+            _collisions.Touch(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp, new ContactPoint { Point = point, Normal = n, RelativeVelocity = PointVelocity(body, point) - PointVelocity(other.Body, point) });
             _sleeper = sleeper;
             if (shape.Kind == ShapeKind.Box && other.Shape.Kind == ShapeKind.Box && BoxCorners(body, otherBody, shape, other.Shape, n, depth))
                 continue;
@@ -238,7 +250,7 @@ internal sealed class ContactSolver
     /// One pass of accumulated impulses: the total normal impulse of a contact never pulls, and its
     /// friction stays within the friction cone of that total, so later passes can undo early excess.
     /// </summary>
-    private static void Impulse(ref Contact c)
+    private void Impulse(ref Contact c)
     {
         var n = c.Normal;
         var vn = Vector3.Dot(RelativeVelocity(c), n);
@@ -255,7 +267,7 @@ internal sealed class ContactSolver
         c.TangentImpulse2 = Friction(c, c.Tangent2, c.TangentImpulse2, limit);
     }
 
-    private static float Friction(in Contact c, Vector3 axis, float accumulated, float limit)
+    private float Friction(in Contact c, Vector3 axis, float accumulated, float limit)
     {
         var k = EffectiveMass(c, axis);
         if (k <= 0f)
@@ -266,30 +278,30 @@ internal sealed class ContactSolver
         return total;
     }
 
-    private static float EffectiveMass(in Contact c, Vector3 n)
+    private float EffectiveMass(in Contact c, Vector3 n)
     {
         var k = EffectiveMass(c.A, c.Point - c.A.Transform.Position, n);
         return c.B == null ? k : k + EffectiveMass(c.B, c.Point - c.B.Transform.Position, n);
     }
 
-    private static void ApplyPair(in Contact c, Vector3 impulse)
+    private void ApplyPair(in Contact c, Vector3 impulse)
     {
         Apply(c.A, c.Point - c.A.Transform.Position, impulse);
         if (c.B != null)
             Apply(c.B, c.Point - c.B.Transform.Position, -impulse);
     }
 
-    private static float EffectiveMass(RigidBody body, Vector3 r, Vector3 n)
+    private float EffectiveMass(RigidBody body, Vector3 r, Vector3 n)
     {
         var rn = Vector3.Cross(r, n);
-        return body.InverseMass + Vector3.Dot(n, Vector3.Cross(body.ApplyInverseInertia(rn), r));
+        return body.InverseMass + Vector3.Dot(n, Vector3.Cross(body.ApplyInverseInertia(rn, _stamp), r));
     }
 
-    private static void Apply(RigidBody body, Vector3 r, Vector3 impulse)
+    private void Apply(RigidBody body, Vector3 r, Vector3 impulse)
     {
         if (body.Asleep && impulse.LengthSquared() > 1e-10f)
             body.Wake();
-        body.SetVelocities(body.Velocity + impulse * body.InverseMass, body.AngularVelocity + body.ApplyInverseInertia(Vector3.Cross(r, impulse)));
+        body.SetVelocities(body.Velocity + impulse * body.InverseMass, body.AngularVelocity + body.ApplyInverseInertia(Vector3.Cross(r, impulse), _stamp));
     }
 
     private static void Separate(ref Contact c)

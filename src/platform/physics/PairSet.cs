@@ -48,6 +48,8 @@ internal sealed class PairSet<T> where T : class, IContactMember
         public T B;
         public int IdA;
         public int IdB;
+        public int VersionA;
+        public int VersionB;
         public int Stamp;
         public bool Fresh;
         public ContactPoint Contact;
@@ -59,27 +61,54 @@ internal sealed class PairSet<T> where T : class, IContactMember
 
     public int Count => _count;
 
-    /// <summary>Marks a pair as touching this step; <paramref name="contact"/> is seen from <paramref name="a"/>.</summary>
-    public void Touch(T a, int idA, T b, int idB, int stamp, in ContactPoint contact = default)
+    /// <summary>
+    /// Marks a pair as touching this step; <paramref name="contact"/> is seen from <paramref name="a"/>. The
+    /// versions say which shapes of the members were tested, for <see cref="KeepUnchanged"/>.
+    /// </summary>
+    public void Touch(T a, int idA, int versionA, T b, int idB, int versionB, int stamp, in ContactPoint contact = default)
     {
         var seen = contact;
         if (idA > idB)
         {
             (a, b) = (b, a);
             (idA, idB) = (idB, idA);
+            (versionA, versionB) = (versionB, versionA);
             seen = contact.Flipped();
         }
         var key = ((long)idA << 32) | (uint)idB;
         if (_index.TryGetValue(key, out var slot))
         {
-            _pairs[slot].Stamp = stamp;
-            _pairs[slot].Contact = seen;
+            ref var p = ref _pairs[slot];
+            p.Stamp = stamp;
+            p.Contact = seen;
+            p.VersionA = versionA;
+            p.VersionB = versionB;
             return;
         }
         if (_count == _pairs.Length)
             Array.Resize(ref _pairs, _pairs.Length * 2);
-        _pairs[_count] = new Pair { A = a, B = b, IdA = idA, IdB = idB, Stamp = stamp, Fresh = true, Contact = seen };
+        _pairs[_count] = new Pair { A = a, B = b, IdA = idA, IdB = idB, VersionA = versionA, VersionB = versionB, Stamp = stamp, Fresh = true, Contact = seen };
         _index[key] = _count++;
+    }
+
+    /// <summary>
+    /// Keeps a touching pair touching this step without a new test when neither member's shape changed since
+    /// it was tested; false when the pair is not in the set or a shape changed (then it needs testing).
+    /// </summary>
+    public bool KeepUnchanged(int idA, int versionA, int idB, int versionB, int stamp)
+    {
+        if (idA > idB)
+        {
+            (idA, idB) = (idB, idA);
+            (versionA, versionB) = (versionB, versionA);
+        }
+        if (!_index.TryGetValue(((long)idA << 32) | (uint)idB, out var slot))
+            return false;
+        ref var p = ref _pairs[slot];
+        if (p.VersionA != versionA || p.VersionB != versionB)
+            return false;
+        p.Stamp = stamp;
+        return true;
     }
 
     /// <summary>Keeps an existing pair touching this step, its contact as it was; a pair not in the set stays out.</summary>

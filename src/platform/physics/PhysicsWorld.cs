@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
     private readonly TimeState _time;
-    private readonly SpatialGrid _grid = new();
+    private readonly BroadPhase _broad;
     private readonly ContactSolver _solver = new();
     private readonly TriggerTracker _triggers = new();
     private readonly Trigger2DTracker _triggers2D = new();
@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(TimeState time)
     {
         _time = time;
+        _broad = new BroadPhase(Colliders);
         Array.Fill(_layerCollisions, ~0);
     }
 
@@ -43,11 +44,10 @@ public sealed class PhysicsWorld
     /// <summary>Edge of a broad-phase cell, in world units; about the size of a typical collider.</summary>
     public float CellSize
     {
-        get => _grid.CellSize;
+        get => _broad.CellSize;
         set
         {
-            _grid.CellSize = value;
-            _syncedStep = -1;
+            _broad.CellSize = value;
         }
     }
 
@@ -57,6 +57,7 @@ public sealed class PhysicsWorld
     public int TriggerPairCount => _triggers.PairCount;
 
     internal List<Collider> Colliders { get; } = new();
+    internal BroadPhase BroadPhase => _broad;
     internal List<RigidBody> Bodies { get; } = new();
     internal List<Collider2D> Colliders2D { get; } = new();
 
@@ -86,9 +87,9 @@ public sealed class PhysicsWorld
     {
         Integrate(step);
         Rebuild();
-        _solver.Solve(this, _grid);
+        _solver.Solve(this, _broad);
         _solver.DeliverCollisions();
-        _triggers.Update(this, _grid);
+        _triggers.Update(this, _broad);
         _triggers2D.Update(this);
         StepCount++;
         _syncedStep = StepCount;
@@ -139,9 +140,7 @@ public sealed class PhysicsWorld
 
     private void Rebuild()
     {
-        for (var i = 0; i < Colliders.Count; i++)
-            Colliders[i].Shape = Colliders[i].ComputeShape();
-        _grid.Rebuild(Colliders);
+        _broad.RefreshAll();
         _syncedFrame = _time.FrameCount;
         _syncedStep = StepCount;
     }
@@ -149,7 +148,7 @@ public sealed class PhysicsWorld
     internal void RefreshShapes(RigidBody body)
     {
         for (var i = 0; i < body.Colliders.Count; i++)
-            body.Colliders[i].Shape = body.Colliders[i].ComputeShape();
+            _broad.Refresh(body.Colliders[i]);
     }
 
     // ---- membership -------------------------------------------------------------------------
@@ -159,9 +158,8 @@ public sealed class PhysicsWorld
         if (!SlotList.Add(Colliders, c))
             return;
         c.Id = ++_nextId;
-        c.Shape = c.ComputeShape();
+        _broad.Add(c);
         Attach(c, c.FindBody());
-        _syncedStep = -1;
     }
 
     internal void Unregister(Collider c)
@@ -169,9 +167,9 @@ public sealed class PhysicsWorld
         if (c.Slot < 0)
             return;
         Attach(c, null);
+        _broad.Remove(c);
         SlotList.Remove(Colliders, c);
         c.Id = 0;
-        _syncedStep = -1;
     }
 
     internal void Register(RigidBody b)
@@ -278,7 +276,7 @@ public sealed class PhysicsWorld
         EnsureSynced();
         var probe = WorldShape.Sphere(position, MathF.Max(0f, radius));
         _candidates.Clear();
-        _grid.Query(probe.Min, probe.Max, _candidates);
+        _broad.Query(probe.Min, probe.Max, _candidates);
         var count = 0;
         for (var i = 0; i < _candidates.Count && count < results.Length; i++)
         {
@@ -295,7 +293,7 @@ public sealed class PhysicsWorld
         EnsureSynced();
         var probe = WorldShape.Sphere(position, MathF.Max(0f, radius));
         _candidates.Clear();
-        _grid.Query(probe.Min, probe.Max, _candidates);
+        _broad.Query(probe.Min, probe.Max, _candidates);
         var found = false;
         for (var i = 0; i < _candidates.Count && !found; i++)
             found = Accepts(_candidates[i], layerMask, hitTriggers) && ShapeQueries.Overlap(probe, _candidates[i].Shape);
@@ -366,6 +364,6 @@ public sealed class PhysicsWorld
     {
         EnsureSynced();
         _candidates.Clear();
-        _grid.Query(cast.Min, cast.Max, _candidates);
+        _broad.Query(cast.Min, cast.Max, _candidates);
     }
 }

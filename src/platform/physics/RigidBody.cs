@@ -38,6 +38,9 @@ public sealed class RigidBody : Behaviour, ISlotted
     [NotCloned] internal bool Asleep;
     [NotCloned] internal bool Touching;
     [NotCloned] internal readonly List<Collider> Colliders = new();
+    [NotCloned] private int _inertiaStamp = -1;
+    [NotCloned] private Quaternion _inertiaRotation;
+    [NotCloned] private Vector3 _inverseInertia;
 
     public Vector3 Velocity
     {
@@ -159,11 +162,39 @@ public sealed class RigidBody : Behaviour, ISlotted
     /// <summary>World inverse inertia applied to a vector, from the body's first solid collider (a unit sphere without one).</summary>
     internal Vector3 ApplyInverseInertia(Vector3 v)
     {
+        InverseInertia(out var rotation, out var inverse);
+        return Rotate(v, rotation, inverse);
+    }
+
+    /// <summary>
+    /// As <see cref="ApplyInverseInertia"/>, from the inertia worked out once per <paramref name="stamp"/>: the
+    /// solver applies it many times a step to a body whose shape stands still meanwhile.
+    /// </summary>
+    internal Vector3 ApplyInverseInertia(Vector3 v, int stamp)
+    {
+        if (_inertiaStamp != stamp)
+        {
+            InverseInertia(out _inertiaRotation, out _inverseInertia);
+            _inertiaStamp = stamp;
+        }
+        return Rotate(v, _inertiaRotation, _inverseInertia);
+    }
+
+    private Vector3 Rotate(Vector3 v, Quaternion rotation, Vector3 inverse)
+    {
+        var local = Vector3.Transform(v, Quaternion.Conjugate(rotation)) * inverse;
+        return FreezeAngular(Vector3.Transform(local, rotation));
+    }
+
+    /// <summary>The principal axes and inverse moments of inertia (all zero for a body that does not turn).</summary>
+    private void InverseInertia(out Quaternion rotation, out Vector3 inverse)
+    {
+        rotation = Quaternion.Identity;
+        inverse = Vector3.Zero;
         if (IsKinematic || Mass <= 0f)
-            return Vector3.Zero;
+            return;
         var m = Mass;
         Vector3 inertia;
-        Quaternion rotation;
         var shape = PrimaryShape();
         if (shape is { Kind: ShapeKind.Box } box)
         {
@@ -175,11 +206,8 @@ public sealed class RigidBody : Behaviour, ISlotted
         {
             var r = shape?.Radius ?? 0.5f;
             inertia = new Vector3(0.4f * m * r * r);
-            rotation = Quaternion.Identity;
         }
-        inertia = Vector3.Max(inertia, new Vector3(1e-6f));
-        var local = Vector3.Transform(v, Quaternion.Conjugate(rotation)) / inertia;
-        return FreezeAngular(Vector3.Transform(local, rotation));
+        inverse = Vector3.One / Vector3.Max(inertia, new Vector3(1e-6f));
     }
 
     private WorldShape? PrimaryShape()

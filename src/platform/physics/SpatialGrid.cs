@@ -6,14 +6,18 @@ namespace Platform.Physics;
 /// Broad phase: a hashed uniform grid of collider bounds, rebuilt from the cached shapes in one pass.
 /// A query visits the cells its box covers, so its cost follows the local density, not the world's
 /// population. Colliders spanning many cells sit in a side list that every query checks. Nothing is
-/// allocated once the arrays have grown to the population.
+/// allocated once the arrays have grown to the population. A grid of still colliders may hold entries of
+/// colliders that left it since it was built; queries skip them.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
 
+    // The bounds sit in the entry so a query rejects most entries without touching the collider.
     private struct Entry
     {
+        public Vector3 Min;
+        public Vector3 Max;
         public Collider Collider;
         public int Next;
     }
@@ -25,7 +29,10 @@ internal sealed class SpatialGrid
     private int _entryCount;
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _all = new();
+    private readonly bool _stillOnly;
     private int _stamp;
+
+    public SpatialGrid(bool stillOnly) => _stillOnly = stillOnly;
 
     public float CellSize
     {
@@ -37,14 +44,23 @@ internal sealed class SpatialGrid
         }
     }
 
-    public void Rebuild(List<Collider> colliders)
+    /// <summary>
+    /// Indexes <paramref name="colliders"/> anew. Arrays are sized for <paramref name="population"/> (all the
+    /// world's colliders), so a grid whose share of them grows does not allocate again.
+    /// </summary>
+    public void Rebuild(List<Collider> colliders, int population)
     {
         _all.Clear();
         _large.Clear();
         _entryCount = 0;
-        var needed = NextPowerOfTwo(Math.Max(64, colliders.Count * 4));
+        population = Math.Max(population, colliders.Count);
+        _all.EnsureCapacity(population);
+        _large.EnsureCapacity(population);
+        var needed = NextPowerOfTwo(Math.Max(64, population * 4));
         if (_buckets.Length < needed)
             _buckets = new int[needed];
+        if (_entries.Length < population * 2)
+            Array.Resize(ref _entries, NextPowerOfTwo(population * 2));
         Array.Fill(_buckets, -1);
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -65,9 +81,10 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider whose cached bounds overlap the box, once each.</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    /// <remarks>A collider already stamped with <paramref name="stamp"/> was found before and is not added again.</remarks>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp)
     {
-        _stamp++;
+        _stamp = stamp;
         Cells(min, max, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
         var count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         if (count > _all.Count)
@@ -85,7 +102,12 @@ internal sealed class SpatialGrid
                 for (var z = z0; z <= z1; z++)
                 {
                     for (var e = _buckets[Hash(x, y, z) & mask]; e >= 0; e = _entries[e].Next)
-                        Consider(_entries[e].Collider, min, max, results);
+                    {
+                        ref var entry = ref _entries[e];
+                        if (entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y &&
+                            entry.Min.Z <= max.Z && entry.Max.Z >= min.Z)
+                            Consider(entry.Collider, min, max, results);
+                    }
                 }
             }
         }
@@ -95,7 +117,7 @@ internal sealed class SpatialGrid
 
     private void Consider(Collider c, Vector3 min, Vector3 max, List<Collider> results)
     {
-        if (c.QueryStamp == _stamp || !c.Shape.BoundsOverlap(min, max))
+        if (c.QueryStamp == _stamp || (_stillOnly && !c.InStillGrid) || !c.Shape.BoundsOverlap(min, max))
             return;
         c.QueryStamp = _stamp;
         results.Add(c);
@@ -106,7 +128,7 @@ internal sealed class SpatialGrid
         if (_entryCount == _entries.Length)
             Array.Resize(ref _entries, _entries.Length * 2);
         var bucket = hash & (_buckets.Length - 1);
-        _entries[_entryCount] = new Entry { Collider = c, Next = _buckets[bucket] };
+        _entries[_entryCount] = new Entry { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c, Next = _buckets[bucket] };
         _buckets[bucket] = _entryCount++;
     }
 

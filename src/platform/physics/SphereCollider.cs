@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace Platform.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> (local units, scaled by the largest axis of the object's scale).</summary>
 public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
+
+    private protected override Vector3 Extent => new Vector3(Radius, 0f, 0f);
 
     internal override WorldShape ComputeShape()
     {

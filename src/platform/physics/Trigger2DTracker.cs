@@ -19,7 +19,7 @@ internal sealed class Trigger2DTracker
             {
                 var b = list[j];
                 if ((a.IsTrigger || b.IsTrigger) && world.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer) && a.Overlaps(b))
-                    _pairs.Touch(a, a.Id, b, b.Id, _stamp);
+                    _pairs.Touch(a, a.Id, 0, b, b.Id, 0, _stamp);
             }
         }
         if (_pairs.Count == 0)

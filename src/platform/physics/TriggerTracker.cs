@@ -16,7 +16,7 @@ internal sealed class TriggerTracker
 
     public int PairCount => _pairs.Count;
 
-    public void Update(PhysicsWorld world, SpatialGrid grid)
+    public void Update(PhysicsWorld world, BroadPhase grid)
     {
         _stamp++;
         var bodies = world.Bodies;
@@ -40,7 +40,7 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
-    private void Gather(PhysicsWorld world, SpatialGrid grid, RigidBody body, Collider col)
+    private void Gather(PhysicsWorld world, BroadPhase grid, RigidBody body, Collider col)
     {
         ref var shape = ref col.Shape;
         _candidates.Clear();
@@ -56,8 +56,10 @@ internal sealed class TriggerTracker
                 continue; // same body, or found from the other body
             if (!world.LayersCollide(layer, other.SceneObject.Layer))
                 continue;
+            if (_pairs.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
+                continue; // a touching pair whose shapes stayed put touches still
             if (ShapeQueries.Overlap(shape, other.Shape))
-                _pairs.Touch(col, col.Id, other, other.Id, _stamp);
+                _pairs.Touch(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp);
         }
     }
 }

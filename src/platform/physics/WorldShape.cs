@@ -57,6 +57,10 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The same shape in the same pose (bounds follow from these).</summary>
+    public readonly bool SamePlace(in WorldShape other) =>
+        Kind == other.Kind && Center == other.Center && Rotation == other.Rotation && HalfExtents == other.HalfExtents && Radius == other.Radius;
+
     public readonly Vector3 Axis(int i) => Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, Rotation);
 
     public readonly bool BoundsOverlap(Vector3 min, Vector3 max) =>

@@ -1,0 +1,139 @@
+namespace Platform.Physics;
+
+/// <summary>
+/// The world's colliders in two grids: those that stand still, indexed once and again only when one of
+/// them leaves or joins, and the moving ones, indexed again whenever one of them moved. A collider joins
+/// the world as a mover, becomes still after standing where it is for a while, and moves back to the
+/// movers the first time its shape changes. Queries see both grids as one.
+/// </summary>
+internal sealed class BroadPhase
+{
+    /// <summary>Refreshes a mover must stand still before it is indexed with the still colliders (one second of steps).</summary>
+    private const int RefreshesToSettle = 50;
+
+    private readonly List<Collider> _colliders;
+    private readonly SpatialGrid _still = new(stillOnly: true);
+    private readonly SpatialGrid _moving = new(stillOnly: false);
+    private readonly List<Collider> _movers = new();
+    private readonly List<Collider> _scratch = new();
+    private bool _stillDirty;
+    private bool _movingDirty;
+    private int _stamp;
+
+    public BroadPhase(List<Collider> colliders) => _colliders = colliders;
+
+    /// <summary>How often each grid was indexed again (for tests and benchmarks).</summary>
+    public int StillIndexCount { get; private set; }
+    public int MovingIndexCount { get; private set; }
+
+    public float CellSize
+    {
+        get => _still.CellSize;
+        set
+        {
+            _still.CellSize = _moving.CellSize = value;
+            _stillDirty = _movingDirty = true;
+        }
+    }
+
+    public void Add(Collider c)
+    {
+        c.RefreshShape();
+        AddMover(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.MovingSlot >= 0)
+            RemoveMover(c);
+        // A still collider's entries stay in its grid until the next indexing; queries skip them.
+        c.InStillGrid = false;
+    }
+
+    /// <summary>Every collider's shape as its transform stands now.</summary>
+    public void RefreshAll()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Refresh(c))
+                continue;
+            if (c.MovingSlot >= 0 && ++c.StillRebuilds >= RefreshesToSettle)
+            {
+                RemoveMover(c);
+                _stillDirty = true;
+            }
+        }
+    }
+
+    /// <summary>One collider's shape as its transform stands now; true when it changed.</summary>
+    public bool Refresh(Collider c)
+    {
+        if (!c.RefreshShape())
+            return false;
+        if (c.MovingSlot >= 0)
+        {
+            c.StillRebuilds = 0;
+            _movingDirty = true;
+        }
+        else
+        {
+            c.InStillGrid = false;
+            AddMover(c);
+        }
+        return true;
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every collider whose shape's bounds overlap the box, once each.</summary>
+    public void Query(System.Numerics.Vector3 min, System.Numerics.Vector3 max, List<Collider> results)
+    {
+        if (_stillDirty)
+            IndexStill();
+        if (_movingDirty)
+        {
+            _moving.Rebuild(_movers, _colliders.Count);
+            _movingDirty = false;
+            MovingIndexCount++;
+        }
+        _stamp++;
+        _still.Query(min, max, results, _stamp);
+        _moving.Query(min, max, results, _stamp);
+    }
+
+    private void IndexStill()
+    {
+        _scratch.Clear();
+        _scratch.EnsureCapacity(_colliders.Count);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.MovingSlot >= 0)
+                continue;
+            c.InStillGrid = true;
+            _scratch.Add(c);
+        }
+        _still.Rebuild(_scratch, _colliders.Count);
+        _scratch.Clear();
+        _stillDirty = false;
+        StillIndexCount++;
+    }
+
+    private void AddMover(Collider c)
+    {
+        c.StillRebuilds = 0;
+        c.MovingSlot = _movers.Count;
+        _movers.Add(c);
+        _movingDirty = true;
+    }
+
+    private void RemoveMover(Collider c)
+    {
+        var last = _movers.Count - 1;
+        var moved = _movers[last];
+        _movers[c.MovingSlot] = moved;
+        moved.MovingSlot = c.MovingSlot;
+        _movers.RemoveAt(last);
+        c.MovingSlot = -1;
+        _movingDirty = true;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Physics;
+
+namespace PlatformTests.Physics;
+
+/// <summary>
+/// Colliders that stand still are indexed once and pairs whose shapes did not change are not tested again:
+/// whatever changes a shape (its transform, an ancestor's, its authored size, being switched off) must
+/// still be seen by casts and contacts.
+/// </summary>
+public class StillCollidersTests
+{
+    private sealed class Contacts : Behaviour
+    {
+        public int Entered, Stayed, Exited;
+
+        protected internal override void OnTriggerEntered(Collider other) => Entered++;
+        protected internal override void OnTriggerStayed(Collider other) => Stayed++;
+        protected internal override void OnTriggerExited(Collider other) => Exited++;
+    }
+
+    private static void Steps(Runtime rt, int n)
+    {
+        for (var i = 0; i < n; i++)
+            rt.Step(0.02f);
+    }
+
+    private static bool RayHits(float x) =>
+        Platform.Physics.Physics.Raycast(new Vector3(x, 0.5f, -10f), Vector3.UnitZ, out _, 50f);
+
+    /// <summary>A wall under a parent, left long enough to be indexed with the still colliders.</summary>
+    private static (Runtime Rt, SceneObject Parent, SceneObject Wall, BoxCollider Box) SettledWall()
+    {
+        var rt = new Runtime();
+        var parent = new SceneObject("parent");
+        var wall = new SceneObject("wall");
+        wall.Transform.SetParent(parent.Transform);
+        wall.Transform.Position = new Vector3(0f, 0.5f, 5f);
+        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
+        Steps(rt, 120);
+        Assert.True(RayHits(0f));
+        return (rt, parent, wall, box);
+    }
+
+    [Fact]
+    public void Still_collider_moved_by_its_transform_is_found_where_it_went()
+    {
+        var (rt, _, wall, _) = SettledWall();
+        wall.Transform.Position = new Vector3(3f, 0.5f, 5f);
+        rt.Step(0.02f);
+        Assert.False(RayHits(0f));
+        Assert.True(RayHits(3f));
+    }
+
+    [Fact]
+    public void Still_collider_moved_by_an_ancestor_is_found_where_it_went()
+    {
+        var (rt, parent, _, _) = SettledWall();
+        parent.Transform.Position = new Vector3(-3f, 0f, 0f);
+        rt.Step(0.02f);
+        Assert.False(RayHits(0f));
+        Assert.True(RayHits(-3f));
+    }
+
+    [Fact]
+    public void Still_collider_resized_in_place_is_found_at_its_new_size()
+    {
+        var (rt, _, _, box) = SettledWall();
+        box.Size = new Vector3(8f, 1f, 0.2f);
+        rt.Step(0.02f);
+        Assert.True(RayHits(3f));
+    }
+
+    [Fact]
+    public void Still_collider_switched_off_is_no_longer_found()
+    {
+        var (rt, _, wall, _) = SettledWall();
+        wall.SetActive(false);
+        rt.Step(0.02f);
+        Assert.False(RayHits(0f));
+        wall.SetActive(true);
+        rt.Step(0.02f);
+        Assert.True(RayHits(0f));
+    }
+
+    [Fact]
+    public void Steps_with_only_bodies_moving_do_not_index_the_still_colliders_again()
+    {
+        var rt = new Runtime();
+        for (var i = 0; i < 50; i++)
+        {
+            var post = new SceneObject("post");
+            post.Transform.Position = new Vector3(i * 2f, 0.5f, 0f);
+            post.AddComponent(new BoxCollider { IsTrigger = true });
+        }
+        var runner = new SceneObject("runner");
+        runner.AddComponent(new SphereCollider { Radius = 0.3f });
+        var body = runner.AddComponent(new RigidBody { IsKinematic = true });
+        Steps(rt, 120);
+        var broad = rt.Physics.BroadPhase;
+        var still = broad.StillIndexCount;
+        var moving = broad.MovingIndexCount;
+
+        for (var i = 0; i < 60; i++)
+        {
+            body.MovePosition(new Vector3(i * 1.5f, 0.5f, 0f));
+            rt.Step(0.02f);
+        }
+
+        Assert.Equal(still, broad.StillIndexCount);
+        Assert.InRange(broad.MovingIndexCount - moving, 60, 120); // the runner moves every step: at most twice a step
+    }
+
+    [Theory]
+    [InlineData("move the trigger's parent")]
+    [InlineData("shrink the trigger")]
+    [InlineData("switch the trigger off")]
+    public void Resting_trigger_pair_ends_when_either_shape_changes(string change)
+    {
+        var rt = new Runtime();
+        var holder = new SceneObject("holder");
+        var gate = new SceneObject("gate");
+        gate.Transform.SetParent(holder.Transform);
+        var trigger = gate.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var log = gate.AddComponent<Contacts>();
+        var brick = new SceneObject("brick");
+        brick.Transform.Position = new Vector3(0.8f, 0f, 0f);
+        brick.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        brick.AddComponent(new RigidBody { IsKinematic = true });
+        Steps(rt, 120);
+        Assert.Equal(1, log.Entered);
+        Assert.True(log.Stayed > 100);
+
+        switch (change)
+        {
+            case "move the trigger's parent": holder.Transform.Position = new Vector3(0f, 0f, 10f); break;
+            case "shrink the trigger": trigger.Size = new Vector3(0.5f); break;
+            default: trigger.Enabled = false; trigger.Enabled = true; break;
+        }
+        var stayed = log.Stayed;
+        Steps(rt, 3);
+
+        if (change == "switch the trigger off")
+        {
+            // A collider switched off and on starts afresh: the old contact ends silently, a new one enters.
+            Assert.Equal(2, log.Entered);
+            return;
+        }
+        Assert.Equal(1, log.Exited);
+        Assert.Equal(stayed, log.Stayed);
+    }
+}
