@@ -153,8 +153,10 @@ public class VantrelFeedbackPosition : FeedbackStep
         if (!IsActiveAndEnabled && !HostPlaysOnEnable)
             return;
         var run = new Sequencer { Intensity = intensity };
-        if (DoAnimate(ref run))
-            _sequencers.Add(run);
+        if (!DoAnimate(ref run))
+            return;
+        _sequencers.Add(run);
+        Wake();
     }
 
     protected override void OnReset()
@@ -177,6 +179,8 @@ public class VantrelFeedbackPosition : FeedbackStep
             _sequencers.Clear();
         }
     }
+
+    protected override bool IsBusy => _sequencers.Count > 0 || _motions.Count > 0;
 
     protected override void OnUpdate()
     {
@@ -351,8 +355,10 @@ public class VantrelFeedbackPosition : FeedbackStep
     {
         m.Backward = PlaysBackward;
         m.Clock = m.Backward ? m.Duration : 0f;
-        if (Advance(ref m))
-            _motions.Add(m);
+        if (!Advance(ref m))
+            return;
+        _motions.Add(m);
+        Wake();
     }
 
     /// <summary>Writes the move at its clock, or its end once the clock has left [0, duration]; false when over.</summary>

@@ -111,6 +111,8 @@ public class VantrelFeedbackScale : FeedbackStep
             _animations.Clear();
     }
 
+    protected override bool IsBusy => _animations.Count > 0;
+
     protected override void OnUpdate()
     {
         var dt = FrameTime;
@@ -151,8 +153,10 @@ public class VantrelFeedbackScale : FeedbackStep
     {
         a.Backward = PlaysBackward;
         a.Clock = a.Backward ? a.Duration : 0f;
-        if (Advance(ref a))
-            _animations.Add(a);
+        if (!Advance(ref a))
+            return;
+        _animations.Add(a);
+        Wake();
     }
 
     private bool Advance(ref Animation a)

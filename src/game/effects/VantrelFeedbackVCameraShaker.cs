@@ -58,6 +58,8 @@ public class VantrelFeedbackVCameraShaker : FeedbackStep
         base.OnReset();
     }
 
+    protected override bool IsBusy => m_CurrentTimer > 0f;
+
     protected override void OnUpdate()
     {
         if (m_CurrentTimer <= 0f)
@@ -90,6 +92,7 @@ public class VantrelFeedbackVCameraShaker : FeedbackStep
             return;
         _noise.AmplitudeGain = intensity;
         m_CurrentTimer = time;
+        Wake();
     }
 
     private CameraNoise NoiseOf(CameraView view) => view.Noise ?? view.AddNoise(m_NoiseSettings);

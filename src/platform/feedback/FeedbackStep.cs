@@ -11,7 +11,8 @@ namespace Platform.Feedback;
 /// (after the initial delay, then once per repeat), <see cref="OnStop"/> and <see cref="OnReset"/>.
 /// Overrides run the base initialise first and the base reset last. An inactive step (<see cref="Active"/>
 /// false) never plays. Delays and repeats are counted every frame while the step's object is active;
-/// steps do their per-frame work in <see cref="OnUpdate"/>.
+/// steps do their per-frame work in <see cref="OnUpdate"/>. A step with no play due and nothing under way
+/// (<see cref="IsBusy"/>) leaves the frame walk until its next play or <see cref="Wake"/>.
 /// </summary>
 public abstract class FeedbackStep : Behaviour
 {
@@ -96,6 +97,7 @@ public abstract class FeedbackStep : Behaviour
         _playIntensity = intensity;
         _playsLeft = Timing.NumberOfRepeats + 1;
         _nextPlayAt = FeedbackTime + Timing.InitialDelay + extraDelay;
+        Wake();
         RunDuePlays();
     }
 
@@ -131,10 +133,21 @@ public abstract class FeedbackStep : Behaviour
     /// <summary>Per-frame work of the step, after due plays ran.</summary>
     protected virtual void OnUpdate() { }
 
+    /// <summary>
+    /// Whether <see cref="OnUpdate"/> has work under way. A step that overrides <see cref="OnUpdate"/> counts as
+    /// always busy unless it overrides this too (and calls <see cref="Wake"/> when work starts outside a play).
+    /// </summary>
+    protected virtual bool IsBusy => UpdatesEveryFrame.Of(GetType());
+
+    /// <summary>Brings the step back into the frame walk: work has started that its frames must carry on.</summary>
+    protected void Wake() => SetFrameIdle(false);
+
     protected internal sealed override void OnFrame()
     {
         RunDuePlays();
         OnUpdate();
+        if (_playsLeft == 0 && !IsBusy)
+            SetFrameIdle(true);
     }
 
     private void RunDuePlays()

@@ -27,6 +27,8 @@ public abstract class FeedbackTween : FeedbackStep
 
     public bool IsAnimating => _running;
 
+    protected override bool IsBusy => _running;
+
     /// <summary>Starts the animation at the current values; false when there is nothing to animate.</summary>
     protected abstract bool Begin();
 

@@ -40,6 +40,7 @@ public abstract class Behaviour : Component
     internal int FrameSlot = -1;
     internal int AfterFrameSlot = -1;
     internal int TriggerSlot = -1;
+    [NotCloned] internal bool FrameIdle;
 
     protected Behaviour() => Hooks = HookTable.For(GetType());
 
@@ -55,6 +56,20 @@ public abstract class Behaviour : Component
             if (IsAttached && !IsDestroyed)
                 SceneObject.Runtime.Lifecycle.OnBehaviourEnabledChanged(this);
         }
+    }
+
+    /// <summary>
+    /// Takes the behaviour out of the per-frame walk while it has nothing to do (<paramref name="idle"/> true), or
+    /// puts it back (false), to be walked from the next frame on. Only the per-frame hook is affected, and the
+    /// choice holds across disabling and enabling; a copy of the behaviour starts walked.
+    /// </summary>
+    protected void SetFrameIdle(bool idle)
+    {
+        if (FrameIdle == idle)
+            return;
+        FrameIdle = idle;
+        if (IsAttached && !IsDestroyed)
+            SceneObject.Runtime.Lifecycle.OnFrameIdleChanged(this);
     }
 
     internal bool ReceivesTriggers => (Hooks & HookSet.Trigger) != 0;

@@ -116,12 +116,22 @@ internal sealed class Lifecycle
             DisableBehaviour(b);
     }
 
+    public void OnFrameIdleChanged(Behaviour b)
+    {
+        if (!b.HookEnabled || (b.Hooks & HookSet.Frame) == 0)
+            return;
+        if (b.FrameIdle)
+            _frame.Remove(b);
+        else
+            _frame.Add(b);
+    }
+
     private void EnableBehaviour(Behaviour b)
     {
         b.HookEnabled = true;
         var h = b.Hooks;
         if ((h & HookSet.PhysicsStep) != 0) _physics.Add(b);
-        if ((h & HookSet.Frame) != 0) _frame.Add(b);
+        if ((h & HookSet.Frame) != 0 && !b.FrameIdle) _frame.Add(b);
         if ((h & HookSet.AfterFrame) != 0) _afterFrame.Add(b);
         if (!b.Started)
         {
