@@ -85,6 +85,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
         Rlgl.SetMatrixProjection(cam.Projection((double)view.Width / view.Height));
         SetFrameUniforms(_litU, settings, world.MainLight, pos);
+        SetHeightFog(_litU, world.HeightFog);
         SetFrameUniforms(_labelU, settings, null, pos);
 
         // Mirroring Z keeps the picture, so our clockwise front faces stay clockwise on screen: cull the other side.
@@ -141,6 +142,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
             SetVec3(shader, u.LightDir, -Vector3.UnitY);
             SetVec3(shader, u.LightColor, Vector3.Zero);
         }
+    }
+
+    private static void SetHeightFog(Uniforms u, HeightFog? fog)
+    {
+        if (u.HeightFogColor < 0)
+            return;
+        if (fog == null)
+        {
+            SetVec4(u.Shader, u.HeightFogColor, Vector4.Zero);
+            return;
+        }
+        var m = fog.SharedMaterial;
+        SetVec4(u.Shader, u.HeightFogColor, new Vector4(RayColor.Rgb(m.GetColor(MaterialProperties.HeightFogColor)), 1f));
+        // The window's Z is mirrored, its Y is not: the height goes over as it is.
+        SetVec3(u.Shader, u.HeightFog, new Vector3(m.GetFloat(MaterialProperties.HeightFogDensity), fog.Height, HeightFog.Falloff));
     }
 
     private void Collect(RenderWorld world, in ViewFrustum frustum)
@@ -443,6 +459,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Shading = Raylib.GetShaderLocation(shader, "shading");
             BarEdge = Raylib.GetShaderLocation(shader, "barEdge");
             EmptyColor = Raylib.GetShaderLocation(shader, "emptyColor");
+            HeightFogColor = Raylib.GetShaderLocation(shader, "heightFogColor");
+            HeightFog = Raylib.GetShaderLocation(shader, "heightFog");
         }
 
         public Shader Shader { get; }
@@ -456,5 +474,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public int Shading { get; }
         public int BarEdge { get; }
         public int EmptyColor { get; }
+        public int HeightFogColor { get; }
+        public int HeightFog { get; }
     }
 }

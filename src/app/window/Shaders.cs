@@ -26,7 +26,7 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Directional light plus ambient (or flat colour, or a bar split along local X), then linear distance fog.</summary>
+    /// <summary>Directional light plus ambient (or flat colour, or a bar split along local X), then linear distance fog, then the mist over the ground.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragWorld;
@@ -41,6 +41,8 @@ internal static class Shaders
         uniform vec3 cameraPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 heightFogColor;
+        uniform vec3 heightFog;
         uniform int shading;
         uniform vec4 emptyColor;
         uniform float barEdge;
@@ -65,6 +67,13 @@ internal static class Shaders
             {
                 float f = clamp((length(fragWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 rgb = mix(rgb, fogColor.rgb, f);
+            }
+            if (heightFogColor.a > 0.5)
+            {
+                // heightFog: density per unit of distance, height of the mist, thinning per unit above it.
+                float above = max(fragWorld.y - heightFog.y, 0.0);
+                float h = exp(-above * heightFog.z) * (1.0 - exp(-heightFog.x * length(fragWorld - cameraPos)));
+                rgb = mix(rgb, heightFogColor.rgb, clamp(h, 0.0, 1.0));
             }
             finalColor = vec4(rgb, base.a);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Cameras;
 using Platform;
+using Platform.Debugging;
 using Platform.Objects;
 using Platform.UI;
 using Vantrel.Content.Screens;
@@ -50,7 +51,12 @@ public static class StartupScene
 
         var performance = new SceneObject("PerformanceManager").AddComponent<PerformanceManager>();
         performance.m_ForceDebug = debug;
+        // The bot clicks buttons where they are: an open panel would stand in its way.
+        performance.m_OpenOptionsAtStart = debug && autoplay == null;
         performance.m_FPSCounter = BuildFrameRateCounter(performance.Transform);
+        var options = new SceneObject("DebugOptionsPanel", performance.Transform);
+        options.SetActive(false);
+        performance.m_OptionsPanel = options.AddComponent<OptionsPanel>();
 
         new SceneObject("AdsManager").AddComponent<AdsManager>();
         new SceneObject("TutorialManager").AddComponent<TutorialManager>();
@@ -67,7 +73,7 @@ public static class StartupScene
         }
     }
 
-    // A small readout in the bottom-left corner, clear of the coin and level pills; off until debug asks for it.
+    // A small readout under the coin pill; off until debug asks for it.
     private static SceneObject BuildFrameRateCounter(Transform parent)
     {
         var fps = new SceneObject("FPSCounter", parent);
@@ -75,7 +81,7 @@ public static class StartupScene
         fps.AddComponent<UiRect>();
         fps.AddComponent<Canvas>().SortOrder = FrameRateSortOrder;
         fps.AddComponent<CanvasScaler>();
-        var box = UiKit.Box("Readout", fps.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(240f, 72f));
+        var box = UiKit.Box("Readout", fps.Transform, new Vector2(0f, 1f), new Vector2(40f, -180f), new Vector2(240f, 80f));
         UiKit.Picture(box, UiKit.Shade, UiKit.Pill);
         var counter = fps.AddComponent<FrameRateCounter>();
         counter.Target = UiKit.Label(UiKit.Fill("Text", box.Transform), "FPS", 40f, Color.White);

@@ -1,8 +1,10 @@
 using Platform;
+using Platform.Debugging;
 using Platform.Objects;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
+using Vantrel.Game;
 
 namespace Vantrel.Managers;
 
@@ -13,6 +15,12 @@ public sealed class PerformanceManager : SingletonComponent<PerformanceManager>
 
     public SceneObject? m_FPSCounter;
     public SceneObject? m_DebugConsole;
+
+    /// <summary>The debug-options panel, switched on with the console.</summary>
+    public OptionsPanel? m_OptionsPanel;
+
+    /// <summary>Whether the debug-options panel opens at start (debug mode asked for, nobody clicking for the player).</summary>
+    public bool m_OpenOptionsAtStart;
 
     /// <summary>Debug mode asked for at start (the command line), whatever the remote configuration says.</summary>
     public bool m_ForceDebug;
@@ -31,6 +39,14 @@ public sealed class PerformanceManager : SingletonComponent<PerformanceManager>
         }
         var console = parameters.m_DebugConsole;
         m_FPSCounter?.SetActive(console);
+        if (!console)
+            return;
+        DebugOptions.Register(SceneObject.Runtime);
+        if (m_OptionsPanel != null)
+        {
+            m_OptionsPanel.SceneObject.SetActive(true);
+            m_OptionsPanel.Open = m_OpenOptionsAtStart;
+        }
     }
 
     // The runtime delivers low memory to every live behaviour; the hook stands for the subscription.

@@ -21,6 +21,12 @@ public static class MaterialProperties
     /// <summary>Colour added regardless of light (hit flashes, glowing pieces).</summary>
     public const string EmissionColor = "_EmissionColor";
 
+    /// <summary>Colour of a <see cref="HeightFog"/>'s mist.</summary>
+    public const string HeightFogColor = "Color_58E0201D";
+
+    /// <summary>Density of a <see cref="HeightFog"/>'s mist per unit of distance.</summary>
+    public const string HeightFogDensity = "Vector1_BF525535";
+
     public const string TopColor = "_TopColor";
     public const string BottomColor = "_BottomColor";
     public const string Intensity = "_Intensity";

@@ -29,6 +29,9 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<WorldText> Texts => _texts;
 
+    /// <summary>The mist over the ground, when one is enabled.</summary>
+    public HeightFog? HeightFog { get; internal set; }
+
     /// <summary>The light the scene is lit by: the brightest enabled one, or none.</summary>
     public Light? MainLight
     {

@@ -37,6 +37,7 @@ public static class LevelBuilder
         light.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
         manager.m_Light_1 = light.AddComponent<Light>();
         LevelLook.Apply(level.Look, source);
+        manager.m_VerticalFog = LevelLook.BuildVerticalFog(level.Look, scene, source);
         var camera = new SceneObject("Main Camera", scene) { Tag = Camera.MainTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraRig>().BlendTime = CameraBlendSeconds;

@@ -1,14 +1,18 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Platform;
+using Platform.Objects;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Services;
 
 namespace Vantrel.Content;
 
 /// <summary>
 /// A level's sky, fog and ambient light from its file's "look": "skyTop", "skyBottom", "ambient" and
-/// "fogColor" as "#RRGGBB", "fogStart" and "fogEnd" in units from the camera. Missing keys keep the
-/// game's default look; a bad value is logged and skipped.
+/// "fogColor" as "#RRGGBB", "fogStart" and "fogEnd" in units from the camera, and the vertical fog (the mist
+/// over the ground): "verticalFogColor" (the fog colour when left out), "verticalFogDensity" per unit of
+/// distance and "verticalFogHeight". Missing keys keep the game's default look; a bad value is logged and skipped.
 /// </summary>
 public static class LevelLook
 {
@@ -17,6 +21,12 @@ public static class LevelLook
     public static readonly Color Ambient = Parts.Hex("#B8C4D6");
     public const float FogStart = 45f;
     public const float FogEnd = 110f;
+
+    /// <summary>A light haze: a fifth of the fog colour thirty units off, over the road.</summary>
+    public const float VerticalFogDensity = 0.008f;
+
+    /// <summary>Just under the road, so the haze is thickest at the squad's feet and thins upwards.</summary>
+    public const float VerticalFogHeight = -0.5f;
 
     public static void Apply(JsonObject? look, string source)
     {
@@ -31,6 +41,18 @@ public static class LevelLook
             settings.Sky.SetColor(MaterialProperties.TopColor, ColorOf(look, "skyTop", SkyTop, source));
             settings.Sky.SetColor(MaterialProperties.BottomColor, ColorOf(look, "skyBottom", SkyBottom, source));
         }
+    }
+
+    /// <summary>The level's vertical fog: an object at the mist's height whose shared material holds its colour and density.</summary>
+    public static SceneObject BuildVerticalFog(JsonObject? look, Scene scene, string source)
+    {
+        var obj = new SceneObject("VerticalFog", scene);
+        obj.Transform.Position = new Vector3(0f, NumberOf(look, "verticalFogHeight", VerticalFogHeight, source), 0f);
+        var fog = obj.AddComponent<HeightFog>();
+        var fogColor = ColorOf(look, "fogColor", SkyBottom, source);
+        fog.SharedMaterial.SetColor(MaterialProperties.HeightFogColor, ColorOf(look, "verticalFogColor", fogColor, source));
+        fog.SharedMaterial.SetFloat(MaterialProperties.HeightFogDensity, NumberOf(look, "verticalFogDensity", VerticalFogDensity, source));
+        return obj;
     }
 
     private static Color ColorOf(JsonObject? look, string key, Color fallback, string source)

@@ -96,6 +96,9 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
         Analytics.ReportTransaction(CoinTransaction, CurrentLevelNumber, _amount, coin.m_Value, _source);
     }
 
+    /// <summary>Sets the coin total outright (a tester's tool: not saved by itself, no transaction reported).</summary>
+    public void SetCoin(long _amount) => m_Data.m_Currencies.m_Coin.m_Value = _amount;
+
     public void DecreaseCoin(long _amount, string _source)
     {
         var coin = m_Data.m_Currencies.m_Coin;
