@@ -26,6 +26,13 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>Frames between two presses, so a screen has time to answer the first.</summary>
     public int m_PressInterval = 20;
 
+    /// <summary>
+    /// The bonus spin is claimed after a wait that grows by this many frames a level (up to
+    /// <see cref="m_ClaimWaitCycle"/>), so that over a run the claims land on every zone of the meter.
+    /// </summary>
+    public int m_ClaimWaitStep = 23;
+    public int m_ClaimWaitCycle = 200;
+
     [NotCloned] public AutoplayRun? m_Run;
 
     private readonly Action<EventPayload?> _onPlayStart;
@@ -39,6 +46,7 @@ public sealed class AutoplayDriver : Behaviour
     private bool _forced;
     private bool _holding;
     private int _cooldown;
+    private int _spinFrames;
     private readonly List<Button> _found = new();
     private Button? _play;
     private Button? _start;
@@ -111,14 +119,27 @@ public sealed class AutoplayDriver : Behaviour
                 }
                 break;
             case GameManager.State.Completed when _resultShown:
-                // A bonus spin is claimed at once, wherever the indicator stands.
                 var next = Find(ref _next, CompletedScreen.Instance, ResultLayouts.NextButtonName);
-                Press(next != null && next.SceneObject.ActiveInHierarchy ? next : Find(ref _claim, CompletedScreen.Instance, ChanceMeterLayout.ClaimButtonName));
+                if (next != null && next.SceneObject.ActiveInHierarchy)
+                    Press(next);
+                else if (SpinWaitedOut())
+                    Press(Find(ref _claim, CompletedScreen.Instance, ChanceMeterLayout.ClaimButtonName));
                 break;
             case GameManager.State.Failed when _resultShown:
                 Press(Find(ref _restart, FailedScreen.Instance, ResultLayouts.RestartButtonName));
                 break;
         }
+    }
+
+    // Counts the frames of a running bonus spin; true once this level's wait is over.
+    private bool SpinWaitedOut()
+    {
+        var meter = CompletedScreen.Instance?.m_ChanceMeter;
+        if (meter == null || !meter.m_IsWorking)
+            return false;
+        _spinFrames++;
+        var wait = m_ClaimWaitCycle > 0 ? PlayerData.Instance!.CurrentLevelNumber * m_ClaimWaitStep % m_ClaimWaitCycle : 0;
+        return _spinFrames >= wait;
     }
 
     // Puts a finger down on the middle of the button, once it is up and can be pressed.
@@ -178,6 +199,7 @@ public sealed class AutoplayDriver : Behaviour
     {
         Spender?.BeginVisit();
         _resultShown = false;
+        _spinFrames = 0;
         _playFrames = 0;
         _playTime = 0f;
         _forced = false;

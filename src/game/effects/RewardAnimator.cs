@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
@@ -7,17 +6,17 @@ using Platform.Timing;
 using Platform.UI;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
+using Vantrel.Game;
 
 namespace Vantrel.Plugins.RewardAnimator;
 
 /// <summary>
-/// The end-of-level reward display: a coin burst and a "$" amount counting up from 0 to the level's coins,
-/// between a start and an arrival sequence; the caller hears about the start and the end.
+/// The end-of-level reward display: the level's coins beside a coin icon, then a coin burst and the amount
+/// counting up from what is shown to the level's coins (the claimed amount after a bonus), between a start
+/// and an arrival sequence; the caller hears about the start and the end.
 /// </summary>
 public sealed class RewardAnimator : Behaviour
 {
-    public const string CurrencySign = "$";
-
     public Text? m_CurrencyAmountText;
     public UiParticleEmitter? m_MoneyParticle;
     public FeedbackSequence? m_SpawnFeedbacks;
@@ -27,11 +26,18 @@ public sealed class RewardAnimator : Behaviour
     public float m_CurrencyUpdateDelay = 1f;
 
     [NotCloned] private readonly WaitSeconds _delay = new(0f);
+    [NotCloned] private long _shown;
+
+    /// <summary>Shows <paramref name="amount"/> at once; the next count starts from it.</summary>
+    public void ShowAmount(long amount)
+    {
+        _shown = amount;
+        if (m_CurrencyAmountText != null)
+            m_CurrencyAmountText.Content = NumberTexts.Coins(amount, m_PrettyValue);
+    }
 
     public void StartAnim(Action? _onStart, Action? _onComplete)
     {
-        if (m_CurrencyAmountText != null)
-            m_CurrencyAmountText.Content = "0";
         m_MoneyParticle?.Play();
         StartRoutine(DoCount(_onStart, _onComplete));
     }
@@ -43,15 +49,22 @@ public sealed class RewardAnimator : Behaviour
         var t = 0f;
         _delay.Seconds = m_CurrencyUpdateDelay;
         yield return _delay;
+        var from = _shown;
         while (t < 1.1f)
         {
-            var value = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value * MathX.Clamp01(t);
-            if (m_CurrencyAmountText != null)
-                m_CurrencyAmountText.Content = CurrencySign + (m_PrettyValue ? Utilities.GetPrettyValue(value) : MathF.Round(value).ToString("#", CultureInfo.InvariantCulture));
+            var to = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
+            Write(from + (long)MathF.Round((to - from) * MathX.Clamp01(t)));
             t += Time.Delta * m_CurrencyUpdateSpeed;
             yield return null;
         }
+        ShowAmount(PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value);
         m_ReachTargetFeedback?.Play();
         onComplete?.Invoke();
+    }
+
+    private void Write(long amount)
+    {
+        if (amount != _shown)
+            ShowAmount(amount);
     }
 }

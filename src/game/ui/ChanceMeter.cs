@@ -58,7 +58,8 @@ public sealed class ChanceMeter : Behaviour
     public bool m_PrettyValue;
     [NotCloned] public Routine? m_IndicatorRoutine;
 
-    [NotCloned] private bool _claimed;
+    // The player has claimed or collected this spin: the choice is made, the buttons go.
+    [NotCloned] private bool _decided;
     private readonly Action<Collider2D, SceneObject> _onMultiplierChanged;
     private readonly Action _showCollect;
 
@@ -68,7 +69,10 @@ public sealed class ChanceMeter : Behaviour
         _showCollect = ShowCollectButton;
     }
 
-    private static Parameters? Tuning => RemoteVariables.Instance?.m_Parameters;
+    // Without remote variables (a bare test scene) the values of a new record hold.
+    private static readonly Parameters Defaults = new();
+
+    private static Parameters Tuning => RemoteVariables.Instance?.m_Parameters ?? Defaults;
 
     /// <summary>The amount a claim would pay now: the base reward times the selected zone's multiplier.</summary>
     public long BonusReward => m_BaseReward * m_SelectedMultiplyValue;
@@ -80,9 +84,10 @@ public sealed class ChanceMeter : Behaviour
         m_SelectorCollisionEmitter!.m_OnTriggerEnter2D.Add(_onMultiplierChanged);
         m_BtnCollect!.SceneObject.SetActive(false);
         m_RewardText!.Content = "+" + Format(_reward);
-        _claimed = false;
+        _decided = false;
+        m_BtnClaim!.SceneObject.SetActive(true);
         StartMeter(_reward);
-        StartRoutine(Utilities.DODelayedCall(Tuning?.m_BtnCollectShowDelay ?? 3f, _showCollect));
+        StartRoutine(Utilities.DODelayedCall(Tuning.m_BtnCollectShowDelay, _showCollect));
     }
 
     public void StartMeter(long _reward)
@@ -100,16 +105,16 @@ public sealed class ChanceMeter : Behaviour
     }
 
     /// <summary>
-    /// Stops the indicator and grants the multiplied reward. Only the first claim of a spin pays: a second
-    /// press must not grant the bonus twice.
+    /// Stops the indicator and grants the multiplied reward of the zone it stands on, the one the card shows.
+    /// Only the first choice of a spin pays: a second press must not grant the bonus twice.
     /// </summary>
     public void OnBtnClickRewardClaim()
     {
         Analytics.ReportEvent(ClaimEvent, GameManager.m_CurrentLevelIndex + 1);
         StopMeter();
-        if (_claimed)
+        if (_decided)
             return;
-        _claimed = true;
+        Decide();
         onRewardClaimed?.Invoke(BonusReward);
     }
 
@@ -117,6 +122,8 @@ public sealed class ChanceMeter : Behaviour
     {
         Analytics.ReportEvent(CollectEvent, GameManager.m_CurrentLevelIndex + 1);
         StopMeter();
+        if (!_decided)
+            Decide();
         onRewardCollected?.Invoke(m_BaseReward);
     }
 
@@ -137,32 +144,71 @@ public sealed class ChanceMeter : Behaviour
             var p = a + (b - a) * MathX.Clamp01(t);
             p.Y += m_IndicatorCurve.Evaluate(t);
             m_Indicator!.Position = p;
-            var step = Time.Delta * (Tuning?.m_ChanceMeterIndicatorSpeed ?? 3f);
+            var step = Time.Delta * Tuning.m_ChanceMeterIndicatorSpeed;
             t += forward ? step : -step;
             yield return null;
         }
     }
 
+    // A stopped meter keeps what it shows: a contact reported after the stop must not change the choice.
     private void OnMultiplierChanged(Collider2D collider, SceneObject obj)
     {
-        Multiplier? zone = null;
+        if (!m_IsWorking)
+            return;
         for (var i = 0; i < m_Multipliers.Count; i++)
         {
             if (m_Multipliers[i].m_Collider == collider)
             {
-                zone = m_Multipliers[i];
-                break;
+                Select(m_Multipliers[i]);
+                return;
             }
         }
-        if (zone == null)
-            return;
+    }
+
+    private void Select(Multiplier zone)
+    {
         m_SelectedMultiplyValue = zone.m_Value;
         m_RewardMultiplierText!.Content = zone.m_Value.ToString(CultureInfo.InvariantCulture);
         m_BonusRewardText!.Content = "+" + Format(BonusReward);
         m_OnChangeValueFeedback!.Play();
     }
 
-    private void ShowCollectButton() => m_BtnCollect?.SceneObject.SetActive(true);
+    // Contacts arrive with the physics step, which may lag the indicator drawn last by a frame; the choice
+    // is settled on the zone under the indicator where the player saw it.
+    private void Decide()
+    {
+        _decided = true;
+        var zone = ZoneUnderIndicator();
+        if (zone != null && zone.m_Value != m_SelectedMultiplyValue)
+            Select(zone);
+        m_BtnClaim?.SceneObject.SetActive(false);
+        m_BtnCollect?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The zone whose area holds the selector's centre, or none.</summary>
+    public Multiplier? ZoneUnderIndicator()
+    {
+        if (m_SelectorCollisionEmitter == null || !m_SelectorCollisionEmitter.TryGetComponent<Collider2D>(out var selector))
+            return null;
+        var at = selector.WorldCenter;
+        for (var i = 0; i < m_Multipliers.Count; i++)
+        {
+            var zone = m_Multipliers[i];
+            if (zone.m_Collider == null)
+                continue;
+            zone.m_Collider.GetBounds(out var min, out var max);
+            if (at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y)
+                return zone;
+        }
+        return null;
+    }
+
+    // Offered only while the spin is undecided: after a choice the card moves on.
+    private void ShowCollectButton()
+    {
+        if (!_decided)
+            m_BtnCollect?.SceneObject.SetActive(true);
+    }
 
     private string Format(long amount) => m_PrettyValue ? Utilities.GetPrettyValue(amount) : amount.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,6 @@
+using System.Collections;
 using Platform.Objects;
+using Vantrel.Core;
 using Vantrel.Core.Utilities;
 using Vantrel.Data;
 using Vantrel.Data.Local;
@@ -8,9 +10,10 @@ using Vantrel.Plugins.RewardAnimator;
 namespace Vantrel.UI;
 
 /// <summary>
-/// Shown when a level is won: the banked coins and the level's coins counting up beside them. A prototype
-/// build counts at once and then offers the next button; later builds first spin the chance meter and
-/// leave for the next level once the player has claimed the multiplied reward or collected the plain one.
+/// Shown when a level is won: the level's coins at once, the banked total beside them. A prototype build
+/// counts the coins onto the total at once; later builds first spin the chance meter and count what the
+/// player claimed (the multiplied coins) or collected (the plain ones). Once the count is done the next
+/// button offers the next level.
 /// </summary>
 public sealed class CompletedScreen : LoopScreen<CompletedScreen>
 {
@@ -25,23 +28,23 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
     private readonly Action _onRewardStart;
     private readonly Action _onRewardShown;
     private readonly Action _setupChanceMeter;
-    private readonly Action _leaveLevel;
     private readonly Action<long> _onRewardCollected;
     private readonly Action<long> _onRewardClaimed;
-    [NotCloned] private long _reward;
+    [NotCloned] private long _counted;
     [NotCloned] private bool _rewardStarted;
 
     public CompletedScreen()
     {
-        _onRewardStart = CountUpLevelCoins;
-        _onRewardShown = ShowNextButton;
+        _onRewardStart = CountUpReward;
+        _onRewardShown = ShowNextButtonWhenCounted;
         _setupChanceMeter = SetupChanceMeter;
-        _leaveLevel = LeaveLevel;
         _onRewardCollected = OnChanceMeterRewardCollected;
         _onRewardClaimed = OnChanceMeterRewardClaimed;
     }
 
     private static ProductionType Production => LocalVariables.Instance?.m_ProductionType ?? ProductionType.Prototype;
+
+    private static long LevelCoins => PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
 
     protected override string ShowEvent => EventCatalogue.LevelCompleteStart;
     protected override string HideEvent => EventCatalogue.LevelCompleteEnd;
@@ -54,7 +57,6 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
         // Removed first so that enabling the screen again does not pay a reward twice.
         m_ChanceMeter.onRewardCollected -= _onRewardCollected;
         m_ChanceMeter.onRewardClaimed -= _onRewardClaimed;
-        // The plain collect ("no thanks") leaves the level in every build, a claim outside a prototype.
         m_ChanceMeter.onRewardCollected += _onRewardCollected;
         if (Production != ProductionType.Prototype)
             m_ChanceMeter.onRewardClaimed += _onRewardClaimed;
@@ -65,44 +67,47 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
         base.Show();
         _rewardStarted = false;
         m_CurrencyBar?.SetCurrencyText(PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value);
+        m_RewardAnimator?.ShowAmount(LevelCoins);
         m_NextButton?.SetActive(false);
         // Lay the panel out now: the reward's coin burst starts from where the amount is drawn.
         m_Canvas?.Layout();
-        if (Production == ProductionType.SoftLaunch)
+        // A launch build spins the meter as a soft launch does: without it nothing would lead to the next level.
+        if (Production != ProductionType.Prototype)
             Utilities.DelayedCall(ChanceMeterSetupDelay, _setupChanceMeter);
         // In a prototype the reward count is bound to the screen coming up.
         StartRewardAndWait();
     }
 
-    /// <summary>The plain reward was collected: it is already the level's coins.</summary>
-    public void OnChanceMeterRewardCollected(long reward) => StartReward(reward);
+    /// <summary>The plain reward was collected: the level's coins, as the card shows them.</summary>
+    public void OnChanceMeterRewardCollected(long reward)
+    {
+        if (_rewardStarted)
+            return;
+        Logger.Log(nameof(CompletedScreen), $"Reward collected: {reward} coins");
+        StartReward(reward);
+    }
 
-    /// <summary>
-    /// The multiplied reward was claimed: the share above the level's coins is added to them, so that the
-    /// next-level step banks the whole claimed amount.
-    /// </summary>
+    /// <summary>The multiplied reward was claimed: it replaces the level's coins, so the next level banks it.</summary>
     public void OnChanceMeterRewardClaimed(long reward)
     {
         if (_rewardStarted)
             return;
-        var data = PlayerData.Instance!;
-        var extra = reward - data.m_Data.m_InGameCurrencies.m_Coin.m_Value;
-        if (extra > 0)
-            data.IncreaseInGameCoin((int)Math.Min(extra, int.MaxValue), ChanceMeterSource, false, null);
+        Logger.Log(nameof(CompletedScreen), $"Reward claimed: {m_ChanceMeter?.m_BaseReward} coins x{m_ChanceMeter?.m_SelectedMultiplyValue} (card shows x{m_ChanceMeter?.m_RewardMultiplierText?.Content}) = {reward}");
         StartReward(reward);
     }
 
     /// <summary>
-    /// Counts <paramref name="_reward"/> onto the shown total, then moves to the next level. Only the first
-    /// reward of a showing runs: a second button press must not skip a level.
+    /// Makes <paramref name="_reward"/> the level's coins and counts it onto the shown total; the next button
+    /// follows once the count is done. Only the first reward of a showing runs: a second press must not pay twice.
     /// </summary>
     public void StartReward(long _reward)
     {
         if (_rewardStarted || m_RewardAnimator == null)
             return;
         _rewardStarted = true;
-        _reward = _reward < 0 ? 0 : _reward;
-        m_RewardAnimator.StartAnim(_onRewardStart, _leaveLevel);
+        _counted = _reward < 0 ? 0 : _reward;
+        SettleLevelCoins(_counted);
+        m_RewardAnimator.StartAnim(_onRewardStart, _onRewardShown);
     }
 
     public void OnClickNextBtn() => GameManager.Instance!.NextLevel();
@@ -110,21 +115,39 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
     /// <summary>In a prototype build: counts the level's coins onto the total, then offers the next button.</summary>
     public void StartRewardAndWait()
     {
-        if (LocalVariables.Instance?.m_ProductionType != ProductionType.Prototype || m_RewardAnimator == null)
+        if (Production != ProductionType.Prototype || m_RewardAnimator == null)
             return;
-        _reward = PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value;
+        _rewardStarted = true;
+        _counted = LevelCoins;
         m_RewardAnimator.StartAnim(_onRewardStart, _onRewardShown);
     }
 
-    private void CountUpLevelCoins()
+    // What the next level banks is what the card paid, whatever the level's coins were before.
+    private static void SettleLevelCoins(long reward)
     {
-        var coins = PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value;
-        m_CurrencyBar?.UpdateCurrency(coins, coins + _reward);
+        var player = PlayerData.Instance!;
+        var change = reward - LevelCoins;
+        if (change > 0)
+            player.IncreaseInGameCoin((int)Math.Min(change, int.MaxValue), ChanceMeterSource, false, null);
+        else if (change < 0)
+            player.DecreaseInGameCoin((int)Math.Min(-change, int.MaxValue), ChanceMeterSource);
     }
 
-    private void SetupChanceMeter() => m_ChanceMeter?.Setup(PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value);
+    private void CountUpReward()
+    {
+        var coins = PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value;
+        m_CurrencyBar?.UpdateCurrency(coins, coins + _counted);
+    }
 
-    private void LeaveLevel() => GameManager.Instance!.NextLevel();
+    private void SetupChanceMeter() => m_ChanceMeter?.Setup(LevelCoins);
 
-    private void ShowNextButton() => m_NextButton?.SetActive(true);
+    private void ShowNextButtonWhenCounted() => StartRoutine(DoShowNextButton());
+
+    // The total must have reached its new amount before the player can leave it behind.
+    private IEnumerator DoShowNextButton()
+    {
+        while (m_CurrencyBar != null && m_CurrencyBar.IsCounting)
+            yield return null;
+        m_NextButton?.SetActive(true);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
@@ -26,6 +25,7 @@ public sealed class CurrencyBar : Behaviour
     [NotCloned] public long Currency;
 
     [NotCloned] private long _written = long.MinValue;
+    [NotCloned] private Routine? _countUp;
 
     /// <summary>The amount the bar follows: the level's coins for temporary data, else the banked coins.</summary>
     private long Amount
@@ -69,7 +69,11 @@ public sealed class CurrencyBar : Behaviour
     }
 
     /// <summary>Counts the text up from <paramref name="_currentCurrency"/> to <paramref name="_targetCurrency"/>.</summary>
-    public void UpdateCurrency(long _currentCurrency, long _targetCurrency) => StartRoutine(DoCountUp(_currentCurrency, _targetCurrency));
+    public void UpdateCurrency(long _currentCurrency, long _targetCurrency)
+        => _countUp = StartRoutine(DoCountUp(_currentCurrency, _targetCurrency));
+
+    /// <summary>A count-up is under way: the text has not reached its target yet.</summary>
+    public bool IsCounting => _countUp is { IsDone: false };
 
     private IEnumerator DoCountUp(long from, long to)
     {
@@ -84,12 +88,7 @@ public sealed class CurrencyBar : Behaviour
     }
 
     // Below a thousand the short form is the plain number, and both come from the shared table while counting up.
-    private string Text(long currency)
-    {
-        if (currency >= 0 && currency < 1000)
-            return NumberTexts.Of(currency);
-        return m_PrettyValue ? Utilities.GetPrettyValue(currency) : currency.ToString(CultureInfo.InvariantCulture);
-    }
+    private string Text(long currency) => NumberTexts.Coins(currency, m_PrettyValue);
 
     private void Write(long amount)
     {

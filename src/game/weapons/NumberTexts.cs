@@ -15,6 +15,14 @@ internal static class NumberTexts
         return value.ToString("G", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A coin amount: below a thousand from the table, above it abbreviated when <paramref name="pretty"/>.</summary>
+    public static string Coins(long amount, bool pretty)
+    {
+        if (amount >= 0 && amount < Whole.Length)
+            return Whole[amount];
+        return pretty ? Vantrel.Core.Utilities.Utilities.GetPrettyValue(amount) : amount.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static string[] Build(int count)
     {
         var table = new string[count];

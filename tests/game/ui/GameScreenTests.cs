@@ -44,7 +44,7 @@ public sealed class GameScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_of_nothing_shows_the_sign_alone_and_ends_after_the_delay_and_the_count()
+    public void A_reward_of_nothing_shows_zero_throughout_and_ends_after_the_delay_and_the_count()
     {
         var animator = CompletedScreen.Instance!.m_RewardAnimator!;
         // The count runs on the animator, which is live while its screen is up.
@@ -52,6 +52,7 @@ public sealed class GameScreenTests : IDisposable
         var started = false;
         var done = -1;
         var frame = 0;
+        animator.ShowAmount(0);
         animator.StartAnim(() => started = true, () => done = frame);
         Assert.True(started);
         Assert.Equal("0", animator.m_CurrencyAmountText!.Content);
@@ -59,7 +60,7 @@ public sealed class GameScreenTests : IDisposable
         {
             _f.H.Step();
             if (frame == 60)
-                Assert.Equal(RewardAnimator.CurrencySign, animator.m_CurrencyAmountText.Content);
+                Assert.Equal("0", animator.m_CurrencyAmountText.Content);
         }
         // 0.6 s of delay and 1.1 s of counting at one count a second, at 60 frames a second.
         var expected = (int)((animator.m_CurrencyUpdateDelay + 1.1f / animator.m_CurrencyUpdateSpeed) * 60f);

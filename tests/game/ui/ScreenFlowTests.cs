@@ -58,10 +58,12 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.False(ScreenFixture.IsUp(GameScreen.Instance!));
         var screen = CompletedScreen.Instance!;
         Assert.False(screen.m_NextButton!.ActiveSelf);
+        // The level's coins show at once, not after the count.
+        Assert.Equal("40", screen.m_RewardAnimator!.m_CurrencyAmountText!.Content);
 
         _f.H.StepUntil(() => screen.m_NextButton.ActiveSelf, 600);
         Assert.Equal((banked + 40).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.m_CurrencyBar!.m_CurrencyText!.Content);
-        Assert.Equal("$40", screen.m_RewardAnimator!.m_CurrencyAmountText!.Content);
+        Assert.Equal("40", screen.m_RewardAnimator.m_CurrencyAmountText.Content);
         Assert.Equal(0, PlayerData.Instance.m_Data.m_CurrentLevelIndex);
 
         _f.H.Step();

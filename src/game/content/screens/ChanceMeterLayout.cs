@@ -24,7 +24,8 @@ public static class ChanceMeterLayout
     private const float BarWidth = 820f;
     private const float BarHeight = 110f;
     private static readonly int[] ZoneValues = { 2, 3, 5, 3, 2 };
-    private static readonly float[] ZoneWidths = { 170f, 160f, 160f, 160f, 170f };
+    // The best zone is the widest, so that a player who aims can hit it.
+    private static readonly float[] ZoneWidths = { 170f, 150f, 180f, 150f, 170f };
 
     public static ChanceMeter Build(Transform card)
     {

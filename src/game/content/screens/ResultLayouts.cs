@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.UI;
 using Vantrel.Data.Local;
 using Vantrel.Feedbacks;
@@ -27,9 +28,10 @@ public static class ResultLayouts
         for (var i = -1; i <= 1; i++)
             Picture(Box("Star " + (i + 1), body, new Vector2(0.5f, 1f), new Vector2(i * 150f, i == 0 ? -250f : -280f), new Vector2(i == 0 ? 150f : 120f)), Gold, Icon("star"));
 
-        // The level's coins, counted up by the reward animator.
+        // The level's coins beside the game's coin, counted up by the reward animator.
         var reward = Box("Reward", body, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(700f, 150f));
-        var amount = Label(reward, "$0", 120f, Gold);
+        Picture(Box("Coin Icon", reward.Transform, new Vector2(0.5f), new Vector2(-190f, 0f), new Vector2(120f, 120f)), Gold, CoinIcon);
+        var amount = Label(Box("Amount", reward.Transform, new Vector2(0.5f), new Vector2(70f, 0f), new Vector2(420f, 150f)), "0", 120f, Gold, alignment: TextAnchor.MiddleLeft);
         var animator = reward.SceneObject.AddComponent<RewardAnimator>();
         animator.m_CurrencyAmountText = amount;
         animator.m_CurrencyUpdateSpeed = 1f;

@@ -35,9 +35,13 @@ public sealed class DelayedCoins : Behaviour
     // The runtime's own double clock, the one timed routines wait on.
     private static TimeState Clock => Platform.Runtime.Current.TimeState;
 
-    protected override void OnAfterFrame()
+    protected override void OnAfterFrame() => LandDue(Clock.Now);
+
+    /// <summary>Adds every credit still in flight now.</summary>
+    public void LandAll() => LandDue(double.PositiveInfinity);
+
+    private void LandDue(double now)
     {
-        var now = Clock.Now;
         while (_pending.Count > 0 && _pending.Peek().Due <= now)
         {
             var amount = _pending.Dequeue().Amount;

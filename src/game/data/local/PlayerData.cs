@@ -113,6 +113,13 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     /// <summary>Makes the level's carrier of delayed coins now, so the first pickup does not.</summary>
     public void PrepareLevel() => _delayedCoins = DelayedCoins.For(this, _delayedCoins);
 
+    /// <summary>Lands the level's coins still flying to the counter, so what the level earned is all counted.</summary>
+    public void LandCoinsInFlight()
+    {
+        if (_delayedCoins != null && !_delayedCoins.SceneObject.IsDestroyed)
+            _delayedCoins.LandAll();
+    }
+
     public void IncreaseInGameCoin(int _amount, string _source, bool _isUIEffectActive, Transform? _uiEffectStartTransform)
     {
         if (_isUIEffectActive)

@@ -18,7 +18,7 @@ public sealed class Parameters : RemoteData
     public bool m_ShopActive;
     public bool m_PrizesActive;
     public float m_BtnCollectShowDelay = 3f;
-    public float m_ChanceMeterIndicatorSpeed = 3f;
+    public float m_ChanceMeterIndicatorSpeed = 0.6f;
     public float m_InterstitialCooldown = 20f;
     public int m_InterstitialStartLevel = 2;
     public bool m_InterAutoShow;

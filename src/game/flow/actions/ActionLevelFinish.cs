@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantrel.Core.LevelLoop;
+using Vantrel.Data.Local;
 using Vantrel.Managers;
 
 namespace Vantrel.LevelLoop;
@@ -15,8 +16,12 @@ public sealed class ActionLevelFinish : StateAction
         var gm = GameManager.Instance!;
         while (gm.m_State == GameManager.State.Finishing)
             yield return null;
+        var completed = gm.m_State == GameManager.State.Completed;
+        // The completed card shows and pays the level's coins: none may still be on their way to the counter.
+        if (completed)
+            PlayerData.Instance?.LandCoinsInFlight();
         if (gm.m_CurrentLevelState != null)
-            gm.m_CurrentLevelState.m_NextState = gm.m_State == GameManager.State.Completed ? m_CompleteState : m_FailState;
+            gm.m_CurrentLevelState.m_NextState = completed ? m_CompleteState : m_FailState;
         yield return null;
     }
 
