@@ -4,8 +4,9 @@ using Platform.Timing;
 namespace Platform.Cameras;
 
 /// <summary>
-/// Drives the camera it sits with: after every frame's updates it moves the enabled views to their
-/// targets, picks the live one (highest priority) and, when the live view changes, blends from the pose
+/// Drives the camera it sits with: after every frame's updates it picks the live view (highest priority),
+/// has it moved to its targets (once a frame, however many rigs there are; views that are not live stand
+/// still) and, when the live view changes, blends from the pose
 /// drawn so far to the new view over <see cref="BlendTime"/>, following the new view while it moves.
 /// The result is <see cref="Pose"/>, also written to this object's transform and to the
 /// <see cref="Camera"/> on it: that is what the window draws with.
@@ -39,12 +40,10 @@ public sealed class CameraRig : Behaviour
     public void Advance(float deltaTime)
     {
         var cameras = SceneObject.Runtime.Cameras;
-        var views = cameras.Views;
-        for (var i = 0; i < views.Count; i++)
-            views[i].UpdatePose(deltaTime);
         var live = cameras.Live();
         if (live == null)
             return;
+        live.UpdatePose(deltaTime, SceneObject.Runtime.TimeState.FrameCount);
         if (!ReferenceEquals(live, _live))
         {
             var first = _live == null || !_hasPose;

@@ -10,7 +10,8 @@ namespace Platform.Cameras;
 /// heading (world up stays up), eased by <see cref="FollowDamping"/>; otherwise its own transform.
 /// With <see cref="LookAt"/> it turns to the target's position plus <see cref="LookAtOffset"/>; otherwise
 /// it keeps its own rotation. The pose is written to the view's transform; the noise stage (a
-/// <see cref="CameraNoise"/> on its object) shakes the pose handed to the rig, not the transform.
+/// <see cref="CameraNoise"/> on its object) shakes the pose handed to the rig, not the transform. Only the
+/// live view is moved; one that goes live after standing by goes straight to its targets.
 /// </summary>
 public sealed class CameraView : Behaviour
 {
@@ -26,6 +27,7 @@ public sealed class CameraView : Behaviour
 
     [NotCloned] internal int ActivationOrder;
     [NotCloned] private bool _placed;
+    [NotCloned] private int _movedFrame = int.MinValue;
 
     /// <summary>The noise stage, if the view has one.</summary>
     public CameraNoise? Noise => GetComponent<CameraNoise>();
@@ -65,9 +67,14 @@ public sealed class CameraView : Behaviour
 
     protected internal override void OnDisabled() => SceneObject.Runtime.Cameras.Remove(this);
 
-    /// <summary>Moves the view's transform to its follow and look-at targets (the rig calls this after frame updates).</summary>
-    internal void UpdatePose(float deltaTime)
+    /// <summary>Moves the view's transform to its follow and look-at targets, once in frame <paramref name="frame"/>.</summary>
+    internal void UpdatePose(float deltaTime, int frame)
     {
+        if (_movedFrame == frame)
+            return;
+        if (_movedFrame != frame - 1)
+            _placed = false; // stood by while another view was live: no damping from where it was left
+        _movedFrame = frame;
         var t = Transform;
         Noise?.Advance(deltaTime);
         if (Follow != null && !Follow.SceneObject.IsDestroyed)

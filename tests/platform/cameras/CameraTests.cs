@@ -95,6 +95,35 @@ public class CameraTests
     }
 
     [Fact]
+    public void Only_the_live_view_moves_once_a_frame_and_a_standby_view_goes_live_at_its_targets()
+    {
+        var rt = new Runtime();
+        MainRig(blend: 0f);
+        var second = MainRig(blend: 0f); // a second rig must not move the views a second time
+        var runner = new SceneObject("runner");
+        var chase = View("chase", Vector3.Zero, 2);
+        chase.Follow = runner.Transform;
+        chase.FollowOffset = Vector3.Zero;
+        chase.FollowDamping = 1f;
+        var standby = View("standby", Vector3.Zero, 1);
+        standby.Follow = runner.Transform;
+        standby.FollowOffset = Vector3.Zero;
+        standby.FollowDamping = 1f;
+        Frames(rt, 1);
+
+        runner.Transform.Position = new Vector3(0f, 0f, 10f);
+        Frames(rt, 1);
+        // One damped move towards the runner: 1 - e^(-3 dt / damping) of the way.
+        Assert.Equal(10f * (1f - MathF.Exp(-3f * Frame)), chase.Transform.Position.Z, 3);
+        Assert.Equal(0f, standby.Transform.Position.Z); // not live: it stands
+
+        chase.Enabled = false;
+        Frames(rt, 1);
+        Assert.Same(standby, second.LiveView);
+        Assert.Equal(10f, standby.Transform.Position.Z, 3); // placed at its target, not damped from where it stood
+    }
+
+    [Fact]
     public void Noise_gain_shakes_the_drawn_pose_and_zero_stills_it()
     {
         var rt = new Runtime();
