@@ -15,7 +15,7 @@ public static class HeadlessHost
         var frames = 0L;
         var memory = new LowMemoryWatch(options.LowMemoryBytes);
         // Autoplay runs until its level count is reached; otherwise the frame count bounds the run.
-        while (!game.IsOver && (options.Frames == 0 || frames < options.Frames))
+        while (!game.IsOver && !runtime.QuitRequested && (options.Frames == 0 || frames < options.Frames))
         {
             runtime.Step(options.FixedDelta);
             memory.Check(runtime);

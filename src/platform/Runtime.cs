@@ -121,6 +121,11 @@ public sealed class Runtime
     /// <summary>Delivers the application-quit hook to every live behaviour.</summary>
     public void Quit() => Lifecycle.Broadcast(HookSet.ApplicationQuit);
 
+    /// <summary>Set when something in the running game asked to leave (a quit button); the host ends its loop and calls <see cref="Quit"/>.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Delivers the low-memory hook to every live behaviour.</summary>
     public void NotifyLowMemory() => Lifecycle.Broadcast(HookSet.LowMemory);
 

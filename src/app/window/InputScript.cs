@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Input;
 
 namespace App.Window;
 
 /// <summary>
-/// Pointer input to replay through the window's mouse path: steps "FRAME press X Y", "FRAME move X Y",
-/// "FRAME release", separated by ';' (window pixels, origin top-left). Between steps the pointer holds still.
+/// Input to replay through the window's paths: pointer steps "FRAME press X Y", "FRAME move X Y",
+/// "FRAME release" (window pixels, origin top-left), and key taps "FRAME key NAME" (down for one frame),
+/// separated by ';'. Between steps the pointer holds still.
 /// </summary>
 public sealed class InputScript
 {
@@ -13,6 +15,7 @@ public sealed class InputScript
     private int _next;
     private Vector2 _position;
     private bool _down;
+    private readonly List<Step> _keys = new();
 
     private InputScript(List<Step> steps) => _steps = steps;
 
@@ -30,6 +33,21 @@ public sealed class InputScript
                 return false;
             }
             var kind = p[1];
+            if (steps.Count > 0 && frame < steps[^1].Frame)
+            {
+                error = $"'{raw}': steps must be in frame order";
+                return false;
+            }
+            if (kind == "key")
+            {
+                if (p.Length != 3 || !Enum.TryParse<Key>(p[2], ignoreCase: true, out var key) || key is Key.None or Key.Count)
+                {
+                    error = $"'{raw}': key needs a key name (Escape, F11, A ...)";
+                    return false;
+                }
+                steps.Add(new Step(frame, kind, Vector2.Zero, key));
+                continue;
+            }
             var pos = Vector2.Zero;
             var needsPoint = kind is "press" or "move";
             if (needsPoint && (p.Length != 4
@@ -41,15 +59,10 @@ public sealed class InputScript
             }
             if (!needsPoint && kind != "release")
             {
-                error = $"'{raw}': unknown action '{kind}' (press, move, release)";
+                error = $"'{raw}': unknown action '{kind}' (press, move, release, key)";
                 return false;
             }
-            if (steps.Count > 0 && frame < steps[^1].Frame)
-            {
-                error = $"'{raw}': steps must be in frame order";
-                return false;
-            }
-            steps.Add(new Step(frame, kind, pos));
+            steps.Add(new Step(frame, kind, pos, Key.None));
         }
         script = new InputScript(steps);
         return true;
@@ -63,7 +76,9 @@ public sealed class InputScript
         while (_next < _steps.Count && _steps[_next].Frame <= frame)
         {
             var s = _steps[_next++];
-            if (s.Kind == "release")
+            if (s.Kind == "key")
+                _keys.Add(s);
+            else if (s.Kind == "release")
                 _down = false;
             else
                 _position = s.Position;
@@ -73,5 +88,17 @@ public sealed class InputScript
         return (_position, _down);
     }
 
-    private readonly record struct Step(int Frame, string Kind, Vector2 Position);
+    /// <summary>Reports the scripted key taps of <paramref name="frame"/>: down on their frame, up on the next.</summary>
+    public void FeedKeys(int frame, Keyboard keys)
+    {
+        for (var i = _keys.Count - 1; i >= 0; i--)
+        {
+            var s = _keys[i];
+            keys.Report(s.Key, s.Frame >= frame);
+            if (s.Frame < frame)
+                _keys.RemoveAt(i);
+        }
+    }
+
+    private readonly record struct Step(int Frame, string Kind, Vector2 Position, Key Key);
 }

@@ -96,7 +96,7 @@ public static class WindowHost
         Action draw = Draw;
         runtime.Clock = new RealFrameClock(runtime.TimeState);
         var watch = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             var start = watch.Elapsed.TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -139,6 +139,7 @@ public static class WindowHost
         {
             var (pos, down) = script.At(frame);
             pointer.Feed(runtime, view, pos, down, pointerInWindow: true);
+            script.FeedKeys(frame, runtime.Input.Keys);
         }
         else
         {
@@ -149,6 +150,9 @@ public static class WindowHost
                 pointer.FeedTouch(runtime, view, i - 1, i < touches ? Raylib.GetTouchPosition(i) : null);
         }
         keys.Feed(runtime.Input.Keys);
+        // The desktop's full-screen key belongs to the window, not the game.
+        if (runtime.Input.Keys.WentDown(Key.F11))
+            Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Pixels per inch of the window's monitor, or the desktop default when it reports no physical size.</summary>

@@ -9,6 +9,7 @@ public static class InterfaceScreens
     public const int WaitPlayerActOrder = 11;
     public const int CompletedOrder = 20;
     public const int FailedOrder = 21;
+    public const int PauseOrder = 90;
     public const int SplashOrder = 100;
 
     public static void Build()
@@ -19,6 +20,7 @@ public static class InterfaceScreens
         PlayLayouts.BuildWaitPlayerAct(WaitPlayerActOrder);
         ResultLayouts.BuildCompleted(CompletedOrder);
         ResultLayouts.BuildFailed(FailedOrder);
+        PauseLayout.Build(PauseOrder);
         SplashLayout.Build(SplashOrder);
     }
 }

@@ -41,6 +41,7 @@ public static class PlayLayouts
         coins.m_PrettyValue = true;
         coins.m_CurrencyText = CoinPill(panel, new Vector2(0f, 1f), new Vector2(40f, -40f), out var coinIcon);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = LevelPill(panel, new Vector2(1f, 1f), new Vector2(-40f, -40f));
+        PauseLayout.PauseButton(panel);
         HudLayout.BuildLevelProgress(panel);
         screen.m_SliderUITwoInput = HudLayout.BuildCapacity(panel);
         HudLayout.BuildWeapon(panel);

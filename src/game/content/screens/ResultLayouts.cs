@@ -81,16 +81,7 @@ public static class ResultLayouts
         return screen;
     }
 
-    // A centred card with a coloured title ribbon; its body is where the screen's content goes.
-    private static Transform ResultCard(Transform panel, string title, Color accent, float height)
-    {
-        var card = Box("Card", panel, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(920f, height));
-        Picture(card, Navy, Card);
-        var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(840f, 170f));
-        Picture(ribbon, accent, Pill);
-        Label(Fill("Title", ribbon.Transform), title, 84f, Ink);
-        return card.Transform;
-    }
+    private static Transform ResultCard(Transform panel, string title, Color accent, float height) => TitledCard(panel, title, accent, height);
 
     /// <summary>A result screen comes up with its jingle and its haptic pattern.</summary>
     private static void Announce(FeedbackSequence show, Platform.Audio.AudioClip jingle, VantrelFeedbackHaptics.HapticTypes haptic)

@@ -33,6 +33,8 @@ public static class TapToPlayLayout
         coins.m_CurrencyText = CoinPill(panel, new Vector2(0f, 1f), new Vector2(40f, -40f), out _);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = LevelPill(panel, new Vector2(1f, 1f), new Vector2(-40f, -40f));
 
+        SettingsLayout.BuildFoldOut(panel);
+
         var play = Button(PlayButtonName, panel, new Vector2(0.5f, 0f), new Vector2(0f, 790f), new Vector2(640f, 190f), Green, "PLAY", 96f, "play");
         play.Clicked += screen.OnClickPlayBtn;
 

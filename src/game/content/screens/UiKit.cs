@@ -158,6 +158,17 @@ public static class UiKit
         return screen;
     }
 
+    /// <summary>A centred card with a coloured title ribbon; returns its body, where the screen's content goes.</summary>
+    public static Transform TitledCard(Transform panel, string title, Color accent, float height)
+    {
+        var card = Box("Card", panel, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(920f, height));
+        Picture(card, Navy, Card);
+        var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(840f, 170f));
+        Picture(ribbon, accent, Pill);
+        Label(Fill("Title", ribbon.Transform), title, 84f, Ink);
+        return card.Transform;
+    }
+
     /// <summary>A full-view shade that also keeps pointer presses from reaching the world behind it.</summary>
     public static void Backdrop(Transform panel, Color color) => Picture(Fill("Backdrop", panel), color, null, takesPointer: true);
 }
