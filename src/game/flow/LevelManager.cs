@@ -8,7 +8,7 @@ using Vantrel.RunnerGenerator;
 namespace Vantrel.Managers;
 
 /// <summary>
-/// One per level scene: the gameplay's way to the level's runner, the parent of the level's pooled objects,
+/// One per level scene: the gameplay's way to the level's runner and track, the parent of the level's pooled objects,
 /// and the switch between the camera views of the loaded scenes.
 /// </summary>
 public sealed class LevelManager : SingletonComponent<LevelManager>
@@ -16,6 +16,9 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public Light? m_Light_1;
     public SceneObject? m_VerticalFog;
     public Runner? m_Runner;
+
+    /// <summary>The level's track: what distances and offsets along the level are measured on.</summary>
+    public Platform.Splines.SplineTrack? m_Track;
     public Transform? m_PoolObjectsContainer;
     [NotCloned] public List<CameraView> m_VCamList = new();
 

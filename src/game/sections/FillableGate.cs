@@ -104,10 +104,11 @@ public sealed class FillableGate : Behaviour
         var template = m_WeaponDataSO?.m_WeaponTemplate?.Get();
         if (template == null || m_FillableGateController == null)
             return;
-        var gun = SceneObject.Instantiate(template, Transform.Position - Vector3.UnitZ * SpawnBehind, Quaternion.Identity);
+        // Behind and ahead are along the track, the way the gate faces.
+        var gun = SceneObject.Instantiate(template, Transform.Position - Transform.Forward * SpawnBehind, Quaternion.Identity);
         // A gun on show waits silently until it reaches the deck.
         gun.GetComponent<Shooter>()?.ActivateShooting(false);
-        var landing = Transform.Position + new Vector3(0f, LandingHeight, LandingSpacing * m_SpawnedWeaponCount + FirstLandingAhead);
+        var landing = Transform.Position + Vector3.UnitY * LandingHeight + Transform.Forward * (LandingSpacing * m_SpawnedWeaponCount + FirstLandingAhead);
         StartRoutine(TalvoUtilities.IE_JumpToViaVector(gun.Transform, landing, SpawnJumpSeconds, SpawnJumpHeight));
         m_FillableGateController.m_SpawnedWeaponList.Add(gateIndex);
         m_FillableGateController.m_SpawnedWeaponTransformList.Add(gun.Transform);

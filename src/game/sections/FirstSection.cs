@@ -175,15 +175,15 @@ public sealed class FirstSection : Behaviour
         controller?.TransformValuesToFillableGates();
     }
 
-    // The machine is cloned to its place on the level, but track points are world positions: the ball track
-    // is laid through the markers under it.
+    // The ball track is laid through the markers under it; control points are in the track object's own
+    // space, so it turns with the section wherever the road bends.
     private static void FollowMarkers(SplineTrack? track)
     {
         if (track == null || track.Transform.ChildCount < 2)
             return;
         var points = new List<Vector3>(track.Transform.ChildCount);
         for (var i = 0; i < track.Transform.ChildCount; i++)
-            points.Add(track.Transform.GetChild(i).Position);
+            points.Add(track.Transform.GetChild(i).LocalPosition);
         track.SetControlPoints(points);
     }
 

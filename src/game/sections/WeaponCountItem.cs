@@ -8,15 +8,17 @@ using Vantrel.Core;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
 using Vantrel.Plugins;
+using Vantrel.RunnerGenerator;
 
 /// <summary>
 /// One piece of ammunition in a weapon-count block. Released when its layer breaks, it flies off, drops onto
-/// the conveyor at the left edge of the track and rides it forward until the collection area takes it.
+/// the conveyor along the left edge of the track and rides it forward, round the bends, until the collection
+/// area takes it.
 /// </summary>
 public sealed class WeaponCountItem : Behaviour
 {
-    /// <summary>World x of the conveyor belt.</summary>
-    public const float ConveyorX = -6.5f;
+    /// <summary>Offset across the track of the conveyor belt (left of the road).</summary>
+    public const float ConveyorOffset = -6.5f;
     public const float ToBeltSeconds = 0.5f;
     public const float ThrowImpulse = 8f;
     public const float ThrowBack = 0.5f;
@@ -38,12 +40,14 @@ public sealed class WeaponCountItem : Behaviour
     public IEnumerator IE_CollectRoutine()
     {
         Transform.SetParent(null, keepWorldPose: true);
+        var track = TrackSpace.LevelTrack;
+        var distance = TrackSpace.DistanceOf(track, Transform.Position, out _);
         m_Rigidbody ??= GetComponent<RigidBody>();
         if (m_Rigidbody != null)
         {
             m_Rigidbody.IsKinematic = false;
             m_Rigidbody.UseGravity = true;
-            m_Rigidbody.AddForce((Transform.Up + -Vector3.UnitZ * ThrowBack) * ThrowImpulse, ForceMode.Impulse);
+            m_Rigidbody.AddForce((Transform.Up - TrackSpace.ForwardAt(track, distance) * ThrowBack) * ThrowImpulse, ForceMode.Impulse);
             m_Rigidbody.AddTorque(new Vector3(UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f)), ForceMode.Impulse);
         }
         yield return new WaitSeconds(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
@@ -53,11 +57,13 @@ public sealed class WeaponCountItem : Behaviour
             m_Rigidbody.IsKinematic = true;
             m_Rigidbody.UseGravity = false;
         }
-        yield return TalvoUtilities.IE_GoToViaVector(Transform, new Vector3(ConveyorX, 0f, Transform.Position.Z), ToBeltSeconds);
+        distance = TrackSpace.DistanceOf(track, Transform.Position, out _);
+        yield return TalvoUtilities.IE_GoToViaVector(Transform, TrackSpace.PointAt(track, distance, ConveyorOffset, 0f), ToBeltSeconds);
         var speed = RemoteVariables.Instance?.m_Parameters.m_ConveyorItemSpeed ?? 0f;
         while (true)
         {
-            Transform.Position += Vector3.UnitZ * (speed * Time.Delta);
+            distance += speed * Time.Delta;
+            Transform.Position = TrackSpace.PointAt(track, distance, ConveyorOffset, 0f);
             yield return null;
         }
     }

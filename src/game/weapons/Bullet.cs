@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Platform.Timing;
 using Vantrel.Content;
 using Vantrel.Game;
+using Vantrel.RunnerGenerator;
 
 /// <summary>
 /// A projectile of either gun system. Each physics step it sweeps a sphere over the distance it is about to
@@ -119,13 +120,15 @@ public sealed class Bullet : Behaviour
         });
     }
 
-    /// <summary>Knocks the bullet back and up under gravity.</summary>
+    /// <summary>Pushes the bullet on along the track and up, under gravity.</summary>
     public void BounceBack()
     {
         if (m_Rb == null)
             return;
         m_Rb.UseGravity = true;
-        var push = Vector3.UnitZ * Platform.Services.UniformRandom.Range(1800, 2500) + Vector3.UnitY * Platform.Services.UniformRandom.Range(300, 500);
+        var track = TrackSpace.LevelTrack;
+        var ahead = TrackSpace.ForwardAt(track, TrackSpace.DistanceOf(track, Transform.Position, out _));
+        var push = ahead * Platform.Services.UniformRandom.Range(1800, 2500) + Vector3.UnitY * Platform.Services.UniformRandom.Range(300, 500);
         m_Rb.AddForce(push, ForceMode.Force);
     }
 

@@ -29,7 +29,8 @@ public sealed class MagazineController : Behaviour
     {
         if (m_BulletCount != 0 && m_BulletCount % Magazine.BulletsPerMagazine == 0 && m_Magazine != null && m_MagazineList.Count > 0)
         {
-            var position = Transform.Position - Vector3.UnitZ * (MagazineSpacing * (m_MagazineIndex + 1));
+            // The rack stacks its magazines behind it, the way it faces on the track.
+            var position = Transform.Position - Transform.Forward * (MagazineSpacing * (m_MagazineIndex + 1));
             var created = SceneObject.Instantiate(m_Magazine, position, m_MagazineList[0].Transform.Rotation);
             var magazine = created.GetComponent<Magazine>();
             if (magazine != null)
@@ -77,6 +78,6 @@ public sealed class MagazineController : Behaviour
             StartRoutine(MoveUp(m.Transform));
     }
 
-    private static IEnumerator MoveUp(Transform magazine) =>
-        TalvoUtilities.IE_GoToViaVector(magazine, magazine.Position + Vector3.UnitZ * MagazineSpacing, MoveUpDuration);
+    private IEnumerator MoveUp(Transform magazine) =>
+        TalvoUtilities.IE_GoToViaVector(magazine, magazine.Position + Transform.Forward * MagazineSpacing, MoveUpDuration);
 }

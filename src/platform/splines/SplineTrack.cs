@@ -92,6 +92,27 @@ public sealed class SplineTrack : Behaviour
 
     public Quaternion GetOrientationAtDistance(float distance) => MathX.LookRotation(GetTangentAtDistance(distance), Vector3.UnitY);
 
+    /// <summary>The track's right-hand direction (across it, level) at a distance along it.</summary>
+    public Vector3 GetRightAtDistance(float distance) => Vector3.Transform(Vector3.UnitX, GetOrientationAtDistance(distance));
+
+    /// <summary>
+    /// The world point of a place in track space: <paramref name="distance"/> along the track,
+    /// <paramref name="offset"/> across it (+ right) and <paramref name="height"/> above it.
+    /// </summary>
+    public Vector3 GetPointInTrackSpace(float distance, float offset, float height = 0f) =>
+        GetPointAtDistance(distance) + GetRightAtDistance(distance) * offset + Vector3.UnitY * height;
+
+    /// <summary>
+    /// A world position in track space: its distance along the track (of the nearest point) and its signed
+    /// offset across it (+ right). Searches the whole track: for set-up, not for every frame.
+    /// </summary>
+    public float GetTrackSpace(Vector3 position, out float offset)
+    {
+        var distance = TFToDistance(GetNearestPoint(position, out var nearest));
+        offset = Vector3.Dot(position - nearest, GetRightAtDistance(distance));
+        return distance;
+    }
+
     /// <summary>The nearest point of the whole track to a world position, and its tf.</summary>
     public float GetNearestPoint(Vector3 position, out Vector3 nearest)
     {

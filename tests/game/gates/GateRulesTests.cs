@@ -57,7 +57,7 @@ public class GateRulesTests
     [InlineData(-1f, -4f, 2.5f, 0.2f, -0.5f, 7.5f)]
     public void Clone_copies_land_behind_on_the_ground_within_the_track(float x, float side, float back, float clamp, float endX, float endZ)
     {
-        var end = CloneGate.LandingPoint(new Vector3(x, 1.2f, 10f), side, back, clamp);
+        var end = CloneGate.LandingPoint(null, new Vector3(x, 1.2f, 10f), side, back, clamp);
         Assert.Equal(endX, end.X, 4);
         Assert.Equal(0f, end.Y);
         Assert.Equal(endZ, end.Z, 4);

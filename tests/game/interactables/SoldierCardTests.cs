@@ -57,7 +57,7 @@ public class SoldierCardTests
         Assert.Equal(5, card.m_ModuleDamageable!.m_DamageCount); // the sixth hit only sends it off
         for (var i = 0; i < 60; i++)
             rt.Step(Probe.Frame);
-        Assert.Equal(CollectibleSoldierCard.ConveyorLaneX, card.Transform.Position.X, 2);
+        Assert.Equal(CollectibleSoldierCard.ConveyorLaneOffset, card.Transform.Position.X, 2);
         Assert.Equal(5, Released(rt));
     }
 

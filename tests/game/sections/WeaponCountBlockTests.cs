@@ -62,11 +62,11 @@ public sealed class WeaponCountBlockTests : IDisposable
         var item = _block.m_LayerList[0].m_BallCountItemList[0];
         _rig.StepSeconds(1.3f + 0.5f + 0.1f);
         var onBelt = item.Transform.Position;
-        Assert.Equal(WeaponCountItem.ConveyorX, onBelt.X, 3);
+        Assert.Equal(WeaponCountItem.ConveyorOffset, onBelt.X, 3);
         Assert.Equal(0f, onBelt.Y, 3);
         _rig.StepSeconds(1f);
         Assert.True(item.Transform.Position.Z > onBelt.Z + 3f, "the belt carries it forward");
-        Assert.Equal(WeaponCountItem.ConveyorX, item.Transform.Position.X, 3);
+        Assert.Equal(WeaponCountItem.ConveyorOffset, item.Transform.Position.X, 3);
     }
 
     [Fact]

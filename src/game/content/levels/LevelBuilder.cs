@@ -43,6 +43,7 @@ public static class LevelBuilder
         camera.AddComponent<CameraRig>().BlendTime = CameraBlendSeconds;
 
         var track = BuildTrack(level.Track, scene);
+        manager.m_Track = track;
         PlaceRunner(level.Runner, track, manager, source);
         foreach (var p in level.Placements)
             Place(p, track, source);
@@ -111,12 +112,14 @@ public static class LevelBuilder
             Log.Error($"{source}: placement of unknown template '{data.Template}' skipped.");
             return null;
         }
-        var (position, rotation) = TrackPose.At(track, data.Distance ?? track.Length, data.Offset, data.Height, data.Yaw);
+        var distance = MathX.Clamp(data.Distance ?? track.Length, 0f, track.Length);
+        var (position, rotation) = TrackPose.At(track, distance, data.Offset, data.Height, data.Yaw);
         var placed = SceneObject.Instantiate(template, position, rotation);
         if (data.Name.Length > 0)
             placed.Name = data.Name;
         if (data.Overrides != null)
             FieldOverrides.Apply(placed, data.Overrides, source + " " + placed.Name);
+        (placed.GetComponent<TrackPlace>() ?? placed.AddComponent<TrackPlace>()).Settle(track, distance, data.Offset, data.Height);
         return placed;
     }
 }

@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Pools;
 using Platform.Services;
+using Platform.Splines;
 using Platform.Timing;
 using Vantrel.Content;
 using Vantrel.Data;
@@ -127,19 +128,23 @@ public sealed class CloneGate : Interactable
             obj.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>Where a copy thrown from <paramref name="start"/> lands: behind, on the ground, within the track.</summary>
-    public static Vector3 LandingPoint(Vector3 start, float sideRoll, float backRoll, float clampRoll)
+    /// <summary>
+    /// Where a copy thrown from <paramref name="start"/> lands: behind along the track, on the road, and
+    /// within <see cref="LandingHalfWidth"/> of its centre line (redrawn on the copy's side when it would not be).
+    /// </summary>
+    public static Vector3 LandingPoint(SplineTrack? track, Vector3 start, float sideRoll, float backRoll, float clampRoll)
     {
-        var end = new Vector3(start.X + sideRoll, 0f, start.Z - backRoll);
-        if (MathF.Abs(end.X) > LandingHalfWidth)
-            end.X = start.X > 0f ? clampRoll * LandingHalfWidth : -clampRoll * LandingHalfWidth;
-        return end;
+        var distance = TrackSpace.DistanceOf(track, start, out var offset);
+        var endOffset = offset + sideRoll;
+        if (MathF.Abs(endOffset) > LandingHalfWidth)
+            endOffset = offset > 0f ? clampRoll * LandingHalfWidth : -clampRoll * LandingHalfWidth;
+        return TrackSpace.PointAt(track, distance - backRoll, endOffset, 0f);
     }
 
     private IEnumerator DOFlight()
     {
         var start = Transform.Position;
-        var end = LandingPoint(start, UniformRandom.Range(-5f, 5f), UniformRandom.Range(1.5f, 2.5f), UniformRandom.Value);
+        var end = LandingPoint(TrackSpace.LevelTrack, start, UniformRandom.Range(-5f, 5f), UniformRandom.Range(1.5f, 2.5f), UniformRandom.Value);
         var t = 0f;
         while (t <= 1f)
         {

@@ -17,11 +17,13 @@ namespace Vantrel.RunnerGenerator;
 /// </summary>
 public sealed class CollectibleSoldierCard : Interactable
 {
-    /// <summary>World x of the conveyor lane the card rides to.</summary>
-    public const float ConveyorLaneX = -7.25f;
+    /// <summary>Offset across the track of the conveyor lane the card rides to.</summary>
+    public const float ConveyorLaneOffset = -7.25f;
+    /// <summary>How far the card rises (y) and rides on along the track (z) on its way to the lane.</summary>
     public static readonly Vector3 ConveyorRise = new(0f, 2f, 15f);
     public const float SoldierPushDelay = 0.35f;
-    public static readonly Vector3 SoldierPush = new(0f, 0f, 30f);
+    /// <summary>The push on a released soldier, along the track where it stands.</summary>
+    public const float SoldierPush = 30f;
 
     public int m_MaxSoldier = 5;
     public float m_ConveyorAnimDuration = 0.3f;
@@ -111,7 +113,9 @@ public sealed class CollectibleSoldierCard : Interactable
     {
         var time = 0f;
         var start = Transform.Position;
-        var end = new Vector3(ConveyorLaneX, start.Y + ConveyorRise.Y, start.Z + ConveyorRise.Z);
+        var track = TrackSpace.LevelTrack;
+        var along = TrackSpace.DistanceOf(track, start, out _) + ConveyorRise.Z;
+        var end = TrackSpace.PointAt(track, along, ConveyorLaneOffset, 0f) with { Y = start.Y + ConveyorRise.Y };
         if (time >= m_ConveyorAnimDuration)
             yield break;
         while (true)
@@ -156,8 +160,11 @@ public sealed class CollectibleSoldierCard : Interactable
             soldier.AddComponent(new RigidBody { Constraints = RigidBodyConstraints.FreezeRotation });
         Utilities.DelayedCall(SoldierPushDelay, () =>
         {
-            if (!soldier.IsDestroyed && soldier.GetComponent<ConstantForce>() == null)
-                soldier.AddComponent(new ConstantForce { Force = SoldierPush });
+            if (soldier.IsDestroyed || soldier.GetComponent<ConstantForce>() != null)
+                return;
+            var track = TrackSpace.LevelTrack;
+            var ahead = TrackSpace.ForwardAt(track, TrackSpace.DistanceOf(track, soldier.Transform.Position, out _));
+            soldier.AddComponent(new ConstantForce { Force = ahead * SoldierPush });
         });
     }
 }

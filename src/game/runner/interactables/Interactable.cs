@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Splines;
 using Vantrel.Managers;
 
 namespace Vantrel.RunnerGenerator;
@@ -35,6 +36,8 @@ public class Interactable : Behaviour, IDamageable
     [NotCloned] public ModuleMovement? m_ModuleMovement;
     [NotCloned] public ModuleDamageable? m_ModuleDamageable;
     [NotCloned] protected Transform? _runner;
+    [NotCloned] private SplineTrack? _track;
+    [NotCloned] private float _trackDistance;
     [NotCloned] protected bool _isInteracted;
     [NotCloned] private Action? _onLayerFinished;
 
@@ -46,6 +49,9 @@ public class Interactable : Behaviour, IDamageable
         {
             _isInteracted = false;
             _runner = LevelManager.Instance?.m_Runner?.Transform;
+            // "Passed" is along the track, so it holds where the road bends; this spot is found once.
+            _track = TrackSpace.LevelTrack;
+            _trackDistance = TrackSpace.DistanceOf(_track, Transform.Position, out _);
         }
         if (m_ModuleDamageable != null && m_ModuleDamageable.m_UseModule)
             m_ModuleDamageable.OnLayerFinished += _onLayerFinished ??= ModuleDamageable_OnOnLayerFinished;
@@ -59,8 +65,17 @@ public class Interactable : Behaviour, IDamageable
 
     protected override void OnFrame()
     {
-        if (m_InteractedWhenPlayerPass && !_isInteracted && _runner != null && _runner.Position.Z > Transform.Position.Z)
+        if (m_InteractedWhenPlayerPass && !_isInteracted && _runner != null && RunnerDistance() > _trackDistance)
             PlayerInteraction();
+    }
+
+    // The runner rides the track, so its follower knows its distance without a search.
+    private float RunnerDistance()
+    {
+        var follower = LevelManager.Instance?.m_Runner?.m_SplineController;
+        return follower != null && follower.Track == _track && _track != null
+            ? follower.Position
+            : TrackSpace.DistanceOf(_track, _runner!.Position, out _);
     }
 
     /// <summary>The first module of each kind on this object or its active descendants.</summary>

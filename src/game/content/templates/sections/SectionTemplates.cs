@@ -16,7 +16,8 @@ namespace Vantrel.Content;
 /// The weapon-collection area and what feeds it: "WeaponCountBlock", a three-layer block of ammunition that
 /// the deck shoots open, and "WeaponCollectionArea", the section with the conveyor, the ball machine at its
 /// entrance, the magazines, the five fillable gates and the pickup line where the new guns join the deck.
-/// Both belong on a straight stretch running along +z at x = 0, since the conveyor lane is a fixed world x.
+/// The area's pieces are laid out in track space (x across, z along) and bent onto the track where it is
+/// placed, so the belt and the machine follow a curved road.
 /// </summary>
 public sealed class SectionTemplates : ITemplateCatalogue
 {
@@ -38,6 +39,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
     /// </summary>
     public const float BeltEndZ = -12f;
     public const float GateSpacing = 1.6f;
+    private const float BeltPieceLength = 2f;
 
     private const int ItemsPerLayer = 4;
     private const float CardGrowSeconds = 0.35f;
@@ -165,6 +167,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
     private static SceneObject BuildArea()
     {
         var root = Root(AreaName, Layers.Default);
+        root.AddComponent<TrackPlace>().m_BendChildren = true;
         var area = root.AddComponent<SimulationArea>();
         var controller = BuildController(root.Transform);
         area.m_FillableGateController = controller;
@@ -322,8 +325,11 @@ public sealed class SectionTemplates : ITemplateCatalogue
 
     private static void BuildBelt(Transform parent, SimulationArea area)
     {
-        var lane = WeaponCountItem.ConveyorX;
-        Box(parent, "Belt", new Vector3(lane, -0.05f, BeltEndZ - BeltLength * 0.5f), new Vector3(1.2f, 0.1f, BeltLength), BeltColor);
+        var lane = WeaponCountItem.ConveyorOffset;
+        // Short pieces, each laid on the track by itself, so the belt bends with the road.
+        var pieces = (int)MathF.Ceiling(BeltLength / BeltPieceLength);
+        for (var i = 0; i < pieces; i++)
+            Box(parent, "Belt" + i, new Vector3(lane, -0.05f, BeltEndZ - BeltLength + (i + 0.5f) * BeltPieceLength), new Vector3(1.2f, 0.1f, BeltPieceLength + 0.05f), BeltColor);
         var end = Node(parent, "BeltEnd", new Vector3(lane, 0f, BeltEndZ));
         Box(end.Transform, "Hopper", new Vector3(0f, 0.6f, 0.6f), new Vector3(1.6f, 1.2f, 0.4f), Steel);
         var box = end.AddComponent<BoxCollider>();
