@@ -73,7 +73,7 @@ public static class StartupScene
         }
     }
 
-    // A small readout under the coin pill; off until debug asks for it.
+    // A small readout under the top bars of the screens; off until debug asks for it.
     private static SceneObject BuildFrameRateCounter(Transform parent)
     {
         var fps = new SceneObject("FPSCounter", parent);
@@ -81,7 +81,7 @@ public static class StartupScene
         fps.AddComponent<UiRect>();
         fps.AddComponent<Canvas>().SortOrder = FrameRateSortOrder;
         fps.AddComponent<CanvasScaler>();
-        var box = UiKit.Box("Readout", fps.Transform, new Vector2(0f, 1f), new Vector2(40f, -180f), new Vector2(240f, 80f));
+        var box = UiKit.Box("Readout", fps.Transform, new Vector2(0f, 1f), new Vector2(40f, -420f), new Vector2(240f, 80f));
         UiKit.Picture(box, UiKit.Shade, UiKit.Pill);
         var counter = fps.AddComponent<FrameRateCounter>();
         counter.Target = UiKit.Label(UiKit.Fill("Text", box.Transform), "FPS", 40f, Color.White);

@@ -12,7 +12,7 @@ namespace Platform.Debugging;
 /// registered options one category at a time (the arrows page through them) and edits each by its kind:
 /// − and + for numbers, a switch, a palette (or six typed hex digits) for colours, a button for actions.
 /// F1 or the backquote key opens and closes it; so do the close button and, on a touch screen, the small
-/// DEBUG tab shown under the top-right corner while the window is closed. Rows are made when the panel
+/// DEBUG tab shown near the top-right corner while the window is closed. Rows are made when the panel
 /// is enabled or a container registers, and a row's value is written again only when its option changes.
 /// </summary>
 public sealed class OptionsPanel : Behaviour
@@ -156,7 +156,7 @@ public sealed class OptionsPanel : Behaviour
             var rect = tab.SceneObject.GetComponent<UiRect>()!;
             rect.SetAnchors(Vector2.One);
             rect.Pivot = Vector2.One;
-            rect.AnchoredPosition = new Vector2(-40f, -180f);
+            rect.AnchoredPosition = new Vector2(-40f, -420f);
             tab.Clicked += () => Open = true;
             _tab = tab.SceneObject;
         }

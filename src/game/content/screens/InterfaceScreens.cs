@@ -5,6 +5,7 @@ public static class InterfaceScreens
 {
     public const int GameOrder = 0;
     public const int JoystickOrder = 1;
+    public const int DebuggerOrder = 5;
     public const int TapToPlayOrder = 10;
     public const int WaitPlayerActOrder = 11;
     public const int CompletedOrder = 20;
@@ -16,6 +17,7 @@ public static class InterfaceScreens
     {
         PlayLayouts.BuildGame(GameOrder);
         PlayLayouts.BuildJoystick(JoystickOrder);
+        DebuggerLayout.Build(DebuggerOrder);
         TapToPlayLayout.Build(TapToPlayOrder);
         PlayLayouts.BuildWaitPlayerAct(WaitPlayerActOrder);
         ResultLayouts.BuildCompleted(CompletedOrder);
