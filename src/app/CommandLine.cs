@@ -32,7 +32,7 @@ public static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Print every log line, the game's debugging traces included (--log-level debug)." };
         var debug = new Option<bool>("--debug") { Description = "Debug mode: debug keys and buttons, the frame-rate counter, and the debug-options panel opened at start (F1 or ` toggles it)." };
         var lowMemory = new Option<int>("--low-memory-mb") { Description = "Managed heap size in MiB past which the game is told memory is low.", DefaultValueFactory = _ => HostOptions.DefaultLowMemoryMegabytes };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript, logLevel, verbose, debug, lowMemory };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript, logLevel, verbose, debug, lowMemory, GenerateCommand.Create() };
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out _))

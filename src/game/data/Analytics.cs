@@ -3,7 +3,8 @@ using Platform.Services;
 namespace Vantrel.Data;
 
 /// <summary>
-/// The game's reports to the analytics service. "level" is always the level number (index + 1).
+/// The game's reports to the analytics service. "level" is always the level number (index + 1); level
+/// reports carry the scene played as their name, since the play order repeats scenes under new numbers.
 /// Every call returns at once.
 /// </summary>
 public static class Analytics
@@ -14,11 +15,11 @@ public static class Analytics
     public const string Event = "event";
     public const string Transaction = "transaction";
 
-    public static void ReportLevelStarted(int level) => Send(LevelStarted, string.Empty, level, 0, 0, string.Empty);
+    public static void ReportLevelStarted(int level, string scene) => Send(LevelStarted, scene, level, 0, 0, string.Empty);
 
-    public static void ReportLevelCompleted(int level) => Send(LevelCompleted, string.Empty, level, 0, 0, string.Empty);
+    public static void ReportLevelCompleted(int level, string scene) => Send(LevelCompleted, scene, level, 0, 0, string.Empty);
 
-    public static void ReportLevelFailed(int level) => Send(LevelFailed, string.Empty, level, 0, 0, string.Empty);
+    public static void ReportLevelFailed(int level, string scene) => Send(LevelFailed, scene, level, 0, 0, string.Empty);
 
     /// <summary>A named button or game event ("btn_taptoplay_tapped", "upgrade_Damage"…).</summary>
     public static void ReportEvent(string name, int level) => Send(Event, name, level, 0, 0, string.Empty);

@@ -12,6 +12,8 @@ public sealed class RemoteVariablesTests : IDisposable
 
     private static RemoteVariables Remote => RemoteVariables.Instance!;
 
+    private static readonly string[] AuthoredOrder = [.. Enumerable.Range(1, 12).Select(n => "Level" + n)];
+
     private string WriteConfig(string text, string name = "remote-config.json")
     {
         var path = _h.PathOf(name);
@@ -57,7 +59,7 @@ public sealed class RemoteVariablesTests : IDisposable
         var order = Remote.m_LevelOrderData;
         Remote.Initialize();
         Assert.Same(order, Remote.m_LevelOrderData);
-        Assert.Equal(["Level1", "Level2", "Level3"], Remote.m_LevelOrderData.m_LevelList);
+        Assert.Equal(AuthoredOrder, Remote.m_LevelOrderData.m_LevelList);
         Assert.True(_h.Logged(why, LogLevel.Warning));
     }
 
@@ -75,11 +77,11 @@ public sealed class RemoteVariablesTests : IDisposable
     [Fact]
     public void A_level_order_naming_a_level_that_does_not_exist_is_refused()
     {
-        var path = WriteConfig("""{"LevelOrder":{"m_LevelList":["Level1","Level9"]}}""", "tuning.json");
+        var path = WriteConfig("""{"LevelOrder":{"m_LevelList":["Level1","Level99"]}}""", "tuning.json");
         _h.Boot(remoteConfig: path);
         _h.StepUntil(() => _h.Game.m_State == GameManager.State.WaitingTapToPlay);
-        Assert.True(_h.Logged("names the level \"Level9\", which does not exist; kept as authored", LogLevel.Warning));
-        Assert.Equal(["Level1", "Level2", "Level3"], RemoteVariables.Instance!.m_LevelOrderData.m_LevelList);
+        Assert.True(_h.Logged("names the level \"Level99\", which does not exist; kept as authored", LogLevel.Warning));
+        Assert.Equal(AuthoredOrder, RemoteVariables.Instance!.m_LevelOrderData.m_LevelList);
     }
 
     [Fact]
@@ -89,6 +91,8 @@ public sealed class RemoteVariablesTests : IDisposable
         _h.Boot();
         _h.StepUntil(() => _h.Game.m_State == GameManager.State.WaitingTapToPlay);
         Assert.True(_h.Logged("remote config:", LogLevel.Warning));
-        Assert.Equal(["Level1", "Level2", "Level3", "Level2", "Level3"], _h.Game.m_Levels.GetRange(0, 5));
+        // The authored order, then its tail from the authored loop start (level 7) again.
+        Assert.Equal(AuthoredOrder, _h.Game.m_Levels.GetRange(0, 12));
+        Assert.Equal(["Level7", "Level8", "Level12", "Level7"], [.. _h.Game.m_Levels.GetRange(12, 2), .. _h.Game.m_Levels.GetRange(17, 2)]);
     }
 }

@@ -43,7 +43,8 @@ public sealed class GameLoopTests : IDisposable
         Assert.Same(scenes.GetAt(2), scenes.ActiveScene);
         Assert.NotNull(LevelManager.Instance);
         Assert.Equal(["LevelClearStart", "LevelClearEnd", "LevelSetupStart", "LevelSetupEnd", "WaitTapToPlayStart"], _events);
-        Assert.Equal(3 + 100 * 2, _h.Game.m_Levels.Count);
+        // Twelve authored levels, then the tail from level 7 on (six levels) a hundred times.
+        Assert.Equal(12 + 100 * 6, _h.Game.m_Levels.Count);
     }
 
     [Fact]
@@ -105,8 +106,9 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(0, data.m_Currencies.m_Coin.m_Value);
         Assert.Equal("Level1", _h.Runtime.Scenes.GetAt(2).Name);
         var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
-        Assert.Single(analytics, l => l.Contains("\"kind\":\"level_started\"") && l.Contains("\"level\":1"));
-        Assert.Single(analytics, l => l.Contains("\"kind\":\"level_failed\"") && l.Contains("\"level\":1"));
+        // Level reports name the scene played, so a log tells which level of the play order a number was.
+        Assert.Single(analytics, l => l.Contains("\"kind\":\"level_started\",\"name\":\"Level1\"") && l.Contains("\"level\":1"));
+        Assert.Single(analytics, l => l.Contains("\"kind\":\"level_failed\",\"name\":\"Level1\"") && l.Contains("\"level\":1"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Platform.Objects;
 using Platform.Services;
 using Platform.Splines;
 using Vantrel.Content;
+using Vantrel.Data.Remote;
 using Vantrel.Game;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
@@ -106,7 +107,8 @@ public sealed class LevelFileTests : IDisposable
     public void Every_shipped_level_file_registers_its_scene()
     {
         var names = LevelFiles.RegisterAll(_rig.H.Runtime.Scenes);
-        Assert.Contains("Level3", names);
+        Assert.Contains("ShootingRange", names);
+        Assert.All(RemoteVariables.Instance!.m_LevelOrderData.m_LevelList, level => Assert.Contains(level, names));
         Assert.All(names, n => Assert.True(_rig.H.Runtime.Scenes.IsRegistered(n)));
         Assert.False(_rig.H.Logged("Level file", LogLevel.Error));
     }
@@ -131,11 +133,5 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(12f, settings.FogStart);
         Assert.Equal(LevelLook.Ambient, settings.AmbientColor);
         Assert.True(_rig.H.Logged("look 'ambient' is not a colour", LogLevel.Warning));
-    }
-
-    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

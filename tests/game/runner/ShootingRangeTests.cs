@@ -18,7 +18,7 @@ public sealed class ShootingRangeTests : IDisposable
             "{\"m_CurrentWeaponType\":" + weaponType + ",\"m_CurrentWeaponLevel\":" + weaponLevel +
             ",\"m_IncrementalData\":{\"m_Data\":[{\"m_Id\":\"Character\",\"m_LevelIndex\":" + characterLevel + "}]}}");
         var config = _h.PathOf("remote-config.json");
-        File.WriteAllText(config, "{\"LevelOrder\": {\"m_LevelList\": [\"Level3\"]}}");
+        File.WriteAllText(config, "{\"LevelOrder\": {\"m_LevelList\": [\"ShootingRange\"]}}");
         _h.Boot(remoteConfig: config);
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
     }
@@ -37,7 +37,7 @@ public sealed class ShootingRangeTests : IDisposable
     public void The_level_file_becomes_a_scene_with_the_runner_on_its_track_and_the_placements_overridden()
     {
         Boot();
-        Assert.Equal("Level3", _h.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("ShootingRange", _h.Runtime.Scenes.ActiveScene.Name);
         var runner = LevelManager.Instance!.m_Runner!;
         Assert.NotNull(runner.m_SplineController!.Track);
         Assert.Equal(2f, runner.m_SplineController.Position, 3);

@@ -28,6 +28,17 @@ public static class LevelBuilder
     /// <summary>Colour of the drawn road.</summary>
     public static readonly Color RoadColor = Parts.Hex("#5E6B7D");
 
+    public const string EnvironmentName = "Environment";
+    public const string GroundName = "Ground";
+
+    /// <summary>Colour of the land beside the road when the level's look names none.</summary>
+    public static readonly Color GroundColor = Parts.Hex("#7FBF6A");
+
+    /// <summary>How far the land reaches past the track on every side, how far under the road it lies, how thick.</summary>
+    private const float GroundMargin = 120f;
+    private const float GroundDepth = 0.6f;
+    private const float GroundThickness = 1f;
+
     public static void Build(LevelData level, Scene scene)
     {
         var source = "Level '" + level.Scene + "'";
@@ -42,8 +53,9 @@ public static class LevelBuilder
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraRig>().BlendTime = CameraBlendSeconds;
 
-        var track = BuildTrack(level.Track, scene);
+        var track = BuildTrack(level.Track, LevelLook.ColorOf(level.Look, "road", RoadColor, source), scene);
         manager.m_Track = track;
+        BuildGround(level.Track, LevelLook.ColorOf(level.Look, "ground", GroundColor, source), scene);
         PlaceRunner(level.Runner, track, manager, source);
         foreach (var p in level.Placements)
             Place(p, track, source);
@@ -51,6 +63,34 @@ public static class LevelBuilder
             Place(s, track, source);
         if (level.Ending != null)
             BuildEnding(level.Ending, track, source);
+        var environment = new SceneObject(EnvironmentName, scene).Transform;
+        foreach (var p in level.Scenery)
+            Place(p, track, source, environment);
+    }
+
+    /// <summary>
+    /// The land the road runs over: one flat box under the track's whole extent and well past it, so scenery
+    /// stands on something and the fog blends it into the sky.
+    /// </summary>
+    private static void BuildGround(TrackData data, Color color, Scene scene)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var low = float.MaxValue;
+        foreach (var p in data.Points)
+        {
+            min = Vector2.Min(min, new Vector2(p[0], p[2]));
+            max = Vector2.Max(max, new Vector2(p[0], p[2]));
+            low = MathF.Min(low, p[1]);
+        }
+        var size = max - min + new Vector2(GroundMargin * 2f);
+        var centre = (min + max) * 0.5f;
+        var ground = new SceneObject(GroundName, scene);
+        ground.Transform.Position = new Vector3(centre.X, low - GroundDepth - 0.5f * GroundThickness, centre.Y);
+        ground.Transform.LocalScale = new Vector3(size.X, GroundThickness, size.Y);
+        var renderer = ground.AddComponent<Renderer>();
+        renderer.Mesh = Meshes.Cube;
+        renderer.SharedMaterial = Parts.MaterialOf(color);
     }
 
     /// <summary>
@@ -71,7 +111,7 @@ public static class LevelBuilder
         generator.CreateObjects();
     }
 
-    private static SplineTrack BuildTrack(TrackData data, Scene scene)
+    private static SplineTrack BuildTrack(TrackData data, Color color, Scene scene)
     {
         var obj = new SceneObject(TrackName, scene);
         var track = obj.AddComponent<SplineTrack>();
@@ -80,7 +120,7 @@ public static class LevelBuilder
         track.BuildRibbon(road, data.Width, spacing: 1f, barWidth: 0.5f, barHeight: 0.35f);
         var renderer = obj.AddComponent<Renderer>();
         renderer.Mesh = road;
-        renderer.SharedMaterial = Parts.MaterialOf(RoadColor);
+        renderer.SharedMaterial = Parts.MaterialOf(color);
         return track;
     }
 
@@ -104,7 +144,7 @@ public static class LevelBuilder
     }
 
     /// <summary>Clones the template at its pose along the track; null (logged) when the template is unknown.</summary>
-    public static SceneObject? Place(PlacementData data, SplineTrack track, string source)
+    public static SceneObject? Place(PlacementData data, SplineTrack track, string source, Transform? parent = null)
     {
         var template = TemplateRegistry.Current.Get(data.Template);
         if (template == null)
@@ -114,7 +154,7 @@ public static class LevelBuilder
         }
         var distance = MathX.Clamp(data.Distance ?? track.Length, 0f, track.Length);
         var (position, rotation) = TrackPose.At(track, distance, data.Offset, data.Height, data.Yaw);
-        var placed = SceneObject.Instantiate(template, position, rotation);
+        var placed = SceneObject.Instantiate(template, position, rotation, parent);
         if (data.Name.Length > 0)
             placed.Name = data.Name;
         if (data.Overrides != null)

@@ -27,6 +27,9 @@ public sealed class LevelData
     /// <summary>The ending section; without a distance it is placed at the end of the track.</summary>
     [JsonPropertyName("ending")] public PlacementData? Ending { get; set; }
 
+    /// <summary>Scenery beside the road: templates placed like placements, with nothing to touch or shoot.</summary>
+    [JsonPropertyName("scenery")] public List<PlacementData> Scenery { get; set; } = new();
+
     /// <summary>Scene-wide look: sky, fog and ambient colours as "#RRGGBB" (optional).</summary>
     [JsonPropertyName("look")] public JsonObject? Look { get; set; }
 }

@@ -12,7 +12,8 @@ namespace Vantrel.Content;
 /// A level's sky, fog and ambient light from its file's "look": "skyTop", "skyBottom", "ambient" and
 /// "fogColor" as "#RRGGBB", "fogStart" and "fogEnd" in units from the camera, and the vertical fog (the mist
 /// over the ground): "verticalFogColor" (the fog colour when left out), "verticalFogDensity" per unit of
-/// distance and "verticalFogHeight". Missing keys keep the game's default look; a bad value is logged and skipped.
+/// distance and "verticalFogHeight". The level builder reads "road" and "ground", the colours of the road and
+/// of the land beside it. Missing keys keep the game's default look; a bad value is logged and skipped.
 /// </summary>
 public static class LevelLook
 {
@@ -55,7 +56,8 @@ public static class LevelLook
         return obj;
     }
 
-    private static Color ColorOf(JsonObject? look, string key, Color fallback, string source)
+    /// <summary>The colour under <paramref name="key"/> of the look, else <paramref name="fallback"/> (logged when not a colour).</summary>
+    public static Color ColorOf(JsonObject? look, string key, Color fallback, string source)
     {
         if (look?[key] is not JsonValue v)
             return fallback;

@@ -12,7 +12,7 @@ public sealed class ActionLevelFail : StateAction
     {
         var gm = GameManager.Instance!;
         gm.m_State = GameManager.State.Failed;
-        Analytics.ReportLevelFailed(GameManager.m_CurrentLevelIndex + 1);
+        Analytics.ReportLevelFailed(GameManager.m_CurrentLevelIndex + 1, GameManager.Instance!.GetCurrentLevel());
         while (gm.m_State == GameManager.State.Failed)
             yield return null;
     }

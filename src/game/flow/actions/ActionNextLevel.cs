@@ -12,7 +12,7 @@ public sealed class ActionNextLevel : StateAction
 {
     public override IEnumerator Action()
     {
-        Analytics.ReportLevelCompleted(GameManager.m_CurrentLevelIndex + 1);
+        Analytics.ReportLevelCompleted(GameManager.m_CurrentLevelIndex + 1, GameManager.Instance!.GetCurrentLevel());
         GameManager.m_CurrentLevelIndex += 1;
         var data = PlayerData.Instance!.m_Data;
         data.m_LevelCounterForMoney += 1;

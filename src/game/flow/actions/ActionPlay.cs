@@ -13,7 +13,7 @@ public sealed class ActionPlay : StateAction
     {
         var player = PlayerData.Instance!;
         player.CreateInGameCurrencies();
-        Analytics.ReportLevelStarted(GameManager.m_CurrentLevelIndex + 1);
+        Analytics.ReportLevelStarted(GameManager.m_CurrentLevelIndex + 1, GameManager.Instance!.GetCurrentLevel());
         var gm = GameManager.Instance!;
         gm.m_State = GameManager.State.Playing;
         while (gm.m_State == GameManager.State.Playing)
