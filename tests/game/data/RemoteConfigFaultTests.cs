@@ -91,13 +91,14 @@ public sealed class RemoteConfigFaultTests : IDisposable
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-7, 1)]
-    [InlineData(4, 3)]
-    [InlineData(int.MaxValue, 3)]
+    [InlineData(13, 12)]
+    [InlineData(int.MaxValue, 12)]
     public void A_start_loop_level_out_of_range_is_clamped_to_the_levels(int asked, int used)
     {
         Boot($$$"""{"Parameters": {"m_StartLoopLevel": {{{asked}}}}}""");
         Assert.Equal(used, Remote.m_Parameters.m_StartLoopLevel);
-        Assert.Equal(3 + 100 * (3 - used + 1), _h.Game.m_Levels.Count);
+        // Twelve authored levels, then the tail from the loop start a hundred times.
+        Assert.Equal(12 + 100 * (12 - used + 1), _h.Game.m_Levels.Count);
         Assert.True(_h.Logged("\"Parameters\".m_StartLoopLevel", LogLevel.Warning));
     }
 

@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Services;
 using Platform.Splines;
 using Vantrel.Content;
+using Vantrel.Core.Utilities;
 using Vantrel.RunnerGenerator;
 
 namespace GameTests.Runner;
@@ -19,6 +20,7 @@ public sealed class LevelGeneratorTests : IDisposable
 
     private RunnerDifficultyData RegisterFixture()
     {
+        ResourceAssets.LoadAll();
         Register("Short", new PlacementData { Template = "Block" });
         Register("Long", new PlacementData { Template = "Block" }, new PlacementData { Template = "MoneyLine", Distance = 9f, Offset = 2.5f });
         var difficulty = _h.Runtime.Assets.Add(new RunnerDifficultyData
@@ -131,7 +133,7 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.NotEqual(first, Text(22));
         var level = LevelFile.Parse(first, "Generated.json")!;
         Assert.Equal("Generated", level.Scene);
-        Assert.Empty(LevelGenerator.UnknownTemplates(level));
+        Assert.Empty(LevelLint.Check(level, "Generated.json").Errors);
         Assert.Contains(level.Placements, p => p.Template == "FinishLine");
         Assert.NotEmpty(level.Scenery);
     }

@@ -3,6 +3,7 @@ using Platform;
 using Platform.Objects;
 using Platform.Services;
 using Platform.Splines;
+using Vantrel.Core.Utilities;
 using Vantrel.RunnerGenerator;
 
 namespace Vantrel.Content;
@@ -31,6 +32,8 @@ public static class LevelGenerator
         var loaded = LevelPreset.Load(path);
         if (loaded == null)
             return null;
+        // The game's own assets first: the lint reads the ending's layout and the templates read their presets.
+        ResourceAssets.LoadAll();
         Runtime.Current.Assets.LoadFolder(Path.Combine(inputs, AssetsFolder));
         ObjectGroupFile.RegisterAll(TemplateRegistry.Current, Path.Combine(inputs, GroupsFolder));
         return Generate(loaded, seed, path);
@@ -38,7 +41,7 @@ public static class LevelGenerator
 
     /// <summary>
     /// The level file text of the preset: generated, written with a header naming the preset and seed, read
-    /// back as the game would read it and checked for templates the game does not know; null (logged) otherwise.
+    /// back as the game would read it and linted; null (logged) when the level would not ship.
     /// </summary>
     public static string? GenerateText(string inputs, string preset, int seed)
     {
@@ -49,32 +52,12 @@ public static class LevelGenerator
         var check = LevelFile.Parse(text, level.Scene);
         if (check == null)
             return null;
-        var unknown = UnknownTemplates(check);
-        if (unknown.Count == 0)
-            return text;
-        Log.Error($"Generated level '{level.Scene}' names unknown templates: {string.Join(", ", unknown)}");
-        return null;
-    }
-
-    /// <summary>Templates named by the level that the registry does not know, each once, in order of appearance.</summary>
-    public static List<string> UnknownTemplates(LevelData level)
-    {
-        var unknown = new List<string>();
-        var registry = TemplateRegistry.Current;
-        void Check(PlacementData? p)
-        {
-            if (p != null && !registry.Contains(p.Template) && !unknown.Contains(p.Template))
-                unknown.Add(p.Template);
-        }
-        Check(level.Runner);
-        Check(level.Ending);
-        foreach (var p in level.Placements)
-            Check(p);
-        foreach (var p in level.Sections)
-            Check(p);
-        foreach (var p in level.Scenery)
-            Check(p);
-        return unknown;
+        var report = LevelLint.Check(check, level.Scene);
+        foreach (var warning in report.Warnings)
+            Log.Warning(warning);
+        foreach (var error in report.Errors)
+            Log.Error(error);
+        return report.IsClean ? text : null;
     }
 
     /// <summary>Generates <paramref name="preset"/> with assets and group templates already loaded.</summary>

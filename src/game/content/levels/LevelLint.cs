@@ -9,7 +9,7 @@ namespace Vantrel.Content;
 /// Checks a level before it ships (the tests run it on every level file, the level generator on what it
 /// writes): templates and override paths that exist, the finish line, the ending and the finish wall in that
 /// order with room for the ending's rows, sections that fit before the finish, every distance on the track,
-/// and a level order that names only levels there are. Needs the current runtime's assets and templates.
+/// scenery of known templates, and a level order that names only levels there are. Needs the current runtime's assets and templates.
 /// </summary>
 public static class LevelLint
 {
@@ -24,6 +24,8 @@ public static class LevelLint
             CheckPlacement(level.Sections[i], $"sections[{i}]", length, level.Track.Width, source, report);
         if (level.Ending != null)
             CheckPlacement(level.Ending, "ending", length, level.Track.Width, source, report);
+        for (var i = 0; i < level.Scenery.Count; i++)
+            CheckScenery(level.Scenery[i], $"scenery[{i}]", length, source, report);
         CheckFinish(level, length, source, report);
         return report;
     }
@@ -60,6 +62,16 @@ public static class LevelLint
         }
         if (p.Overrides != null)
             FieldOverrides.Resolve(templates.Get(p.Template)!, p.Overrides, at, report.Errors);
+    }
+
+    // Scenery stands off the road by design; only its template and place along the track can be wrong.
+    private static void CheckScenery(PlacementData p, string where, float trackLength, string source, LevelLintReport report)
+    {
+        var at = $"{source} {where} ('{p.Template}')";
+        if (p.Distance is { } d && (d < 0f || d > trackLength))
+            report.Errors.Add($"{at}: distance {Num(d)} is off the track (0 to {Num(trackLength)}).");
+        if (!TemplateRegistry.Current.Contains(p.Template))
+            report.Errors.Add($"{at}: unknown template.");
     }
 
     private static void CheckFinish(LevelData level, float trackLength, string source, LevelLintReport report)
