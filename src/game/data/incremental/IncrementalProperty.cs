@@ -1,14 +1,16 @@
+using System.Text.Json.Serialization;
 using Platform.Animation;
 using Vantrel.Core;
 
 namespace Vantrel.IncrementalIdle;
 
 /// <summary>
-/// An upgrade ladder: levels with their costs and values, and the level reached. The maxima and the two
+/// An upgrade ladder: levels with their costs and values, and the level reached. The levels are written
+/// out, or grown from <see cref="m_Formula"/> when none are; the maxima follow from the last level. The two
 /// curves are authoring aids kept with the record; the game reads the levels.
 /// </summary>
 [Serializable]
-public sealed class IncrementalProperty
+public sealed class IncrementalProperty : IJsonOnDeserialized
 {
     public string m_Id = string.Empty;
     public int m_MaxCost;
@@ -17,6 +19,17 @@ public sealed class IncrementalProperty
     public Curve m_ValueCurve = new();
     public int m_CurrentValueIndex;
     public List<IncrementalValue> m_Values = new();
+    public LadderFormula? m_Formula;
+
+    /// <summary>Levels written out win; otherwise the formula's levels are made here, once, as the record is read.</summary>
+    public void OnDeserialized()
+    {
+        if (m_Formula == null || m_Values is { Count: > 0 })
+            return;
+        m_Values = m_Formula.Expand();
+        m_MaxCost = (int)Math.Min(int.MaxValue, m_Values[^1].m_Cost);
+        m_MaxValue = m_Values[^1].m_Value;
+    }
 
     /// <summary>The value at level <paramref name="_index"/>; an index past the ladder's end reads its last level.</summary>
     public IncrementalValue GetValue(int _index) => m_Values[Math.Clamp(_index, 0, m_Values.Count - 1)];
