@@ -46,6 +46,7 @@ public static class PlayLayouts
         screen.m_SliderUITwoInput = HudLayout.BuildCapacity(panel);
         HudLayout.BuildWeapon(panel);
         HudLayout.BuildShootInfo(panel);
+        TutorialLayout.Build(panel);
 
         var money = Box("Money Burst", panel, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).SceneObject.AddComponent<UiParticleEmitter>();
         money.Sprite = CoinIcon;

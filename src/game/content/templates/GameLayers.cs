@@ -14,6 +14,8 @@ public static class GameLayers
     public const int Ground = 13;
     /// <summary>Ammunition riding the conveyor to the weapon-collection area; bullets do not hit it.</summary>
     public const int Ammunition = 14;
+    /// <summary>Lines the squad crosses that only tell the game where it is (tutorial hints); bullets do not hit them.</summary>
+    public const int Marker = 15;
 
     /// <summary>Tag of the runner's touch volume: what the track's interactables answer to.</summary>
     public const string RunnerTag = "Player";
@@ -27,6 +29,7 @@ public static class GameLayers
         Layers.SetName(Obstacle, "Obstacle");
         Layers.SetName(Ground, "Ground");
         Layers.SetName(Ammunition, "Ammunition");
+        Layers.SetName(Marker, "Marker");
         // The range wall only stops bullets, which find it by casting; it touches nothing.
         for (var layer = 0; layer < 32; layer++)
             Physics.IgnoreLayerCollision(RangeWall, layer);

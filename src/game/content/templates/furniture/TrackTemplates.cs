@@ -26,6 +26,7 @@ public sealed class TrackTemplates : ITemplateCatalogue
     private const float PickupSeconds = 0.3f;
 
     public const string FinishLineName = "FinishLine";
+    public const string TutorialPointName = "TutorialPoint";
 
     public void Register(TemplateRegistry registry)
     {
@@ -35,6 +36,7 @@ public sealed class TrackTemplates : ITemplateCatalogue
         registry.Register("JumpPad", () => BuildPad<JumpEffector>("JumpPad", new Color(0.3f, 0.9f, 0.4f), "JUMP").SceneObject);
         registry.Register("FlyPad", () => BuildPad<FlyEffector>("FlyPad", new Color(0.5f, 0.6f, 1f), "FLY").SceneObject);
         registry.Register(FinishLineName, BuildFinishLine);
+        registry.Register(TutorialPointName, BuildTutorialPoint);
         registry.Register("SoldierCard", BuildSoldierCard);
         registry.Register("Soldier", BuildSoldier);
     }
@@ -112,6 +114,16 @@ public sealed class TrackTemplates : ITemplateCatalogue
         pad.m_ContinuousExit = false;
         pad.m_EffectDuration = 1.5f;
         return pad.SceneObject;
+    }
+
+    // Nothing to see: a line the squad crosses, which changes the hint on the screen.
+    private static SceneObject BuildTutorialPoint()
+    {
+        var root = Root(TutorialPointName, GameLayers.Marker);
+        var point = root.AddComponent<TutorialPoint>();
+        TouchedByRunner(point);
+        Trigger(point, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 0.6f));
+        return root;
     }
 
     private static SceneObject BuildFinishLine()
