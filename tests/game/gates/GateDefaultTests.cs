@@ -77,12 +77,33 @@ public class GateDefaultTests
         rt.Step(Probe.Frame);
         Assert.Equal("+10", gate.m_ValueText!.Text);
         Assert.Equal("DAMAGE", gate.m_TypeText!.Text);
-        Assert.Equal("1", gate.m_IncreaseMultiplierText!.Text);
         for (var i = 0; i < 3; i++)
             gate.Damage(Shot(2f), Vector3.Zero);
         Assert.Equal(16f, gate.m_Value);
         Assert.Equal("+16", gate.m_ValueText.Text);
         Assert.Equal(Positive, Frame(gate));
+    }
+
+    // The multiplier reads as one ("x2"); a multiplier of one says nothing and does not show, also once a
+    // question mark is shot away.
+    [Theory]
+    [InlineData(1f, false, null, false)]
+    [InlineData(1f, true, null, false)]
+    [InlineData(2f, false, "x2", true)]
+    [InlineData(0.5f, false, "x0.5", true)]
+    [InlineData(2f, true, "x2", true)]
+    public void The_increase_multiplier_reads_as_a_multiplier_and_shows_only_when_it_says_something(float increase, bool question, string? text, bool shown)
+    {
+        var rt = new Runtime();
+        var gate = Gate(4f, increase: increase, question: question, questionHits: 1);
+        rt.Step(Probe.Frame);
+        var label = gate.m_IncreaseMultiplierText!;
+        Assert.False(question && label.SceneObject.ActiveSelf);
+        if (question)
+            gate.Damage(Shot(1f), Vector3.Zero);
+        Assert.Equal(shown, label.SceneObject.ActiveSelf);
+        if (text != null)
+            Assert.Equal(text, label.Text);
     }
 
     [Fact]

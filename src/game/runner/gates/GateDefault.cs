@@ -52,6 +52,8 @@ public class GateDefault : Gate
             questionBalls.Add(balls.GetChild(i));
     }
 
+    public const string MultiplierPrefix = "x";
+
     /// <summary>"+" for a positive value; a negative value prints its own minus sign.</summary>
     public virtual string GetOperation() => m_Value > 0f ? "+" : string.Empty;
 
@@ -63,7 +65,11 @@ public class GateDefault : Gate
         if (m_TypeText != null)
             m_TypeText.Text = type.m_Title;
         if (m_IncreaseMultiplierText != null)
-            m_IncreaseMultiplierText.Text = GateNumberFormat.Format(m_IncreaseMultiplier);
+        {
+            // A multiplier of one says nothing: it stays off rather than print a bare "1" under the value.
+            m_IncreaseMultiplierText.Text = MultiplierPrefix + GateNumberFormat.Format(m_IncreaseMultiplier);
+            m_IncreaseMultiplierText.SceneObject.SetActive(!m_IsQuestionMark && m_IncreaseMultiplier != 1f);
+        }
         if (m_ValueText != null)
             m_ValueText.Text = ValueText(GetOperation(), m_Value, type.m_IndicatorMultiplier);
         if (m_IsQuestionMark)
