@@ -34,6 +34,24 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(SplineDirection.Forward, runner.m_SplineController.Direction);
     }
 
+    // Thrown back, the squad stalls for a moment: the hit itself must show and be felt.
+    [Fact]
+    public void Running_into_a_block_of_the_level_flashes_at_the_block_and_shakes_the_live_camera_hard()
+    {
+        var runner = Play();
+        var obstacles = new List<Obstacle>();
+        _h.Runtime.FindAll(obstacles);
+        var block = obstacles.Find(o => o.m_InteractionFeedback != null && o.SceneObject.ActiveInHierarchy)!;
+        block.OnInteraction(Touch(runner));
+        _h.Step();
+
+        var flashes = new List<Vantrel.Game.ImpactSpark>();
+        _h.Runtime.FindAll(flashes);
+        Assert.Contains(flashes, f => f.SceneObject.ActiveInHierarchy && f.SceneObject.Name.StartsWith(HitEffectTemplates.ImpactFlash, StringComparison.Ordinal)
+            && Vector3.Distance(f.Transform.Position, block.Transform.Position) < 2f);
+        Assert.True(_h.Runtime.Cameras.Rig!.LiveView!.Noise!.AmplitudeGain >= 2f);
+    }
+
     [Fact]
     public void Running_into_an_obstacle_past_the_finish_completes_the_level_and_pays()
     {

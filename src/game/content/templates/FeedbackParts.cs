@@ -46,6 +46,18 @@ internal static class FeedbackParts
         return step;
     }
 
+    /// <summary>A copy of the template <paramref name="template"/> at the sequence's object, raised by <paramref name="offset"/>, from a pool of <paramref name="poolSize"/>.</summary>
+    public static VantrelFeedbackInstantiateObject Spawn(FeedbackSequence sequence, string template, int poolSize, System.Numerics.Vector3 offset)
+    {
+        var step = sequence.SceneObject.AddComponent<VantrelFeedbackInstantiateObject>();
+        step.ObjectToInstantiate = TemplateRegistry.Current.Get(template);
+        step.PositionMode = VantrelFeedbackInstantiateObject.PositionModes.FeedbackPosition;
+        step.VfxPositionOffset = offset;
+        step.VfxCreateObjectPool = true;
+        step.VfxObjectPoolSize = poolSize;
+        return step;
+    }
+
     /// <summary>Scales <paramref name="target"/> to <paramref name="scale"/> over <paramref name="seconds"/>: a thing growing in or shrinking away.</summary>
     public static VantrelFeedbackScale ScaleTo(FeedbackSequence sequence, Transform target, float scale, float seconds)
     {

@@ -9,13 +9,14 @@ namespace Vantrel.Content;
 
 /// <summary>
 /// What a hit and a shot leave behind, all pooled: the damage number that floats off the hit, the burst
-/// at the hit point and the flash at the muzzle.
+/// at the hit point, the flash at the muzzle and the flash of the squad running into a block.
 /// </summary>
 public sealed class HitEffectTemplates : ITemplateCatalogue
 {
     public const string FloatingTextName = "FloatingText";
     public const string ImpactBurst = "ImpactBurst";
     public const string MuzzleFlash = "MuzzleFlash";
+    public const string ImpactFlash = "ImpactFlash";
 
     /// <summary>Seconds a damage number floats before it goes back to its pool.</summary>
     public const float FloatSeconds = 0.7f;
@@ -29,6 +30,8 @@ public sealed class HitEffectTemplates : ITemplateCatalogue
         registry.Register(FloatingTextName, BuildFloatingText);
         registry.Register(ImpactBurst, () => Flash(ImpactBurst, Parts.Hex("#FF9B3D"), 0.9f, 0.18f));
         registry.Register(MuzzleFlash, () => Flash(MuzzleFlash, Parts.Hex("#FFF6C8"), 0.45f, 0.07f));
+        // The squad running into a block: a flash as wide as the squad, so the bounce reads as a hit.
+        registry.Register(ImpactFlash, () => Flash(ImpactFlash, Parts.Hex("#FFFFFF"), 2.6f, 0.25f));
     }
 
     private static SceneObject BuildFloatingText()

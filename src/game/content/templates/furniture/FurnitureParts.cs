@@ -107,8 +107,9 @@ internal static class FurnitureParts
     public static void HitSound(FeedbackSequence sequence) => FeedbackParts.Sound(sequence, GameSounds.Hit, 0.28f, 0.05f, 0.9f, 1.15f);
 
     /// <summary>
-    /// What running into a block feels like: a thud and a bounce, a heavy buzz and a short shake of the
-    /// camera (played when the runner first touches it). The sequence goes under <paramref name="holder"/> when
+    /// What running into a block feels like: a thud and a bounce, a white flash at the block, a heavy buzz
+    /// and a hard shake of the camera (played when the runner first touches it), so the squad thrown back
+    /// reads as a hit, not as the game stalling. The sequence goes under <paramref name="holder"/> when
     /// the owner's own children mean something (a brick wall's children are its bricks).
     /// </summary>
     public static void Impact(Interactable owner, Transform? holder = null)
@@ -117,11 +118,13 @@ internal static class FurnitureParts
         FeedbackParts.Sound(sequence, GameSounds.JumpBack, 0.6f, 0.2f);
         FeedbackParts.Haptic(sequence, VantrelFeedbackHaptics.HapticTypes.Heavy, 0.2f);
         FeedbackParts.Shake(sequence, ImpactShake, ImpactShakeSeconds);
+        FeedbackParts.Spawn(sequence, HitEffectTemplates.ImpactFlash, 1, ImpactFlashOffset);
         owner.m_InteractionFeedback = sequence;
     }
 
-    private const float ImpactShake = 1.6f;
-    private const float ImpactShakeSeconds = 0.25f;
+    private const float ImpactShake = 3f;
+    private const float ImpactShakeSeconds = 0.3f;
+    private static readonly Vector3 ImpactFlashOffset = new(0f, 1f, 0f);
 
     private static FeedbackSequence Punch(Transform parent, string name, Transform target, float amount, float seconds)
     {
