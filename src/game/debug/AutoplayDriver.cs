@@ -197,12 +197,24 @@ public sealed class AutoplayDriver : Behaviour
 
     private void OnPlayStart(EventPayload? _)
     {
+        LogCameraAtStart();
         Spender?.BeginVisit();
         _resultShown = false;
         _spinFrames = 0;
         _playFrames = 0;
         _playTime = 0f;
         _forced = false;
+    }
+
+    // Where the drawn camera stands as the run starts: on its start view, close behind the squad.
+    private void LogCameraAtStart()
+    {
+        var camera = SceneObject.Runtime.Cameras.Main;
+        var runner = LevelManager.Instance?.m_Runner;
+        if (camera == null || runner?.m_VCamStart == null || runner.m_MovementContainer == null)
+            return;
+        var at = camera.Transform.Position;
+        Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} starts with the camera {Vector3.Distance(at, runner.m_VCamStart.Pose.Position):0.00} from its start view, {Vector3.Distance(at, runner.m_MovementContainer.Transform.Position):0.00} from the squad");
     }
 
     private void OnLevelEnded(bool completed)

@@ -7,7 +7,8 @@ namespace Platform.Cameras;
 /// Drives the camera it sits with: after every frame's updates it picks the live view (highest priority),
 /// has it moved to its targets (once a frame, however many rigs there are; views that are not live stand
 /// still) and, when the live view changes, blends from the pose
-/// drawn so far to the new view over <see cref="BlendTime"/>, following the new view while it moves.
+/// drawn so far to the new view over <see cref="BlendTime"/>, following the new view while it moves; when the
+/// view it showed was destroyed (its scene unloaded) it cuts to the new one instead.
 /// The result is <see cref="Pose"/>, also written to this object's transform and to the
 /// <see cref="Camera"/> on it: that is what the window draws with.
 /// </summary>
@@ -46,7 +47,8 @@ public sealed class CameraRig : Behaviour
         live.UpdatePose(deltaTime, SceneObject.Runtime.TimeState.FrameCount);
         if (!ReferenceEquals(live, _live))
         {
-            var first = _live == null || !_hasPose;
+            // A view destroyed (with the scene it belonged to) leaves nothing to fly from: the next one is cut to.
+            var first = _live == null || !_hasPose || _live.IsDestroyed;
             _live = live;
             if (first || BlendStyle == CameraBlendStyle.Cut || BlendTime <= 0f)
             {

@@ -72,6 +72,25 @@ public class CameraTests
         Assert.Equal(Vector3.Zero, rig.Pose.Position); // a blend time of 0 cuts
     }
 
+    // A level unloaded takes its views with it; the next level's view must not be reached by a flight from
+    // where the old world ended.
+    [Fact]
+    public void The_rig_cuts_to_the_next_view_when_the_view_it_showed_was_destroyed()
+    {
+        var rt = new Runtime();
+        var rig = MainRig(blend: 1f);
+        var old = View("old", new Vector3(0f, 0f, 300f), 1);
+        Frames(rt, 2);
+        SceneObject.Destroy(old.SceneObject);
+        Frames(rt, 3);
+        Assert.Equal(new Vector3(0f, 0f, 300f), rig.Pose.Position); // nothing live: the last pose stays
+        var next = View("next", new Vector3(0f, 4f, -5f), 0);
+        Frames(rt, 1);
+        Assert.Same(next, rig.LiveView);
+        Assert.False(rig.IsBlending);
+        Assert.Equal(next.Pose.Position, rig.Pose.Position);
+    }
+
     [Fact]
     public void Follow_and_look_at_with_offsets()
     {
