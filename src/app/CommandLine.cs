@@ -32,7 +32,9 @@ public static class CommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Print every log line, the game's debugging traces included (--log-level debug)." };
         var debug = new Option<bool>("--debug") { Description = "Debug mode: debug keys and buttons, the frame-rate counter, and the debug-options panel opened at start (F1 or ` toggles it)." };
         var lowMemory = new Option<int>("--low-memory-mb") { Description = "Managed heap size in MiB past which the game is told memory is low.", DefaultValueFactory = _ => HostOptions.DefaultLowMemoryMegabytes };
-        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript, logLevel, verbose, debug, lowMemory, GenerateCommand.Create() };
+        var record = new Option<string?>("--record") { Description = "Write the run (seed, options, starting player file and every frame's input) to this file." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a file written with --record, headless or in a window, to the same state." };
+        var root = new RootCommand("Deck Runner: a runner-shooter.") { headless, frames, dataDir, seed, autoplay, levels, steer, spend, remoteConfig, level, reset, window, screenshot, screenshotAt, demo, inputScript, logLevel, verbose, debug, lowMemory, record, replay, GenerateCommand.Create() };
         window.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out _))
@@ -57,6 +59,11 @@ public static class CommandLine
         {
             if (r.GetValueOrDefault<int>() < 1)
                 r.AddError("--low-memory-mb must be at least 1.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(record) != null && r.GetValue(replay) != null)
+                r.AddError("--record and --replay cannot be used together.");
         });
         frames.Validators.Add(r =>
         {
@@ -85,6 +92,8 @@ public static class CommandLine
             LogLevel = parse.GetValue(verbose) ? LogLevel.Debug : Enum.Parse<LogLevel>(parse.GetValue(logLevel)!, ignoreCase: true),
             Debug = parse.GetValue(debug),
             LowMemoryBytes = parse.GetValue(lowMemory) * 1024L * 1024L,
+            Record = parse.GetValue(record),
+            Replay = parse.GetValue(replay),
         }));
         return root.Parse(args).Invoke();
     }

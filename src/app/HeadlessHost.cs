@@ -9,18 +9,19 @@ namespace App;
 /// <summary>Runs the runtime with a fixed frame time as fast as the CPU allows.</summary>
 public static class HeadlessHost
 {
-    public static int Run(HostOptions options, Runtime runtime, GameSession game)
+    public static int Run(HostOptions options, Runtime runtime, GameSession game, TapeDeck? deck = null)
     {
         var watch = Stopwatch.StartNew();
         var frames = 0L;
         var memory = new LowMemoryWatch(options.LowMemoryBytes);
-        // Autoplay runs until its level count is reached; otherwise the frame count bounds the run.
-        while (!game.IsOver && !runtime.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        deck ??= TapeDeck.None;
+        // A replay runs its recorded frames; autoplay runs until its level count is reached; otherwise the frame count bounds the run.
+        while (!game.IsOver && !runtime.QuitRequested && (deck.Replaying || options.Frames == 0 || frames < options.Frames))
         {
-            runtime.Step(options.FixedDelta);
-            memory.Check(runtime);
+            if (!deck.Step(runtime, options.FixedDelta, null, memory))
+                break;
             frames++;
-            if (options.Frames == 0 && game.Autoplay == null)
+            if (options.Frames == 0 && game.Autoplay == null && !deck.Replaying)
                 break;
         }
         runtime.Quit();

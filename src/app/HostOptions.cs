@@ -39,6 +39,12 @@ public sealed record HostOptions
     /// <summary>Debug mode: debug keys and buttons, the frame-rate counter, the debug-options panel open at start.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Write the run's seed, options, starting files and every frame's input to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play back a recorded run from this file instead of taking input.</summary>
+    public string? Replay { get; init; }
+
     public const int DefaultLowMemoryMegabytes = 1024;
 
     /// <summary>Managed heap size past which the game gets its low-memory notification.</summary>

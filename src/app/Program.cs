@@ -17,10 +17,30 @@ public static class Program
         if (!options.Headless && !WindowHost.CanOpen())
             return WindowHost.NoDisplayExitCode;
         using var sink = new ConsoleLogSink(options.LogLevel);
-        if (options.Seed is { } seed)
-            UniformRandom.Seed(seed);
+        var deck = TapeDeck.None;
+        if (options.Replay != null && !TapeDeck.TryReplay(ref options, out deck, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
         PersistentData.Override(options.DataDir);
         var runtime = new Runtime();
+        if (options.Record != null)
+            deck = TapeDeck.Record(ref options, runtime);
+        if (options.Seed is { } seed)
+            UniformRandom.Seed(seed);
+        try
+        {
+            return Run(options, runtime, deck);
+        }
+        finally
+        {
+            deck.Finish();
+        }
+    }
+
+    private static int Run(HostOptions options, Runtime runtime, TapeDeck deck)
+    {
         var game = options.Demo ? DemoScene.Start(runtime) : GameBoot.Start(runtime, new GameBootOptions
         {
             Autoplay = options.Autoplay,
@@ -36,10 +56,10 @@ public static class Program
         {
             if (options.Screenshot != null || options.InputScript != null)
                 Log.Warning("--screenshot and --input-script need the window; ignored with --headless");
-            return HeadlessHost.Run(options, runtime, game);
+            return HeadlessHost.Run(options, runtime, game, deck);
         }
         var watch = Stopwatch.StartNew();
-        var code = WindowHost.Run(options, runtime, () => game.IsOver);
+        var code = WindowHost.Run(options, runtime, () => game.IsOver, deck);
         if (game.Autoplay == null)
             return code;
         Console.WriteLine(game.Autoplay.Summary(runtime.TimeState.FrameCount, watch.Elapsed.TotalSeconds));

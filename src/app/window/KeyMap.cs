@@ -33,7 +33,7 @@ internal sealed class KeyMap
         _native[(int)Key.Backquote] = KeyboardKey.Grave;
     }
 
-    public void Feed(Keyboard keys)
+    public void Feed(IInputSink keys)
     {
         for (var i = 1; i < _native.Length; i++)
         {
@@ -41,7 +41,7 @@ internal sealed class KeyMap
             if (down == _down[i])
                 continue;
             _down[i] = down;
-            keys.Report((Key)i, down);
+            keys.ReportKey((Key)i, down);
         }
     }
 }

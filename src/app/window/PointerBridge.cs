@@ -8,9 +8,10 @@ namespace App.Window;
 /// <summary>
 /// Turns the window's pointer (the mouse, or a replayed script) into finger 0 of the runtime, in game-view
 /// pixels, and hovers the interface while no button is down. Touch points, when the platform has them,
-/// become fingers 1 and up. Pure state handling, so tests can drive it without a window.
+/// become fingers 1 and up. Pure state handling, so tests can drive it without a window. Fingers go
+/// through <paramref name="sink"/> (a recorder) when given, else straight into the runtime's input.
 /// </summary>
-public sealed class PointerBridge
+public sealed class PointerBridge(IInputSink? sink = null)
 {
     public const int MouseFinger = 0;
 
@@ -24,7 +25,7 @@ public sealed class PointerBridge
     /// </summary>
     public void Feed(Runtime runtime, Letterbox view, Vector2 windowPosition, bool down, bool pointerInWindow)
     {
-        var touch = runtime.Input.Touch;
+        var touch = sink ?? runtime.Input;
         var game = view.WindowToGame(windowPosition);
         if (!_seenPointer)
         {
@@ -58,7 +59,7 @@ public sealed class PointerBridge
     {
         if ((uint)index >= (uint)_touchDown.Length)
             return;
-        var touch = runtime.Input.Touch;
+        var touch = sink ?? runtime.Input;
         var id = index + 1;
         if (windowPosition is { } p)
         {
@@ -79,7 +80,7 @@ public sealed class PointerBridge
     /// <summary>Lets go of everything (the window lost focus).</summary>
     public void ReleaseAll(Runtime runtime)
     {
-        runtime.Input.Touch.ReleaseAll();
+        (sink ?? runtime.Input).ReleaseAll();
         _mouseDown = false;
         Array.Clear(_touchDown);
     }

@@ -31,7 +31,7 @@ public static class WindowHost
         return false;
     }
 
-    public static int Run(HostOptions options, Runtime runtime, Func<bool>? isOver = null)
+    public static int Run(HostOptions options, Runtime runtime, Func<bool>? isOver = null, TapeDeck? deck = null)
     {
         if (!CanOpen())
             return NoDisplayExitCode;
@@ -56,7 +56,7 @@ public static class WindowHost
         Display.Dpi = MonitorDpi();
         try
         {
-            return Loop(options, runtime, isOver, script);
+            return Loop(options, runtime, isOver, script, deck ?? TapeDeck.None);
         }
         finally
         {
@@ -64,13 +64,14 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, Func<bool>? isOver, InputScript? script)
+    private static int Loop(HostOptions options, Runtime runtime, Func<bool>? isOver, InputScript? script, TapeDeck deck)
     {
         using var fonts = new FontSet();
         using var scene = new SceneDrawer(fonts);
         using var ui = new UiDrawer(fonts);
         using var audio = OpenAudio(runtime);
-        var pointer = new PointerBridge();
+        var input = deck.SinkFor(runtime);
+        var pointer = new PointerBridge(input);
         var keys = new KeyMap();
         var stats = new FrameStats();
         var screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
@@ -102,16 +103,18 @@ public static class WindowHost
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Display.SetSize(view.Width, view.Height);
-            FeedInput(runtime, view, pointer, keys, script, frame);
+            // A replay's input and frame lengths come from its tape, not from this window.
+            if (!deck.Replaying)
+                FeedInput(runtime, view, pointer, keys, input, script, frame);
             frame++;
             capture = screenshot != null && (options.ScreenshotAt > 0 ? frame == options.ScreenshotAt : frame == options.Frames);
             scene.ResetCounters();
-            runtime.Tick(draw);
-            memory.Check(runtime);
+            if (!deck.Step(runtime, deck.Replaying ? 0f : runtime.Clock.NextDelta(), draw, memory))
+                break;
             audio?.Update();
             var work = watch.Elapsed.TotalSeconds - start;
             stats.Add(work * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);
-            if ((options.Frames > 0 && frame >= options.Frames) || isOver?.Invoke() == true)
+            if ((options.Frames > 0 && frame >= options.Frames && !deck.Replaying) || isOver?.Invoke() == true)
                 break;
             var rest = FrameSeconds - work;
             if (rest > 0.001)
@@ -128,7 +131,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void FeedInput(Runtime runtime, Letterbox view, PointerBridge pointer, KeyMap keys, InputScript? script, int frame)
+    private static void FeedInput(Runtime runtime, Letterbox view, PointerBridge pointer, KeyMap keys, IInputSink input, InputScript? script, int frame)
     {
         if (!Raylib.IsWindowFocused() && script == null)
         {
@@ -149,7 +152,7 @@ public static class WindowHost
             for (var i = 1; i < 10; i++)
                 pointer.FeedTouch(runtime, view, i - 1, i < touches ? Raylib.GetTouchPosition(i) : null);
         }
-        keys.Feed(runtime.Input.Keys);
+        keys.Feed(input);
         // The desktop's full-screen key belongs to the window, not the game.
         if (runtime.Input.Keys.WentDown(Key.F11))
             Raylib.ToggleBorderlessWindowed();
