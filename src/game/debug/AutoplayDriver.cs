@@ -53,6 +53,7 @@ public sealed class AutoplayDriver : Behaviour
     private Button? _next;
     private Button? _claim;
     private Button? _restart;
+    private Button? _closeCollection;
     private AutoplaySpender? _spender;
 
     public AutoplayDriver()
@@ -99,6 +100,12 @@ public sealed class AutoplayDriver : Behaviour
         switch (gm.m_State)
         {
             case GameManager.State.WaitingTapToPlay:
+                // A collection opened on a new weapon covers the menu: the bot closes it as a player would.
+                if (Collection.Instance?.m_View is { ActiveInHierarchy: true })
+                {
+                    Press(Find(ref _closeCollection, TapToPlayScreen.Instance, CollectionLayout.CloseButtonName));
+                    break;
+                }
                 // Coins are spent on the upgrade cards first, a press at a time, then the bot plays.
                 if (_cooldown == 0 && TapToPlayScreen.Instance is { } tap && Spender?.NextPurchase(tap) is { } card)
                     Press(card);

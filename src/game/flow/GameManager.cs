@@ -154,6 +154,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
         while (PlayerData.Instance == null)
             yield return null;
         PlayerData.Instance.LoadData();
+        // A new player and an old save alike hold the gun they carry, before anything shows its pieces.
+        WeaponPieces.HoldCurrentLevels(PlayerData.Instance.m_Data, Platform.Assets.Assets.Find<WeaponDataSOList>());
         var states = LevelLoopStateDB.Instance!;
         states.GetItem(LevelLoopStateDB.WaitTapToPlay)?.Reset();
         states.GetItem(LevelLoopStateDB.Finish)?.Reset();

@@ -9,7 +9,7 @@ using Vantrel.RunnerGenerator;
 public sealed class CardCollectable : Interactable
 {
     public FeedbackSequence? m_SpawnFeedback;
-    /// <summary>Names the weapon (its icon name).</summary>
+    /// <summary>Names the weapon's type.</summary>
     public WorldText? m_WeaponIcon;
     /// <summary>Reads the weapon level the card carries, counted from 1 as the gates read.</summary>
     public WorldText? m_LevelText;
@@ -28,7 +28,7 @@ public sealed class CardCollectable : Interactable
         var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
         var weapon = WeaponPieces.Of(Platform.Assets.Assets.Find<WeaponDataSOList>(), type, level);
         if (m_WeaponIcon != null)
-            m_WeaponIcon.Text = weapon?.m_Icon ?? string.Empty;
+            m_WeaponIcon.Text = weapon != null ? WeaponTitles.Of(type) : string.Empty;
         if (m_LevelText != null)
             m_LevelText.Text = level >= 0 && level < LevelLabels.Length ? LevelLabels[level] : string.Empty;
         if (m_RarityBG != null && level >= 0 && level < m_Sprites.Count)

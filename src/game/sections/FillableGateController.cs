@@ -96,6 +96,8 @@ public sealed class FillableGateController : Interactable
             }
         }
         SetRunnerSpeed();
+        // The gates are filled: the squad takes its weapon and runs on to pick up the new guns.
+        EventManager.TriggerEvent(EventCatalogue.SimulationExit);
     }
 
     /// <summary>One step of the transfer: the oldest queued value goes into the gate being filled.</summary>

@@ -118,6 +118,8 @@ public sealed class FirstSection : Behaviour
         if (box != null)
             box.Enabled = false;
         ShooterController.Instance?.ShootState(false);
+        // The squad puts its weapon away while the machine and the gates work.
+        EventManager.TriggerEvent(EventCatalogue.SimulationEnter);
         var runner = LevelManager.Instance?.m_Runner;
         if (runner?.m_VCamSim != null)
             LevelManager.Instance!.SelectCamera(runner.m_VCamSim, 0f);

@@ -73,12 +73,14 @@ internal static class WeaponPieces
     public static void HoldCurrentLevels(GameData data, WeaponDataSOList? catalogue)
     {
         var pieces = data.m_WeaponPieceData.m_Pieces;
+        // One count per weapon of the catalogue, whatever a save held.
+        var weapons = Math.Max(catalogue?.m_WeaponDataList.Count ?? 0, WeaponDataSOList.LevelsPerType * WeaponTitles.TypeCount);
+        while (pieces.Count < weapons)
+            pieces.Add(0);
         var first = (int)data.m_CurrentWeaponType * WeaponDataSOList.LevelsPerType;
-        for (var level = 0; level <= data.m_CurrentWeaponLevel && level <= MaxLevel; level++)
+        for (var level = 0; level <= data.m_CurrentWeaponLevel && level <= MaxLevel && first + level < pieces.Count; level++)
         {
             var max = Of(catalogue, data.m_CurrentWeaponType, level)?.m_MaxPieceCount ?? 0;
-            while (pieces.Count <= first + level)
-                pieces.Add(0);
             if (pieces[first + level] < max)
                 pieces[first + level] = max;
         }

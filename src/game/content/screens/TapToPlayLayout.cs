@@ -50,6 +50,7 @@ public static class TapToPlayLayout
                 screen.m_CapacityParticleEmitter = Burst(card.Transform, new Color(1f, 0.45f, 0.55f), Icon(icon));
         }
         screen.m_Panel = upgrades.SceneObject;
+        CollectionLayout.Build(screen.Transform, panel, new Vector2(0f, -190f));
         return screen;
     }
 

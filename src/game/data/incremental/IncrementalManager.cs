@@ -46,8 +46,6 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
             for (var i = 0; i < WeaponPieceCount; i++)
                 pieces.Add(0);
         }
-        // A new player and an old save alike hold the gun they carry, so its gate and entry read unlocked.
-        WeaponPieces.HoldCurrentLevels(PlayerData.Instance!.m_Data, Platform.Assets.Assets.Find<WeaponDataSOList>());
         foreach (var entry in saved)
         {
             var property = Find(entry.m_Id);

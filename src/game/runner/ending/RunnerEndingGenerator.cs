@@ -57,7 +57,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
                 var obstacle = obj == null || obj.SceneObject.IsDestroyed ? null : obj.SceneObject.GetComponent<Obstacle>();
                 if (obstacle == null)
                     continue;
-                Log.Info("Obstacle: " + obstacle.Name);
+                Log.Debug("Obstacle: " + obstacle.Name);
                 var hat = obstacle.m_ModuleDropHat?.m_HatObject;
                 var card = hat == null || hat.IsDestroyed ? null : hat.GetComponent<CardCollectable>();
                 if (card == null)
@@ -65,7 +65,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
                     Log.Warning($"[RunnerEndingGenerator] ending object '{obstacle.Name}' drops no weapon card.");
                     continue;
                 }
-                Log.Info("Card: " + card.Name);
+                Log.Debug("Card: " + card.Name);
                 m_CardCollectableList.Add(card);
             }
         }
@@ -100,7 +100,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
             if (drawn < 0)
                 continue;
             m_CardCollectableList[i].SetCard(drawn);
-            Log.Info("Level: " + drawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("Level: " + drawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

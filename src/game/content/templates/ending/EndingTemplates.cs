@@ -136,7 +136,7 @@ public sealed class EndingTemplates : ITemplateCatalogue
             Shape(model.Transform, "Pedestal", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(2.2f, 0.3f, 2.2f), SignColor);
             Box(model.Transform, "Crate", new Vector3(0f, 1.3f, 0f), new Vector3(1.4f, 1.4f, 1.4f), color);
             Box(model.Transform, "Ribbon", new Vector3(0f, 1.3f, 0f), new Vector3(1.45f, 1.45f, 0.25f), Gold);
-            Label(model.Transform, "Name", new Vector3(0f, 2.6f, 0f), 0.6f, Color.White, Title(type)).FaceCamera = true;
+            Label(model.Transform, "Name", new Vector3(0f, 2.6f, 0f), 0.6f, Color.White, WeaponTitles.Of(type)).FaceCamera = true;
             model.SetActive(false);
             reward.m_Objects.Add(model);
         }
@@ -155,12 +155,6 @@ public sealed class EndingTemplates : ITemplateCatalogue
         reward.m_Vcam = view;
         return root;
     }
-
-    private static string Title(WeaponType type) => type switch
-    {
-        WeaponType.SubMachineGun => "SMG",
-        _ => type.ToString().ToUpperInvariant(),
-    };
 
     private static SceneObject BuildMarker()
     {

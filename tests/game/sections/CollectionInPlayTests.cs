@@ -1,0 +1,30 @@
+using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
+using TrackRunner = Vantrel.RunnerGenerator.Runner;
+
+namespace GameTests.Sections;
+
+/// <summary>The weapon-collection area met by the real squad of the first level, in play.</summary>
+public sealed class CollectionInPlayTests : IDisposable
+{
+    private readonly GameHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void The_squad_goes_silent_in_the_area_and_runs_and_shoots_again_once_the_gates_are_filled()
+    {
+        var runner = _h.PlayFirstLevel();
+        var weapon = runner.m_RunnerShooterController!.m_Container!.SceneObject;
+        Assert.Equal(TrackRunner.State.Shooter, runner.m_State);
+        _h.StepUntil(() => runner.m_State == TrackRunner.State.Simulation, 3000);
+        Assert.True(_h.Logged("First Section Triggered"));
+        _h.Step(30);
+        Assert.False(weapon.ActiveSelf);
+        Assert.True(runner.m_SplineController!.Speed < MovementParameters.Current.m_RunnerSpeed);
+        _h.StepUntil(() => runner.m_State == TrackRunner.State.Shooter, 1500);
+        Assert.True(weapon.ActiveSelf);
+        Assert.Equal(MovementParameters.Current.m_RunnerSpeed, runner.m_SplineController.Speed);
+        Assert.Equal(GameManager.State.Playing, GameManager.Instance!.m_State);
+    }
+}
