@@ -3,6 +3,7 @@ using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Timing;
+using Vantrel.RunnerGenerator;
 
 namespace Vantrel.Game;
 
@@ -11,9 +12,10 @@ namespace Vantrel.Game;
 /// shrinks away when broken. Used by test levels; the track's real blocks are interactables. The pulse and
 /// the shrink run in its frame hook, so a hit allocates nothing.
 /// </summary>
-public sealed class ShootingTarget : Behaviour, IDamageable
+public sealed class ShootingTarget : Behaviour, IDamageable, IToughenable
 {
     public float m_Health = 10f;
+
     public WorldText? m_HealthText;
     public Transform? m_Body;
     public float m_PulseSize = 0.15f;
@@ -27,6 +29,8 @@ public sealed class ShootingTarget : Behaviour, IDamageable
 
     public float HealthLeft => _left;
     public bool IsBroken => _left <= 0f;
+
+    public void Toughen(float factor) => m_Health = MathF.Ceiling(m_Health * factor);
 
     protected override void OnEnabled()
     {

@@ -207,6 +207,9 @@ public sealed class SceneObject
     /// <summary>Clones <paramref name="template"/> (tree, components, field values) into the active scene.</summary>
     public static SceneObject Instantiate(SceneObject template) => TemplateCloner.Clone(template, null, null, null);
 
+    /// <summary>A deep copy that stays detached, in no scene: a template made from another.</summary>
+    public static SceneObject InstantiateDetached(SceneObject template) => TemplateCloner.Clone(template, null, null, null, detached: true);
+
     public static SceneObject Instantiate(SceneObject template, Transform? parent) => TemplateCloner.Clone(template, parent, null, null);
 
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>

@@ -21,7 +21,7 @@ internal static class TemplateCloner
     private static readonly FieldInfo EnabledField = typeof(Behaviour).GetField("_enabled", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static SceneObject Clone(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
+    public static SceneObject Clone(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation, bool detached = false)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CloneTree(template, map);
@@ -43,7 +43,7 @@ internal static class TemplateCloner
         }
         if (parent != null)
             t.SetParent(parent, keepWorldPose: false);
-        else
+        else if (!detached)
             root.MoveToScene(root.Runtime.Scenes.SceneForNewObjects);
         return root;
     }

@@ -95,6 +95,24 @@ public sealed class LevelFileTests : IDisposable
         Assert.All(_rig.H.Runtime.FindAll<GateDefault>(), g => Assert.NotEqual(9f, g.m_Value));
     }
 
+    [Theory]
+    [InlineData(1.5f, 5, 15f, 5)]
+    [InlineData(1f, 3, 10f, 3)]
+    [InlineData(0f, 3, 10f, 3)] // not a positive number: as authored, with a warning
+    public void The_difficulty_scales_hits_and_health_of_what_is_placed(float toughness, int blockHits, float targetHealth, int lockHits)
+    {
+        Build(Parse("\"difficulty\": { \"toughness\": " + toughness.ToString(System.Globalization.CultureInfo.InvariantCulture) + " }, \"placements\": [" +
+            "{ \"template\": \"Block\", \"distance\": 10, \"overrides\": { \"ModuleDamageable\": { \"m_HitCountList\": [3] } } }," +
+            "{ \"template\": \"TargetBlock\", \"distance\": 20 }," +
+            "{ \"template\": \"GatePair\", \"distance\": 30, \"overrides\": { \"Left:GateDefault\": { \"m_LockObstacleHitCount\": 3 } } }]"));
+        var block = _rig.H.Runtime.FindFirst<Obstacle>()!.GetComponent<ModuleDamageable>()!;
+        Assert.Equal([blockHits], block.m_HitCountList);
+        Assert.Equal(targetHealth, _rig.H.Runtime.FindFirst<ShootingTarget>()!.m_Health);
+        var left = _rig.H.Runtime.Scenes.Find("Built")!.FindRoot("GatePair")!.Transform.Find("Left")!.SceneObject.GetComponent<GateDefault>()!;
+        Assert.Equal(lockHits, left.m_LockObstacleHitCount);
+        Assert.Equal(toughness <= 0f, _rig.H.Logged("is not a positive number; 1 is used", LogLevel.Warning));
+    }
+
     [Fact]
     public void An_unknown_template_is_skipped_with_an_error()
     {

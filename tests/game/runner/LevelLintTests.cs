@@ -36,6 +36,14 @@ public sealed class LevelLintTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_template_presets_and_variants_are_sound()
+    {
+        _h.Boot();
+        var report = LevelLint.CheckTemplates();
+        Assert.True(report.IsClean, report.ToString());
+    }
+
+    [Fact]
     public void The_shipped_level_order_names_only_levels_there_are()
     {
         _h.Boot();

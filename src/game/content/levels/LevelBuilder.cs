@@ -57,15 +57,34 @@ public static class LevelBuilder
         manager.m_Track = track;
         BuildGround(level.Track, LevelLook.ColorOf(level.Look, "ground", GroundColor, source), scene);
         PlaceRunner(level.Runner, track, manager, source);
+        var toughness = Toughness(level.Difficulty, source);
         foreach (var p in level.Placements)
-            Place(p, track, source);
+            Toughen(Place(p, track, source), toughness);
         foreach (var s in level.Sections)
-            Place(s, track, source);
+            Toughen(Place(s, track, source), toughness);
         if (level.Ending != null)
             BuildEnding(level.Ending, track, source);
         var environment = new SceneObject(EnvironmentName, scene).Transform;
         foreach (var p in level.Scenery)
             Place(p, track, source, environment);
+    }
+
+    // A toughness that is not a positive number would make everything unbreakable or broken at once.
+    private static float Toughness(LevelDifficulty difficulty, string source)
+    {
+        var t = difficulty.Toughness;
+        if (float.IsFinite(t) && t > 0f)
+            return t;
+        Log.Warning($"{source}: difficulty toughness {t.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a positive number; 1 is used.");
+        return 1f;
+    }
+
+    private static void Toughen(SceneObject? placed, float factor)
+    {
+        if (placed == null || factor == 1f)
+            return;
+        foreach (var t in placed.GetComponentsInChildren<IToughenable>(includeInactive: true))
+            t.Toughen(factor);
     }
 
     /// <summary>

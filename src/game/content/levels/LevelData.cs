@@ -32,6 +32,8 @@ public sealed class LevelData
 
     /// <summary>Scene-wide look: sky, fog and ambient colours as "#RRGGBB" (optional).</summary>
     [JsonPropertyName("look")] public JsonObject? Look { get; set; }
+
+    [JsonPropertyName("difficulty")] public LevelDifficulty Difficulty { get; set; } = new();
 }
 
 /// <summary>The track's control points (a smooth curve runs through them) and its drawn width.</summary>

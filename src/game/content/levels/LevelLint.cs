@@ -9,7 +9,8 @@ namespace Vantrel.Content;
 /// Checks a level before it ships (the tests run it on every level file, the level generator on what it
 /// writes): templates and override paths that exist, the finish line, the ending and the finish wall in that
 /// order with room for the ending's rows, sections that fit before the finish, every distance on the track,
-/// scenery of known templates, and a level order that names only levels there are. Needs the current runtime's assets and templates.
+/// scenery of known templates, a level order that names only levels there are, and the template presets and
+/// variants the levels build from. Needs the current runtime's assets and templates.
 /// </summary>
 public static class LevelLint
 {
@@ -27,6 +28,39 @@ public static class LevelLint
         for (var i = 0; i < level.Scenery.Count; i++)
             CheckScenery(level.Scenery[i], $"scenery[{i}]", length, source, report);
         CheckFinish(level, length, source, report);
+        if (!(level.Difficulty.Toughness > 0f && float.IsFinite(level.Difficulty.Toughness)))
+            report.Errors.Add($"{source}: difficulty toughness {Num(level.Difficulty.Toughness)} is not a positive number.");
+        return report;
+    }
+
+    /// <summary>
+    /// The template presets and variants: each names a registered template, and every override path and
+    /// value of theirs lands (a preset is checked on its built template, a variant on its base).
+    /// </summary>
+    public static LevelLintReport CheckTemplates()
+    {
+        var report = new LevelLintReport();
+        var presets = TemplatePresets.Instance;
+        if (presets == null)
+        {
+            report.Errors.Add("No template presets are shipped.");
+            return report;
+        }
+        var templates = TemplateRegistry.Current;
+        foreach (var (name, preset) in presets.m_Presets)
+        {
+            if (!templates.Contains(name))
+                report.Errors.Add($"Template preset '{name}': no template of that name.");
+            else
+                FieldOverrides.Resolve(templates.Get(name)!, preset, $"Template preset '{name}'", report.Errors);
+        }
+        foreach (var (name, variant) in presets.m_Variants)
+        {
+            if (!templates.Contains(variant.m_Template))
+                report.Errors.Add($"Variant '{name}': unknown template '{variant.m_Template}'.");
+            else
+                FieldOverrides.Resolve(templates.Get(variant.m_Template)!, variant.m_Overrides, $"Variant '{name}'", report.Errors);
+        }
         return report;
     }
 

@@ -6,9 +6,10 @@ using Platform.Services;
 namespace Vantrel.Content;
 
 /// <summary>
-/// The game's templates by name. A builder assembles a detached scene-object tree with its components
-/// and authored values; it runs the first time its template is asked for and the tree is kept for the
-/// rest of the run (one registry per runtime). Level files and data assets name templates from here.
+/// The game's templates by name. A builder assembles a detached scene-object tree with its components;
+/// it runs the first time its template is asked for, the template's preset (<see cref="TemplatePresets"/>)
+/// sets its numbers, and the tree is kept for the rest of the run (one registry per runtime). The presets'
+/// named variants are templates too. Level files and data assets name templates from here.
 /// </summary>
 public sealed class TemplateRegistry
 {
@@ -54,6 +55,8 @@ public sealed class TemplateRegistry
             var tree = build();
             if (tree.Scene != null)
                 Log.Warning($"Template '{name}' was built inside a scene; templates should be detached.");
+            if (TemplatePresets.Instance?.PresetOf(name) is { } preset)
+                FieldOverrides.Apply(tree, preset, $"Template preset '{name}'");
             _built[name] = tree;
             return tree;
         }
@@ -76,6 +79,26 @@ public sealed class TemplateRegistry
             if (Activator.CreateInstance(type) is ITemplateCatalogue catalogue)
                 catalogue.Register(registry);
         }
+        if (TemplatePresets.Instance is { } presets)
+        {
+            foreach (var (name, variant) in presets.m_Variants)
+                registry.Register(name, () => registry.BuildVariant(name, variant));
+        }
         return registry;
+    }
+
+    // A copy of the variant's template with its overrides; the bare template when the overrides miss.
+    private SceneObject BuildVariant(string name, TemplatePresets.Variant variant)
+    {
+        var template = Get(variant.m_Template);
+        if (template == null)
+        {
+            Log.Error($"Variant '{name}': its template '{variant.m_Template}' is not registered.");
+            return SceneObject.CreateDetached(name);
+        }
+        var copy = SceneObject.InstantiateDetached(template);
+        copy.Name = name;
+        FieldOverrides.Apply(copy, variant.m_Overrides, $"Variant '{name}'");
+        return copy;
     }
 }

@@ -8,7 +8,7 @@ namespace Vantrel.RunnerGenerator;
 /// passed through it, and when taken greys out the other gates of its choice, which then refuse the
 /// same passer.
 /// </summary>
-public class Gate : Interactable
+public class Gate : Interactable, IToughenable
 {
     /// <summary>Most bricks a single hit may knock off a wall.</summary>
     public const int MaxSplashCount = 36;
@@ -21,6 +21,12 @@ public class Gate : Interactable
     public SceneObject? m_Brick;
     public List<GateDefault> m_RelatedGates = new();
     [NotCloned] public List<SceneObject> m_InteractedObjects = new();
+
+    public void Toughen(float factor)
+    {
+        m_LockObstacleHitCount = Math.Max(1, (int)MathF.Ceiling(m_LockObstacleHitCount * factor));
+        m_BrickHealth = Math.Max(1, (int)MathF.Ceiling(m_BrickHealth * factor));
+    }
 
     protected override void OnFirstFrame()
     {

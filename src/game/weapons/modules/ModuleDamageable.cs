@@ -4,13 +4,14 @@ using Platform.Services;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
 using Vantrel.Managers;
+using Vantrel.RunnerGenerator;
 
 /// <summary>
 /// Health in one or more layers. Every hit counts; a finished layer is reported and the next one starts
 /// full, taking any excess damage at once; after the last layer the interactable breaks and the module
 /// goes out of use. Health grows with the loop count and, when dynamic, with the number of deck guns.
 /// </summary>
-public sealed class ModuleDamageable : BaseInteractableModule
+public sealed class ModuleDamageable : BaseInteractableModule, IToughenable
 {
     public enum HealthType
     {
@@ -86,6 +87,14 @@ public sealed class ModuleDamageable : BaseInteractableModule
     public override void OnDamageAction(float damage) => Damage(damage);
 
     public override void OnBreakAction() => m_BreakFeedbacks?.Play();
+
+    public void Toughen(float factor)
+    {
+        for (var i = 0; i < m_HitCountList.Count; i++)
+            m_HitCountList[i] = Math.Max(1, (int)MathF.Ceiling(m_HitCountList[i] * factor));
+        for (var i = 0; i < m_HealthList.Count; i++)
+            m_HealthList[i] *= factor;
+    }
 
     /// <summary>Fills the current layer to its full health; damage already taken on it is forgotten.</summary>
     public void CalculateHealth()

@@ -98,7 +98,7 @@ public sealed class EndingTemplates : ITemplateCatalogue
         var obstacle = root.AddComponent<Obstacle>();
         TouchedByRunner(obstacle);
         Trigger(obstacle, new Vector3(0f, BlockHeight * 0.5f, 0f), new Vector3(BlockWidth, BlockHeight, 1f));
-        var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [10f], m_DynamicHealth = false, m_ScaleByWeaponType = false });
+        var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_DynamicHealth = false, m_ScaleByWeaponType = false });
         var look = Node(root.Transform, "Look", Vector3.Zero);
         Feel(module, look.Transform, vanish: true);
         var body = new Color(0.35f, 0.42f, 0.62f);

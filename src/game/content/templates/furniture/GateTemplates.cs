@@ -71,10 +71,9 @@ public sealed class GateTemplates : ITemplateCatalogue
         var ray = Box(t, "Ray", new Vector3(0f, 0.03f, -1.2f), new Vector3(GateWidth, 0.04f, 2f), new Color(1f, 1f, 1f, 0.25f), Shading.Unlit);
         gate.m_Ray = ray.SceneObject;
         gate.m_QuestionMark = BuildQuestionMark(t);
+        // How many hits the lock and the bricks take comes from the template's preset.
         gate.m_LockObstacle = BuildLock(t);
-        gate.m_LockObstacleHitCount = 3;
         gate.m_Brick = BuildBricks(t, gate);
-        gate.m_BrickHealth = 6;
         return gate;
     }
 
@@ -130,7 +129,7 @@ public sealed class GateTemplates : ITemplateCatalogue
         lockObstacle.m_SingleInteraction = false;
         Impact(lockObstacle);
         Trigger(lockObstacle, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(GateWidth, GateHeight, 0.5f));
-        var plates = obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [4], m_DynamicHealth = false });
+        var plates = obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = false });
         var plateHeight = (GateHeight - 0.2f) / Plates;
         for (var p = 0; p < Plates; p++)
         {

@@ -21,7 +21,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
 
     public void Register(TemplateRegistry registry)
     {
-        registry.Register("Block", () => BuildBlock("Block", [3], Crate));
+        registry.Register("Block", () => BuildBlock("Block", Crate));
         registry.Register("LayeredBlock", BuildLayeredBlock);
         registry.Register("Enemy", BuildEnemy);
         registry.Register("Hexagon", BuildHexagon);
@@ -39,15 +39,16 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         return o;
     }
 
-    private static ModuleDamageable HitCounts(SceneObject obj, params int[] layers) =>
-        obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [.. layers], m_DynamicHealth = true });
+    // Hit counts by layer come from the template's preset.
+    private static ModuleDamageable HitCounts(SceneObject obj) =>
+        obj.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
 
-    private static SceneObject BuildBlock(string name, int[] hits, Color color)
+    private static SceneObject BuildBlock(string name, Color color)
     {
         var root = Root(name, GameLayers.Obstacle);
         Obstacle<Obstacle>(root, new Vector3(1.6f, 1.6f, 1.6f));
         var look = Node(root.Transform, "Look", Vector3.Zero);
-        Feel(HitCounts(root, hits), look.Transform, vanish: true);
+        Feel(HitCounts(root), look.Transform, vanish: true);
         Box(look.Transform, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(1.6f), color);
         Box(look.Transform, "Band", new Vector3(0f, 0.8f, -0.81f), new Vector3(1.62f, 0.25f, 0.02f), Shade(color, 0.7f));
         root.AddComponent<DamageLayerView>().m_Count = Label(look.Transform, "Count", new Vector3(0f, 0.85f, -0.85f), 0.7f, Color.White);
@@ -60,7 +61,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         var root = Root("LayeredBlock", GameLayers.Obstacle);
         Obstacle<Obstacle>(root, new Vector3(2f, 2.4f, 1.6f));
         var look = Node(root.Transform, "Look", Vector3.Zero);
-        Feel(HitCounts(root, 4, 4, 4), look.Transform, vanish: true);
+        Feel(HitCounts(root), look.Transform, vanish: true);
         var colors = new[] { new Color(0.25f, 0.55f, 0.95f), new Color(0.3f, 0.8f, 0.45f), new Color(0.95f, 0.75f, 0.2f) };
         var shed = root.AddComponent<DamageLayerView>();
         for (var i = 0; i < colors.Length; i++)
@@ -76,7 +77,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
     {
         var root = Root("Enemy", GameLayers.Obstacle);
         var enemy = Obstacle<ObstacleEnemy>(root, new Vector3(1.2f, 2f, 1.2f));
-        var health = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_HealthList = [6f], m_DynamicHealth = true });
+        var health = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.Health, m_DynamicHealth = true });
         var pose = Node(root.Transform, "Pose", Vector3.Zero);
         Shape(pose.Transform, "Legs", PrimitiveShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.9f, 0.35f), new Color(0.2f, 0.2f, 0.25f));
         Shape(pose.Transform, "Body", PrimitiveShape.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.75f, 0.55f, 0.5f), EnemyRed);
@@ -108,7 +109,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         var root = Root("Hexagon", GameLayers.Obstacle);
         Obstacle<ObstacleHexagon>(root, new Vector3(1.8f, 2.2f, 1.8f));
         var look = Node(root.Transform, "Look", Vector3.Zero);
-        Feel(HitCounts(root, 8), look.Transform, vanish: true);
+        Feel(HitCounts(root), look.Transform, vanish: true);
         Shape(look.Transform, "Pillar", PrimitiveShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(1.8f, 1.1f, 1.8f), new Color(0.55f, 0.3f, 0.85f));
         var health = Label(look.Transform, "Health", new Vector3(0f, 2.9f, 0f), 1.1f, Color.White);
         health.FaceCamera = true;
@@ -122,7 +123,7 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         var root = Root("Speeder", GameLayers.Obstacle);
         Obstacle<ObstacleSpeeder>(root, new Vector3(1.6f, 1.4f, 1.6f));
         var look = Node(root.Transform, "Look", Vector3.Zero);
-        Feel(HitCounts(root, 5), look.Transform, vanish: true);
+        Feel(HitCounts(root), look.Transform, vanish: true);
         root.AddComponent(new ModuleMovement
         {
             m_StartType = ModuleMovement.StartType.Enable,

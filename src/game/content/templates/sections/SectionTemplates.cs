@@ -72,7 +72,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         box.Center = new Vector3(0f, 1f, 0f);
         box.Size = new Vector3(BlockWidth, 2f, 1f);
         block.m_Colliders.Add(box);
-        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [5, 5, 5], m_DynamicHealth = true });
+        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
         var bulge = BulgeMesh();
         for (var i = 0; i < LayerValues.Length; i++)
         {
@@ -121,15 +121,12 @@ public sealed class SectionTemplates : ITemplateCatalogue
     {
         var root = Root(CapacityBlockName, GameLayers.Interactable);
         var block = root.AddComponent<CapacityCollectable>();
-        // Multiplied by the remote debuffer's inverse at the start of play: a fifth of a level per hit for one gun.
-        block.m_CapacityGainPerHit = 0.01f;
-        block.m_CapacityGainLastHit = 0.05f;
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);
         box.Size = new Vector3(BlockWidth, 2f, 1f);
         block.m_Colliders.Add(box);
-        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [6], m_DynamicHealth = true });
+        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
         block.m_SkinnedMeshRenderer = Parts.Shape(root.Transform, "Body", DrainMesh(), CapacityColor, new Vector3(0f, 0f, 0f), new Vector3(BlockWidth, 2f, 0.9f));
         block.m_Plane = Box(root.Transform, "Plate", new Vector3(0f, 0.02f, 0f), new Vector3(BlockWidth + 0.2f, 0.04f, 1.1f), Shade(CapacityColor, 0.6f)).Transform;
         block.m_ParticleSpawnPoint = Node(root.Transform, "SparkPoint", new Vector3(0f, 2.2f, 0f)).Transform;
