@@ -80,7 +80,7 @@ public static class PlayLayouts
         return screen;
     }
 
-    // The debug strip down the left edge: coins up and down, finish, complete and fail the level.
+    // The debug strip down the left edge: coins up and down, win or fail the level, or end it with no result (a loss once the finish gives up waiting).
     private static void BuildDebugButtons(GameScreen screen, Transform panel)
     {
         (string Label, Action Click)[] buttons =
