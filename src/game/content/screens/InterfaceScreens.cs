@@ -8,6 +8,7 @@ public static class InterfaceScreens
     public const int DebuggerOrder = 5;
     public const int TapToPlayOrder = 10;
     public const int WaitPlayerActOrder = 11;
+    public const int ShopOrder = 15;
     public const int CompletedOrder = 20;
     public const int FailedOrder = 21;
     public const int PauseOrder = 90;
@@ -20,6 +21,7 @@ public static class InterfaceScreens
         DebuggerLayout.Build(DebuggerOrder);
         TapToPlayLayout.Build(TapToPlayOrder);
         PlayLayouts.BuildWaitPlayerAct(WaitPlayerActOrder);
+        ShopLayout.Build(ShopOrder);
         ResultLayouts.BuildCompleted(CompletedOrder);
         ResultLayouts.BuildFailed(FailedOrder);
         PauseLayout.Build(PauseOrder);

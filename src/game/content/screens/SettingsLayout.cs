@@ -26,8 +26,8 @@ public static class SettingsLayout
         var drawer = Rect("Toggles", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(130f, 300f)).SceneObject;
         Toggles(bar, drawer.Transform, new Vector2(0f, -65f), new Vector2(0f, -215f));
         drawer.SetActive(false);
-        bar.m_ShowFeedback = Switch(root.Transform, "Unfold", drawer, FeedbackActiveMode.SwitchOn);
-        bar.m_HideFeedback = Switch(root.Transform, "Fold", drawer, FeedbackActiveMode.SwitchOff);
+        bar.m_ShowFeedback = SwitchSequence(root.Transform, "Unfold", drawer, FeedbackActiveMode.SwitchOn);
+        bar.m_HideFeedback = SwitchSequence(root.Transform, "Fold", drawer, FeedbackActiveMode.SwitchOff);
         return bar;
     }
 
@@ -70,15 +70,5 @@ public static class SettingsLayout
         Picture(Box("Cross", mark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 40f)), Color.White, Icon("cross"));
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
-    }
-
-    private static FeedbackSequence Switch(Transform owner, string name, SceneObject target, FeedbackActiveMode mode)
-    {
-        var obj = new SceneObject(name + " Feedback", owner);
-        var sequence = obj.AddComponent<FeedbackSequence>();
-        var step = obj.AddComponent<FeedbackSetActive>();
-        step.Target = target;
-        step.Mode = mode;
-        return sequence;
     }
 }

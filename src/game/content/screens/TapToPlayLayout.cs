@@ -13,17 +13,6 @@ public static class TapToPlayLayout
 {
     public const string PlayButtonName = "Play Button";
 
-    /// <summary>The six upgrades: property id, card title, icon.</summary>
-    private static readonly (string Id, string Title, string Icon)[] Upgrades =
-    [
-        (IncrementalManager.Damage, "DAMAGE", "gun"),
-        (IncrementalManager.FireRate, "FIRE RATE", "gear"),
-        (IncrementalManager.Range, "RANGE", "arrow"),
-        (IncrementalManager.Capacity, "CAPACITY", "heart"),
-        (IncrementalManager.Character, "GUNS", "star"),
-        (IncrementalManager.Money, "INCOME", "coin"),
-    ];
-
     public static TapToPlayScreen Build(int sortOrder)
     {
         var screen = Screen<TapToPlayScreen>("TapToPlayScreen", sortOrder, out var panel);
@@ -34,6 +23,7 @@ public static class TapToPlayLayout
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = LevelPill(panel, new Vector2(1f, 1f), new Vector2(-40f, -40f));
 
         SettingsLayout.BuildFoldOut(panel);
+        ShopLayout.ShopButton(panel);
 
         var play = Button(PlayButtonName, panel, new Vector2(0.5f, 0f), new Vector2(0f, 790f), new Vector2(640f, 190f), Green, "PLAY", 96f, "play");
         play.Clicked += screen.OnClickPlayBtn;
@@ -41,9 +31,9 @@ public static class TapToPlayLayout
         var upgrades = Box("Upgrades", panel, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1020f, 720f));
         Picture(upgrades, Navy, Card);
         Label(Box("Title", upgrades.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(900f, 70f)), "UPGRADES", 54f, Gold);
-        for (var i = 0; i < Upgrades.Length; i++)
+        for (var i = 0; i < UpgradeButtonLayout.Upgrades.Length; i++)
         {
-            var (id, title, icon) = Upgrades[i];
+            var (id, title, icon) = UpgradeButtonLayout.Upgrades[i];
             var at = new Vector2((i % 3 - 1) * 330f, i < 3 ? 125f : -190f);
             var card = UpgradeButtonLayout.Build(upgrades.Transform, at, id, title, icon);
             if (id == IncrementalManager.Capacity)

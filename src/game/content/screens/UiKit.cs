@@ -169,6 +169,17 @@ public static class UiKit
         return card.Transform;
     }
 
+    /// <summary>A sequence under <paramref name="owner"/> that switches <paramref name="target"/> on or off.</summary>
+    public static FeedbackSequence SwitchSequence(Transform owner, string name, SceneObject target, FeedbackActiveMode mode)
+    {
+        var obj = new SceneObject(name + " Feedback", owner);
+        var sequence = obj.AddComponent<FeedbackSequence>();
+        var step = obj.AddComponent<FeedbackSetActive>();
+        step.Target = target;
+        step.Mode = mode;
+        return sequence;
+    }
+
     /// <summary>A full-view shade that also keeps pointer presses from reaching the world behind it.</summary>
     public static void Backdrop(Transform panel, Color color) => Picture(Fill("Backdrop", panel), color, null, takesPointer: true);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Objects;
 using Platform.UI;
+using Vantrel.IncrementalIdle;
 using Vantrel.UI;
 using static Vantrel.Content.Screens.UiKit;
 
@@ -14,6 +15,28 @@ namespace Vantrel.Content.Screens;
 public static class UpgradeButtonLayout
 {
     public static readonly Vector2 Size = new(310f, 290f);
+
+    /// <summary>The six upgrades: property id, card title, icon.</summary>
+    public static readonly (string Id, string Title, string Icon)[] Upgrades =
+    [
+        (IncrementalManager.Damage, "DAMAGE", "gun"),
+        (IncrementalManager.FireRate, "FIRE RATE", "gear"),
+        (IncrementalManager.Range, "RANGE", "arrow"),
+        (IncrementalManager.Capacity, "CAPACITY", "heart"),
+        (IncrementalManager.Character, "GUNS", "star"),
+        (IncrementalManager.Money, "INCOME", "coin"),
+    ];
+
+    /// <summary>The card title of an upgrade, or its id when it has none.</summary>
+    public static string Title(string propertyId)
+    {
+        foreach (var u in Upgrades)
+        {
+            if (u.Id == propertyId)
+                return u.Title;
+        }
+        return propertyId;
+    }
 
     public static PropertyBtn Build(Transform parent, Vector2 position, string propertyId, string title, string icon)
     {
