@@ -53,10 +53,10 @@ public static class ShopLayout
         return screen;
     }
 
-    /// <summary>The start screen's shop button, a bag under the coin pill.</summary>
+    /// <summary>The start screen's shop button, under the coin pill beside the collection's.</summary>
     public static void ShopButton(Transform panel)
     {
-        var button = Button(ShopButtonName, panel, new Vector2(0f, 1f), new Vector2(40f, -190f), new Vector2(300f, 120f), Orange, "SHOP", 50f, "bag");
+        var button = Button(ShopButtonName, panel, new Vector2(0f, 1f), new Vector2(40f, -195f), new Vector2(250f, 120f), Orange, "SHOP", 56f);
         button.Clicked += () => ShopScreen.Instance?.OnClickOpenBtn();
     }
 
