@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using Platform.Objects;
 using Platform.Services;
@@ -154,7 +156,42 @@ public sealed class LevelGeneratorTests : IDisposable
             for (var i = 1; i < pieces.Count; i++)
                 Assert.True(pieces[i] - pieces[i - 1] >= 5f - 0.5f, $"scenery at {pieces[i - 1]} and {pieces[i]} on one side");
         }
-        Assert.All(level.Scenery, p => Assert.True(MathF.Abs(p.Offset) >= 5f + 2f - 0.5f, $"scenery at offset {p.Offset} is on the road"));
+        Assert.All(level.Scenery, p => Assert.True(MathF.Abs(p.Offset) >= 5f + 1.5f - 0.5f, $"scenery at offset {p.Offset} is on the road"));
+    }
+
+    public static TheoryData<string> GeneratedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(LevelFiles.Folder, "*.json"))
+        {
+            if (File.ReadLines(file).Any(l => l.StartsWith("// Generated from preset ", StringComparison.Ordinal)))
+                data.Add(Path.GetFileName(file));
+        }
+        return data;
+    }
+
+    // Touch-ups go into the preset (fixed placements, a base level, the look), so generating again loses none.
+    [Theory]
+    [MemberData(nameof(GeneratedLevels))]
+    public void A_generated_level_file_is_what_its_preset_and_seed_write(string file)
+    {
+        var text = File.ReadAllText(Path.Combine(LevelFiles.Folder, file));
+        var header = Regex.Match(text, @"^// Generated from preset (\w+) with seed (-?\d+)\.$", RegexOptions.Multiline);
+        Assert.True(header.Success, $"{file} does not name its preset and seed");
+        var generated = LevelGenerator.GenerateText(LevelGenerator.DefaultInputs, header.Groups[1].Value, int.Parse(header.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.Equal(text, generated);
+    }
+
+    [Fact]
+    public void A_preset_over_a_level_keeps_its_track_placements_and_sections_and_lays_its_scenery_again()
+    {
+        var level = LevelFile.Load(Path.Combine(LevelFiles.Folder, "Level2.json"))!;
+        var over = LevelFile.Parse(LevelGenerator.GenerateText(LevelGenerator.DefaultInputs, "Level2", 99)!, "Level2.json")!;
+        Assert.Equal(level.Track.Points, over.Track.Points);
+        Assert.Equal(level.Placements.Select(p => (p.Template, p.Distance, p.Offset)), over.Placements.Select(p => (p.Template, p.Distance, p.Offset)));
+        Assert.Equal(level.Sections.Select(p => (p.Template, p.Distance)), over.Sections.Select(p => (p.Template, p.Distance)));
+        Assert.NotEmpty(over.Scenery);
+        Assert.NotEqual(level.Scenery.Select(p => (p.Distance, p.Offset)), over.Scenery.Select(p => (p.Distance, p.Offset)));
     }
 
     [Fact]

@@ -22,21 +22,37 @@ public static class LevelGenerator
     /// <summary>The generator inputs beside the executable: content/generator.</summary>
     public static string DefaultInputs => Path.Combine(Platform.Assets.Assets.ContentFolder, "generator");
 
+    private static string PathOf(string inputs, string preset) =>
+        File.Exists(preset) ? preset : Path.Combine(inputs, PresetsFolder, preset + ".json");
+
     /// <summary>
-    /// Loads the inputs into the current runtime (its data assets and template registry) and generates the
-    /// preset named <paramref name="preset"/> (a file in the presets folder, or a path); null when it cannot.
+    /// The preset named <paramref name="preset"/> (a file in the presets folder, or a path), with the inputs
+    /// loaded into the current runtime: its data assets and template registry; null when it cannot be read.
     /// </summary>
-    public static LevelData? Generate(string inputs, string preset, int seed)
+    private static LevelPreset? Load(string inputs, string preset)
     {
-        var path = File.Exists(preset) ? preset : Path.Combine(inputs, PresetsFolder, preset + ".json");
-        var loaded = LevelPreset.Load(path);
-        if (loaded == null)
+        var loaded = LevelPreset.Load(PathOf(inputs, preset));
+        if (loaded == null || !LoadBase(loaded))
             return null;
         // The game's own assets first: the lint reads the ending's layout and the templates read their presets.
         ResourceAssets.LoadAll();
         Runtime.Current.Assets.LoadFolder(Path.Combine(inputs, AssetsFolder));
         ObjectGroupFile.RegisterAll(TemplateRegistry.Current, Path.Combine(inputs, GroupsFolder));
-        return Generate(loaded, seed, path);
+        return loaded;
+    }
+
+    // A preset over an existing level keeps its file as the level, scenery aside, and may give it a new look.
+    private static bool LoadBase(LevelPreset preset)
+    {
+        if (preset.Base.Length == 0)
+            return true;
+        var level = LevelFile.Load(Path.Combine(LevelFiles.Folder, preset.Base + ".json"));
+        if (level == null)
+            return false;
+        level.Scenery.Clear();
+        level.Look = preset.Level.Look ?? level.Look;
+        preset.Level = level;
+        return true;
     }
 
     /// <summary>
@@ -45,10 +61,11 @@ public static class LevelGenerator
     /// </summary>
     public static string? GenerateText(string inputs, string preset, int seed)
     {
-        var level = Generate(inputs, preset, seed);
-        if (level == null)
+        var loaded = Load(inputs, preset);
+        if (loaded == null)
             return null;
-        var text = LevelWriter.ToText(level, [$"Generated from preset {Path.GetFileNameWithoutExtension(preset)} with seed {seed}; touched up by hand where noted."]);
+        var level = Generate(loaded, seed, PathOf(inputs, preset));
+        var text = LevelWriter.ToText(level, [.. loaded.Notes, $"Generated from preset {Path.GetFileNameWithoutExtension(preset)} with seed {seed}."]);
         var check = LevelFile.Parse(text, level.Scene);
         if (check == null)
             return null;
@@ -70,22 +87,33 @@ public static class LevelGenerator
         generator.m_LevelContainer = new SceneObject("Level", root.Transform).Transform;
         generator.m_EnvironmentContainer = new SceneObject("Environment", root.Transform).Transform;
 
-        var track = new SceneObject(LevelBuilder.TrackName, root.Transform).AddComponent<SplineTrack>();
-        track.SetControlPoints(generator.CreateControlPoints());
-        var finish = generator.FinishDistance(track);
-
         var level = preset.Level;
-        level.Track = new TrackData { Points = PointsOf(track), Width = generator.m_PlatformSize.X };
-        generator.SpawnGroups(track, Reserved(level, preset.Finish, finish, generator.m_LevelDifficulty));
+        var track = new SceneObject(LevelBuilder.TrackName, root.Transform).AddComponent<SplineTrack>();
+        // A level that brings its own track keeps it, with its finish; otherwise the generator lays both out.
+        var ownTrack = level.Track.Points.Count >= 2;
+        track.SetControlPoints(ownTrack ? level.Track.ControlPoints() : generator.CreateControlPoints());
+        var placedFinish = level.Placements.Find(p => p.Template == preset.Finish.Line)?.Distance;
+        var finish = placedFinish ?? generator.FinishDistance(track);
+        if (ownTrack)
+            generator.m_PlatformSize.X = level.Track.Width;
+        else
+            level.Track = new TrackData { Points = PointsOf(track), Width = generator.m_PlatformSize.X };
+
+        if (generator.m_LevelDifficulty != null)
+            generator.SpawnGroups(track, Reserved(level, preset.Finish, finish, generator.m_LevelDifficulty));
         foreach (var group in generator.m_SpawnedGroups)
         {
             foreach (var detector in group.m_Objects)
                 level.Placements.Add(InTrackSpace(track, detector.SceneObject, detector.GetComponent<GroupObject>()?.m_Placement));
         }
-        level.Placements.Add(new PlacementData { Template = preset.Finish.Line, Distance = Round(finish) });
-        level.Placements.Add(new PlacementData { Template = preset.Finish.Wall, Distance = Round(finish + preset.Finish.WallGap) });
-        level.Placements.Sort(static (a, b) => (a.Distance ?? float.MaxValue).CompareTo(b.Distance ?? float.MaxValue));
-        level.Ending ??= new PlacementData { Template = preset.Finish.Ending, Distance = Round(finish + preset.Finish.EndingGap) };
+        if (placedFinish == null)
+        {
+            level.Placements.Add(new PlacementData { Template = preset.Finish.Line, Distance = Round(finish) });
+            level.Placements.Add(new PlacementData { Template = preset.Finish.Wall, Distance = Round(finish + preset.Finish.WallGap) });
+            level.Ending ??= new PlacementData { Template = preset.Finish.Ending, Distance = Round(finish + preset.Finish.EndingGap) };
+        }
+        // Stable, so things at one distance keep the order they were authored or placed in.
+        level.Placements = [.. level.Placements.OrderBy(static p => p.Distance ?? float.MaxValue)];
 
         generator.SpawnEnvironment(track);
         foreach (var piece in generator.m_SpawnedEnvironments)

@@ -36,7 +36,7 @@ public static class LevelBuilder
 
     /// <summary>How far the land reaches past the track on every side, how far under the road it lies, how thick.</summary>
     private const float GroundMargin = 120f;
-    private const float GroundDepth = 0.6f;
+    private const float GroundDepth = 0.1f;
     private const float GroundThickness = 1f;
 
     public static void Build(LevelData level, Scene scene)

@@ -45,7 +45,7 @@ public sealed class RunnerGenerator : Behaviour
     public float m_RunOutLength = 100f;
 
     /// <summary>Least free ground between scenery and the road's edge.</summary>
-    public float m_SceneryClearance = 2f;
+    public float m_SceneryClearance = 1.5f;
 
     /// <summary>Every object group on the active objects under the level container, as a new list.</summary>
     public List<RunnerObjectGroup> m_SpawnedGroups =>
