@@ -159,6 +159,16 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.All(level.Scenery, p => Assert.True(MathF.Abs(p.Offset) >= 5f + 1.5f - 0.5f, $"scenery at offset {p.Offset} is on the road"));
     }
 
+    [Fact]
+    public void A_written_level_reads_back_with_its_toughness()
+    {
+        var preset = Preset();
+        preset.Level.Difficulty.Toughness = 1.6f;
+        RegisterFixture();
+        var level = LevelFile.Parse(LevelWriter.ToText(LevelGenerator.Generate(preset, 4, "test preset"), ["test"]), "Generated.json")!;
+        Assert.Equal(1.6f, level.Difficulty.Toughness);
+    }
+
     public static TheoryData<string> GeneratedLevels()
     {
         var data = new TheoryData<string>();

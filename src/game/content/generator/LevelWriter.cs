@@ -24,6 +24,8 @@ public static class LevelWriter
             Key(text, "ending", level.Ending, last: false);
         if (level.Look != null)
             Key(text, "look", level.Look, last: false);
+        if (level.Difficulty.Toughness != 1f)
+            Key(text, "difficulty", level.Difficulty, last: false);
         List(text, "scenery", level.Scenery, last: true);
         text.Append("}\n");
         return text.ToString();
