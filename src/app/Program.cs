@@ -59,7 +59,7 @@ public static class Program
             return HeadlessHost.Run(options, runtime, game, deck);
         }
         var watch = Stopwatch.StartNew();
-        var code = WindowHost.Run(options, runtime, () => game.IsOver, deck);
+        var code = WindowHost.Run(options, runtime, () => game.IsOver, deck, () => game.FirstLevelSetupMilliseconds);
         if (game.Autoplay == null)
             return code;
         Console.WriteLine(game.Autoplay.Summary(runtime.TimeState.FrameCount, watch.Elapsed.TotalSeconds));

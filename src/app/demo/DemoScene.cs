@@ -26,7 +26,7 @@ public static class DemoScene
         runtime.MakeCurrent();
         runtime.Scenes.Register(SceneName, _ => Build(runtime));
         runtime.Scenes.LoadNow(SceneName, alone: true);
-        return new GameSession(null);
+        return new GameSession(null, runtime.Scenes);
     }
 
     private static void Build(Runtime runtime)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 using Platform;
@@ -31,7 +32,7 @@ public static class WindowHost
         return false;
     }
 
-    public static int Run(HostOptions options, Runtime runtime, Func<bool>? isOver = null, TapeDeck? deck = null)
+    public static int Run(HostOptions options, Runtime runtime, Func<bool>? isOver = null, TapeDeck? deck = null, Func<double?>? levelSetup = null)
     {
         if (!CanOpen())
             return NoDisplayExitCode;
@@ -56,7 +57,7 @@ public static class WindowHost
         Display.Dpi = MonitorDpi();
         try
         {
-            return Loop(options, runtime, isOver, script, deck ?? TapeDeck.None);
+            return Loop(options, runtime, isOver, script, deck ?? TapeDeck.None, levelSetup);
         }
         finally
         {
@@ -64,7 +65,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, Runtime runtime, Func<bool>? isOver, InputScript? script, TapeDeck deck)
+    private static int Loop(HostOptions options, Runtime runtime, Func<bool>? isOver, InputScript? script, TapeDeck deck, Func<double?>? levelSetup)
     {
         using var fonts = new FontSet();
         using var scene = new SceneDrawer(fonts);
@@ -127,7 +128,8 @@ public static class WindowHost
             Draw();
         }
         runtime.Quit();
-        Console.WriteLine($"window: {view.Width}x{view.Height} view in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {stats.Summary()}, {scene.DrawCalls} draw calls for {scene.Instances} instances ({scene.Culled} out of view)");
+        var setup = levelSetup?.Invoke() is { } ms ? string.Create(CultureInfo.InvariantCulture, $", first level set up in {ms:0} ms") : "";
+        Console.WriteLine($"window: {view.Width}x{view.Height} view in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {stats.Summary()}, {scene.DrawCalls} draw calls for {scene.Instances} instances ({scene.Culled} out of view){setup}");
         return 0;
     }
 

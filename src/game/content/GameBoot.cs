@@ -34,6 +34,6 @@ public static class GameBoot
         }
 
         runtime.Scenes.LoadNow(GameScenes.Startup, alone: true);
-        return new GameSession(autoplay);
+        return new GameSession(autoplay, runtime.Scenes);
     }
 }

@@ -27,6 +27,9 @@ public sealed class SceneOperation : IRoutineWait
     /// <summary>The scene loaded or unloaded.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>Wall-clock milliseconds spent building and activating the scene (the frames between not counted).</summary>
+    public double SetupMilliseconds { get; internal set; }
+
     public event Action<SceneOperation>? Completed;
 
     bool IRoutineWait.KeepWaiting => !IsDone;

@@ -40,6 +40,9 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => _definitions.ContainsKey(name);
 
+    /// <summary>Raised when an asynchronous load has finished (its scene built and activated).</summary>
+    public event Action<SceneOperation>? Loaded;
+
     public Scene? Find(string name)
     {
         foreach (var s in _loaded)
@@ -128,6 +131,7 @@ public sealed class SceneSystem
                     var scene = new Scene(op.SceneName);
                     op.Scene = scene;
                     _building = scene;
+                    var built = System.Diagnostics.Stopwatch.GetTimestamp();
                     try
                     {
                         _definitions[op.SceneName](scene);
@@ -139,13 +143,17 @@ public sealed class SceneSystem
                     finally
                     {
                         _building = null;
+                        op.SetupMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(built).TotalMilliseconds;
                     }
                     op.Stage = 1;
                     op.Progress = 0.9f;
                     return;
                 }
+                var activated = System.Diagnostics.Stopwatch.GetTimestamp();
                 Activate(op.Scene!, makeActive: op.Kind == SceneOperation.OpKind.LoadAlone || _loaded.Count == 0);
+                op.SetupMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(activated).TotalMilliseconds;
                 op.Finish(failed: false);
+                Loaded?.Invoke(op);
                 return;
         }
     }
