@@ -24,6 +24,8 @@ public static class LevelBenchmark
     public static void Run()
     {
         Console.WriteLine("level benchmark: autoplay of each authored level in the play order, fixed frame 1/60 s");
+        // Started as the game starts: the code compiles in the background while the first level boots.
+        CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameBoot).Assembly);
         var first = RunLevel(1, "cold");
         var count = Math.Max(1, first.LevelCount);
         var warm = new List<Result>(count);

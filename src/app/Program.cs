@@ -17,6 +17,8 @@ public static class Program
         if (!options.Headless && !WindowHost.CanOpen())
             return WindowHost.NoDisplayExitCode;
         using var sink = new ConsoleLogSink(options.LogLevel);
+        // The start screen shows while the game's code compiles, so the first level sets up at full speed.
+        CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameBoot).Assembly);
         var deck = TapeDeck.None;
         if (options.Replay != null && !TapeDeck.TryReplay(ref options, out deck, out var error))
         {
