@@ -35,4 +35,22 @@ public class ViewFrustumTests
         Assert.Equal(new Vector3(5f, 0f, 2f), centre);
         Assert.Equal(MathF.Sqrt(0.75f) * 3f, radius, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]        // level: the horizon halves the view
+    [InlineData(15f, 0.268f)]     // looking down, as the level cameras do: the sky keeps the top
+    [InlineData(-15f, 0.732f)]    // looking up
+    [InlineData(30f, 0f)]         // half the field of view down: the horizon sits on the top edge
+    [InlineData(89.9f, 0f)]       // straight down: no sky at all
+    public void The_sky_ends_where_the_horizon_crosses_the_view(float pitchDown, float row)
+    {
+        var camera = new ViewCamera
+        {
+            Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDown * MathF.PI / 180f),
+            FieldOfView = 60f,
+            Near = 0.3f,
+            Far = 100f,
+        };
+        Assert.Equal(row, camera.HorizonRow(), 3);
+    }
 }

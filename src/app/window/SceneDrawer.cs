@@ -67,7 +67,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var world = RenderWorld.For(runtime);
         var settings = world.Settings;
         var cam = ViewCamera.From(runtime);
-        DrawSky(settings, view);
+        DrawSky(settings, view, cam.HorizonRow());
         PrepareLabels(world);
 
         var pos = ViewCamera.Mirrored(cam.Position);
@@ -106,7 +106,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ForgetUnused();
     }
 
-    private static void DrawSky(RenderSettings settings, Letterbox view)
+    // The gradient runs from the top of the view down to the horizon, so both sky colours show above the
+    // ground; below the horizon (seen only past the ground's edge) the lower colour goes on.
+    private static void DrawSky(RenderSettings settings, Letterbox view, float horizonRow)
     {
         PColor top, bottom;
         if (settings.Sky is { } sky)
@@ -120,7 +122,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             top = bottom = settings.FogColor;
         }
-        Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, RayColor.From(top.WithAlpha(1f)), RayColor.From(bottom.WithAlpha(1f)));
+        var skyHeight = (int)MathF.Round(horizonRow * view.Height);
+        var lower = RayColor.From(bottom.WithAlpha(1f));
+        if (skyHeight > 0)
+            Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, skyHeight, RayColor.From(top.WithAlpha(1f)), lower);
+        if (skyHeight < view.Height)
+            Raylib.DrawRectangle(view.X, view.Y + skyHeight, view.Width, view.Height - skyHeight, lower);
     }
 
     private void SetFrameUniforms(Uniforms u, RenderSettings s, Platform.Rendering.Light? light, Vector3 cameraPos)

@@ -62,5 +62,22 @@ internal struct ViewCamera
     public readonly Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public readonly Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>
+    /// Where the horizon crosses the view, as a fraction of its height from the top (0 when the camera looks
+    /// down past the top edge, 1 past the bottom). Roll is ignored: the rigs keep the view upright. An
+    /// orthographic view has no horizon of its own, so the sky takes the whole view.
+    /// </summary>
+    public readonly float HorizonRow()
+    {
+        if (Orthographic)
+            return 1f;
+        var f = Forward;
+        var level = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        if (level < 1e-5f)
+            return f.Y < 0f ? 0f : 1f;
+        var below = -f.Y / level / MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        return Math.Clamp(0.5f - below * 0.5f, 0f, 1f);
+    }
+
     public static Vector3 Mirrored(Vector3 v) => new(v.X, v.Y, -v.Z);
 }
