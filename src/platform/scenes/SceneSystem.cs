@@ -174,6 +174,7 @@ public sealed class SceneSystem
         var roots = new List<SceneObject>(scene.RootObjects);
         foreach (var r in roots)
             SceneObject.DestroyNow(r);
+        _runtime.Routines.StopRoutinesOf(scene);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (ActiveScene == scene && _loaded.Count > 0)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform.Objects;
+using Platform.Scenes;
 
 namespace Platform.Timing;
 
@@ -18,15 +19,19 @@ public sealed class Routine
 
     private readonly Stack<IEnumerator> _stack = new(2);
 
-    internal Routine(IEnumerator? body, Behaviour? owner)
+    internal Routine(IEnumerator? body, Behaviour? owner, Scene? scene = null)
     {
         Owner = owner;
+        Scene = scene;
         if (body != null)
             _stack.Push(body);
     }
 
     public bool IsDone { get; private set; }
     public Behaviour? Owner { get; }
+
+    /// <summary>The scene a routine of no component belongs to: unloading it stops the routine.</summary>
+    public Scene? Scene { get; }
     internal WaitKind Kind { get; private set; }
     internal double ResumeAt { get; private set; }
     internal IRoutineWait? CustomWait { get; private set; }

@@ -35,16 +35,16 @@ public sealed class UtilitiesTests
         var done = false;
         // The starting frame's time counts: frames of 0.125 s against a duration of 0.5 s.
         Step(1);
+        var roots = _runtime.Scenes.ActiveScene.RootCount;
         Utilities.DOLocalMove(t, new Vector3(10f, 0f, 0f), 0.5f, () => done = true);
         Assert.Equal(0f, t.LocalPosition.X);
-        Assert.NotNull(_runtime.Scenes.ActiveScene.FindRoot("Local Move_routine"));
+        Assert.Equal(roots, _runtime.Scenes.ActiveScene.RootCount); // the timer queue carries it, no scene object
         Step(2);
         Assert.Equal(5f, t.LocalPosition.X, 3);
         Assert.False(done);
         Step(2);
         Assert.True(done);
         Assert.Equal(7.5f, t.LocalPosition.X, 3);
-        Assert.Null(_runtime.Scenes.ActiveScene.FindRoot("Local Move_routine"));
     }
 
     [Fact]
@@ -55,6 +55,7 @@ public sealed class UtilitiesTests
         _runtime.Scenes.SetActive(level);
         var called = 0;
         Utilities.DelayedCall(1f, () => called++);
+        Assert.Equal(0, level.RootCount);
         Step(5);
         _runtime.Scenes.Unload("Level");
         Step(10);

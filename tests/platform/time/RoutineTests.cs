@@ -185,6 +185,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_of_a_scene_stops_when_that_scene_unloads_and_no_other()
+    {
+        var rt = new Runtime();
+        rt.Scenes.Register("level", _ => { });
+        rt.Scenes.Register("menu", _ => { });
+        var level = rt.Scenes.LoadNow("level")!;
+        var menu = rt.Scenes.LoadNow("menu")!;
+        var inLevel = new List<int>();
+        var inMenu = new List<int>();
+        var r = rt.Routines.Start(Marks(inLevel, null, 100), level);
+        rt.Routines.Start(Marks(inMenu, null, 100), menu);
+        Assert.Same(level, r.Scene);
+        rt.Step(0.1f);
+        rt.Scenes.Unload("level");
+        rt.Step(0.1f);
+        rt.Step(0.1f);
+        Assert.True(r.IsDone);
+        Assert.Equal([0, 0], inLevel);
+        Assert.Equal([0, 0, 1, 2], inMenu);
+    }
+
+    [Fact]
     public void A_routine_may_wait_for_a_scene_load()
     {
         var rt = new Runtime();
