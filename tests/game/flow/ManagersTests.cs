@@ -60,7 +60,7 @@ public sealed class ManagersTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Debug_mode_asked_at_start_shows_the_frame_counter_and_sets_the_debug_flag(bool debug)
+    public void Debug_mode_asked_at_start_shows_the_frame_counter_and_the_options_panel_and_sets_the_debug_flag(bool debug)
     {
         _h.Boot(debug: debug);
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
@@ -69,6 +69,15 @@ public sealed class ManagersTests : IDisposable
         Assert.Equal(debug, counter.ActiveInHierarchy);
         _h.Step(40);
         Assert.Equal(debug ? "FPS 60" : "FPS", counter.GetComponent<Platform.UI.FrameRateCounter>()!.Target!.Content);
+        // The options panel's key does something only in debug mode, where it closes the panel opened at start.
+        var panel = PerformanceManager.Instance.m_OptionsPanel!;
+        Assert.Equal(debug, panel.Open && panel.SceneObject.ActiveInHierarchy);
+        _h.Runtime.Input.Keys.Report(Platform.Input.Key.F1, true);
+        _h.Step();
+        _h.Runtime.Input.Keys.Report(Platform.Input.Key.F1, false);
+        _h.Step();
+        Assert.False(panel.SceneObject.ActiveInHierarchy && panel.Open);
+        Assert.Equal(debug, panel.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
