@@ -108,13 +108,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
     {
         if (_index < m_Levels.Count)
             return m_Levels[Math.Max(0, _index)];
-        var origin = m_OriginLevels;
-        var n = origin.Count;
-        if (n == 0)
-            return string.Empty;
-        var s = StartLoopLevel(n);
-        var tail = n - s + 1;
-        return tail <= 0 ? origin[n - 1] : origin[s - 1 + (_index - n) % tail];
+        var at = Order.AuthoredIndexAt(_index);
+        return at < 0 ? string.Empty : m_OriginLevels[at];
     }
 
     public string GetCurrentLevel() => GetLevel(m_CurrentLevelIndex);
@@ -123,22 +118,15 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public void RegisterLevels()
     {
         var origin = m_OriginLevels;
-        m_Levels = new List<string>(origin);
-        var n = origin.Count;
-        var s = StartLoopLevel(n);
-        for (var r = 0; r < LoopRepeats; r++)
-        {
-            for (var i = s - 1; i < n; i++)
-                m_Levels.Add(origin[i]);
-        }
+        var order = Order;
+        var count = origin.Count + LoopRepeats * order.TailLength;
+        m_Levels = new List<string>(count);
+        for (var i = 0; i < count; i++)
+            m_Levels.Add(origin[order.AuthoredIndexAt(i)]);
     }
 
-    // A start-loop level below 1 is read as 1, so the play order never indexes before its first level.
-    private static int StartLoopLevel(int n)
-    {
-        var s = Params.m_StartLoopLevel;
-        return s < 1 ? 1 : Math.Min(s, n + 1);
-    }
+    /// <summary>The shape of the play order the authored levels and the start-loop level give.</summary>
+    public PlayOrder Order => new(m_OriginLevels.Count, Params.m_StartLoopLevel);
 
     protected override void OnFirstFrame() => Initialization();
 

@@ -69,10 +69,32 @@ public sealed class PlayOrderTests : IDisposable
     [InlineData(10, 3, 1, 11, 1)]
     [InlineData(10, 3, 1, 17, 1)]
     [InlineData(10, 3, 1, 18, 2)]
-    [InlineData(10, 3, 2, 28, 3)]
+    [InlineData(10, 3, 2, 26, 3)]
+    [InlineData(10, 3, 2, 28, 2)]
     [InlineData(3, 2, 0, 3, 1)]
     [InlineData(3, 2, 1, 5, 2)]
     [InlineData(0, 3, 4, 10, 4)]
     public void Loop_counter(int n, int s, int loops, int index, int expected) =>
         Assert.Equal(expected, ActionNextLevel.NextLoopCount(n, s, loops, index));
+
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(12, 7)]
+    [InlineData(3, 2)]
+    [InlineData(5, 1)]
+    [InlineData(4, 5)]
+    public void The_loop_counter_grows_exactly_where_the_play_order_starts_its_tail_again(int n, int s)
+    {
+        Author(n, s);
+        var tail = n - Math.Clamp(s, 1, n + 1) + 1;
+        var loops = 0;
+        for (var i = 1; i < n + 6 * Math.Max(1, tail); i++)
+        {
+            loops = ActionNextLevel.NextLoopCount(n, s, loops, i);
+            var startsAgain = i == n || (i > n && tail > 0 && (i - n) % tail == 0);
+            Assert.True(!startsAgain || _gm.GetLevel(i) == _gm.GetLevel(n), $"index {i} begins a loop on another level");
+            var expected = i < n ? 0 : tail == 0 ? 1 : 1 + (i - n) / tail;
+            Assert.True(expected == loops, $"index {i}: loop {loops}, the play order is in loop {expected}");
+        }
+    }
 }

@@ -23,16 +23,8 @@ public sealed class ActionNextLevel : StateAction
     }
 
     /// <summary>
-    /// The loop counter after reaching level index <paramref name="i"/>: the first loop ends with the authored
-    /// levels (i a multiple of n), later ones when i is a multiple of n × (L + 1) − s + 1.
+    /// The loop counter after reaching level index <paramref name="i"/>: one more where the play order of
+    /// <paramref name="n"/> levels with start-loop level <paramref name="s"/> begins a loop.
     /// </summary>
-    public static int NextLoopCount(int n, int s, int L, int i)
-    {
-        if (n <= 0)
-            return L;
-        if (L == 0)
-            return i % n == 0 ? L + 1 : L;
-        var period = n * (L + 1) - s + 1;
-        return period > 0 && i % period == 0 ? L + 1 : L;
-    }
+    public static int NextLoopCount(int n, int s, int L, int i) => new PlayOrder(n, s).StartsLoop(i) ? L + 1 : L;
 }
