@@ -4,6 +4,7 @@ using Platform.Feedback;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Timing;
+using Vantrel.Data;
 using Vantrel.IncrementalIdle;
 using Vantrel.Managers;
 
@@ -40,6 +41,25 @@ public sealed class RunnerShooterController : Behaviour
         public void IncreaseSpread(int v) => m_Spread = MathX.Clamp(m_Spread + v, 1, 3);
         public void DecreaseSpread(int v) => m_Spread = MathX.Clamp(m_Spread - v, 1, 3);
         public void SetSpread(int v) => m_Spread = MathX.Clamp(v, 1, 3);
+
+        /// <summary>The gates' rule: a positive amount raises <paramref name="stat"/>, a negative one lowers it by its size (within the stat's floor).</summary>
+        public void Change(GateType stat, float amount)
+        {
+            var decrease = amount < 0f;
+            var size = MathF.Abs(amount);
+            switch (stat)
+            {
+                case GateType.Range:
+                    if (decrease) DecreaseRange(size); else IncreaseRange(size);
+                    break;
+                case GateType.FireRate:
+                    if (decrease) DecreaseFireRate(size); else IncreaseFireRate(size);
+                    break;
+                default:
+                    if (decrease) DecreaseDamage(size); else IncreaseDamage(size);
+                    break;
+            }
+        }
     }
 
     /// <summary>One weapon stage: eligible from a damage threshold on.</summary>

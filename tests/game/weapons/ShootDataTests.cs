@@ -1,3 +1,4 @@
+using Vantrel.Data;
 using Vantrel.Game;
 
 namespace GameTests.Weapons;
@@ -38,5 +39,21 @@ public class ShootDataTests
         var d = Make();
         typeof(RunnerShooterController.ShootData).GetMethod(operation)!.Invoke(d, [v]);
         Assert.Equal(expected, d.m_Spread);
+    }
+
+    [Theory]
+    [InlineData(GateType.Damage, 2f, 7f)]
+    [InlineData(GateType.Damage, -2f, 3f)]
+    [InlineData(GateType.Damage, -100f, 0f)]
+    [InlineData(GateType.FireRate, 1.5f, 3.5f)]
+    [InlineData(GateType.FireRate, -100f, 0.1f)]
+    [InlineData(GateType.Range, 0f, 10f)]
+    [InlineData(GateType.Range, -100f, 1f)]
+    public void A_gate_amount_raises_its_stat_or_lowers_it_by_its_size(GateType stat, float amount, float expected)
+    {
+        var d = Make();
+        d.Change(stat, amount);
+        var actual = stat switch { GateType.Damage => d.m_Damage, GateType.FireRate => d.m_FireRate, _ => d.m_Range };
+        Assert.Equal(expected, actual, 3);
     }
 }

@@ -69,20 +69,7 @@ public sealed class CloneGate : Interactable
         if (shots == null)
             return;
         var type = m_GatePreset?.GetTypeParameters(m_GateType);
-        var v = MathF.Abs(m_Value * (type?.m_CollectMultiplier ?? 0.1f));
-        var decrease = m_Value < 0f;
-        switch (m_GateType)
-        {
-            case GateType.Range:
-                if (decrease) shots.DecreaseRange(v); else shots.IncreaseRange(v);
-                break;
-            case GateType.FireRate:
-                if (decrease) shots.DecreaseFireRate(v); else shots.IncreaseFireRate(v);
-                break;
-            case GateType.Damage:
-                if (decrease) shots.DecreaseDamage(v); else shots.IncreaseDamage(v);
-                break;
-        }
+        shots.Change(m_GateType, m_Value * (type?.m_CollectMultiplier ?? 0.1f));
     }
 
     public override void Damage(Bullet bullet, Vector3 hitPoint)

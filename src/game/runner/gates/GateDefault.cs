@@ -200,12 +200,7 @@ public class GateDefault : Gate
                 break;
             case GateType.Damage:
                 var shots = LevelManager.Instance?.m_Runner?.m_RunnerShooterController?.m_ShootData;
-                if (shots == null)
-                    break;
-                if (m_Value < 0f)
-                    shots.DecreaseDamage(MathF.Abs(a));
-                else
-                    shots.IncreaseDamage(a);
+                shots?.Change(GateType.Damage, a);
                 break;
         }
     }
