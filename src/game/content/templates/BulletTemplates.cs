@@ -32,7 +32,7 @@ public sealed class BulletTemplates : ITemplateCatalogue
     private static SceneObject BuildSpark()
     {
         var root = SceneObject.CreateDetached(HitSpark);
-        Parts.Shape(root.Transform, "Flash", Meshes.Cube, SparkColor, Vector3.Zero, Vector3.One, new Vector3(45f, 45f, 0f), Shading.Unlit);
+        Parts.Shape(root.Transform, "Flash", Meshes.Cube, Vector3.Zero, Vector3.One, SparkColor, new Vector3(45f, 45f, 0f), Shading.Unlit);
         root.AddComponent<ImpactSpark>();
         return root;
     }
@@ -41,7 +41,7 @@ public sealed class BulletTemplates : ITemplateCatalogue
     {
         var root = SceneObject.CreateDetached(name);
         root.Layer = GameLayers.Bullet;
-        Parts.Shape(root.Transform, "Tracer", Meshes.Cube, tracer, Vector3.Zero, new Vector3(thickness, thickness, length), shading: Shading.Unlit);
+        Parts.Shape(root.Transform, "Tracer", Meshes.Cube, Vector3.Zero, new Vector3(thickness, thickness, length), tracer, shading: Shading.Unlit);
         var body = root.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Mass = 1f;

@@ -67,7 +67,7 @@ public sealed class GunTemplates : ITemplateCatalogue
     {
         var root = SceneObject.CreateDetached(WeaponLook.GunName(type, level));
         var tier = WeaponLook.LevelColor(level);
-        Parts.Shape(root.Transform, "Pedestal", Meshes.Cylinder, tier, new Vector3(0f, 0.05f, 0f), new Vector3(0.55f, 0.05f, 0.55f));
+        Parts.Shape(root.Transform, "Pedestal", Meshes.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.55f, 0.05f, 0.55f), tier);
         // The clip's shot event reaches Shoot() on the components beside the animator: the trigger, not the gun.
         var body = Parts.Node(root.Transform, "Body", Vector3.Zero);
         var look = Parts.Node(body.Transform, "Look", Vector3.Zero);
@@ -90,36 +90,36 @@ public sealed class GunTemplates : ITemplateCatalogue
 
     private static Transform[] Pistol(Transform body, Platform.Color tier)
     {
-        Parts.Box(body, "Slide", tier, new Vector3(0f, 0.42f, 0.02f), new Vector3(0.2f, 0.18f, 0.42f));
-        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.42f, 0.3f), 0.09f, 0.22f);
-        Parts.Box(body, "Grip", WeaponLook.Grip, new Vector3(0f, 0.24f, -0.12f), new Vector3(0.15f, 0.26f, 0.14f), new Vector3(-12f, 0f, 0f));
+        Parts.Box(body, "Slide", new Vector3(0f, 0.42f, 0.02f), new Vector3(0.2f, 0.18f, 0.42f), tier);
+        Parts.Barrel(body, "Barrel", new Vector3(0f, 0.42f, 0.3f), 0.09f, 0.22f, WeaponLook.Metal);
+        Parts.Box(body, "Grip", new Vector3(0f, 0.24f, -0.12f), new Vector3(0.15f, 0.26f, 0.14f), WeaponLook.Grip, euler: new Vector3(-12f, 0f, 0f));
         return [Muzzle(body, new Vector3(0f, 0.42f, 0.42f), 0f)];
     }
 
     private static Transform[] SubMachineGun(Transform body, Platform.Color tier)
     {
-        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.24f, 0.56f));
-        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.44f, 0.38f), 0.1f, 0.22f);
-        Parts.Box(body, "Magazine", WeaponLook.Metal, new Vector3(0f, 0.2f, 0.12f), new Vector3(0.11f, 0.34f, 0.12f));
-        Parts.Box(body, "Grip", WeaponLook.Grip, new Vector3(0f, 0.22f, -0.16f), new Vector3(0.13f, 0.22f, 0.12f));
+        Parts.Box(body, "Receiver", new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.24f, 0.56f), tier);
+        Parts.Barrel(body, "Barrel", new Vector3(0f, 0.44f, 0.38f), 0.1f, 0.22f, WeaponLook.Metal);
+        Parts.Box(body, "Magazine", new Vector3(0f, 0.2f, 0.12f), new Vector3(0.11f, 0.34f, 0.12f), WeaponLook.Metal);
+        Parts.Box(body, "Grip", new Vector3(0f, 0.22f, -0.16f), new Vector3(0.13f, 0.22f, 0.12f), WeaponLook.Grip);
         return [Muzzle(body, new Vector3(0f, 0.44f, 0.5f), 0f)];
     }
 
     private static Transform[] Rifle(Transform body, Platform.Color tier)
     {
-        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.42f, 0.05f), new Vector3(0.2f, 0.22f, 0.62f));
-        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.44f, 0.6f), 0.08f, 0.5f);
-        Parts.Box(body, "Stock", WeaponLook.Grip, new Vector3(0f, 0.38f, -0.4f), new Vector3(0.16f, 0.24f, 0.3f));
-        Parts.Box(body, "Magazine", WeaponLook.Metal, new Vector3(0f, 0.22f, 0.12f), new Vector3(0.1f, 0.26f, 0.14f), new Vector3(15f, 0f, 0f));
+        Parts.Box(body, "Receiver", new Vector3(0f, 0.42f, 0.05f), new Vector3(0.2f, 0.22f, 0.62f), tier);
+        Parts.Barrel(body, "Barrel", new Vector3(0f, 0.44f, 0.6f), 0.08f, 0.5f, WeaponLook.Metal);
+        Parts.Box(body, "Stock", new Vector3(0f, 0.38f, -0.4f), new Vector3(0.16f, 0.24f, 0.3f), WeaponLook.Grip);
+        Parts.Box(body, "Magazine", new Vector3(0f, 0.22f, 0.12f), new Vector3(0.1f, 0.26f, 0.14f), WeaponLook.Metal, euler: new Vector3(15f, 0f, 0f));
         return [Muzzle(body, new Vector3(0f, 0.44f, 0.86f), 0f)];
     }
 
     private static Transform[] Shotgun(Transform body, Platform.Color tier)
     {
-        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.4f, -0.05f), new Vector3(0.38f, 0.24f, 0.5f));
-        Parts.Barrel(body, "BarrelLeft", WeaponLook.Metal, new Vector3(-0.09f, 0.44f, 0.38f), 0.14f, 0.45f);
-        Parts.Barrel(body, "BarrelRight", WeaponLook.Metal, new Vector3(0.09f, 0.44f, 0.38f), 0.14f, 0.45f);
-        Parts.Box(body, "Pump", WeaponLook.Grip, new Vector3(0f, 0.3f, 0.32f), new Vector3(0.3f, 0.1f, 0.22f));
+        Parts.Box(body, "Receiver", new Vector3(0f, 0.4f, -0.05f), new Vector3(0.38f, 0.24f, 0.5f), tier);
+        Parts.Barrel(body, "BarrelLeft", new Vector3(-0.09f, 0.44f, 0.38f), 0.14f, 0.45f, WeaponLook.Metal);
+        Parts.Barrel(body, "BarrelRight", new Vector3(0.09f, 0.44f, 0.38f), 0.14f, 0.45f, WeaponLook.Metal);
+        Parts.Box(body, "Pump", new Vector3(0f, 0.3f, 0.32f), new Vector3(0.3f, 0.1f, 0.22f), WeaponLook.Grip);
         return
         [
             Muzzle(body, new Vector3(0f, 0.44f, 0.62f), 0f),
@@ -130,10 +130,10 @@ public sealed class GunTemplates : ITemplateCatalogue
 
     private static Transform[] Sniper(Transform body, Platform.Color tier)
     {
-        Parts.Box(body, "Receiver", tier, new Vector3(0f, 0.4f, 0f), new Vector3(0.17f, 0.2f, 0.7f));
-        Parts.Barrel(body, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.42f, 0.75f), 0.07f, 0.8f);
-        Parts.Barrel(body, "Scope", WeaponLook.Metal, new Vector3(0f, 0.58f, 0.05f), 0.12f, 0.36f);
-        Parts.Box(body, "Stock", tier, new Vector3(0f, 0.36f, -0.46f), new Vector3(0.14f, 0.26f, 0.3f));
+        Parts.Box(body, "Receiver", new Vector3(0f, 0.4f, 0f), new Vector3(0.17f, 0.2f, 0.7f), tier);
+        Parts.Barrel(body, "Barrel", new Vector3(0f, 0.42f, 0.75f), 0.07f, 0.8f, WeaponLook.Metal);
+        Parts.Barrel(body, "Scope", new Vector3(0f, 0.58f, 0.05f), 0.12f, 0.36f, WeaponLook.Metal);
+        Parts.Box(body, "Stock", new Vector3(0f, 0.36f, -0.46f), new Vector3(0.14f, 0.26f, 0.3f), tier);
         return [Muzzle(body, new Vector3(0f, 0.42f, 1.16f), 0f)];
     }
 

@@ -77,8 +77,8 @@ public sealed class HitEffectTemplates : ITemplateCatalogue
     private static SceneObject Flash(string name, Color color, float size, float lifetime)
     {
         var root = SceneObject.CreateDetached(name);
-        Parts.Shape(root.Transform, "Flash", Meshes.Cube, color, Vector3.Zero, Vector3.One, new Vector3(45f, 45f, 0f), Shading.Unlit);
-        Parts.Shape(root.Transform, "Cross", Meshes.Cube, color, Vector3.Zero, new Vector3(1.6f, 0.25f, 0.25f), new Vector3(0f, 0f, 45f), Shading.Unlit);
+        Parts.Shape(root.Transform, "Flash", Meshes.Cube, Vector3.Zero, Vector3.One, color, new Vector3(45f, 45f, 0f), Shading.Unlit);
+        Parts.Shape(root.Transform, "Cross", Meshes.Cube, Vector3.Zero, new Vector3(1.6f, 0.25f, 0.25f), color, new Vector3(0f, 0f, 45f), Shading.Unlit);
         var spark = root.AddComponent<ImpactSpark>();
         spark.m_Size = size;
         spark.m_Lifetime = lifetime;

@@ -35,14 +35,14 @@ public sealed class MagazineTemplates : ITemplateCatalogue
 
     private static Magazine BuildMagazine(SceneObject obj)
     {
-        Parts.Box(obj.Transform, "Clip", Clip, new Vector3(0f, 0.15f, 0f), new Vector3(2.1f, 0.3f, 0.6f));
+        Parts.Box(obj.Transform, "Clip", new Vector3(0f, 0.15f, 0f), new Vector3(2.1f, 0.3f, 0.6f), Clip);
         var magazine = obj.AddComponent<Magazine>();
         for (var i = 0; i < Magazine.BulletsPerMagazine; i++)
         {
             var x = (i - (Magazine.BulletsPerMagazine - 1) * 0.5f) * 0.32f;
             var bullet = Parts.Node(obj.Transform, "Bullet" + i, new Vector3(x, 0.3f, 0f));
-            Parts.Shape(bullet.Transform, "Case", Meshes.Cylinder, Brass, new Vector3(0f, 0.2f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
-            Parts.Shape(bullet.Transform, "Tip", Meshes.Sphere, Tip, new Vector3(0f, 0.45f, 0f), new Vector3(0.2f, 0.22f, 0.2f));
+            Parts.Shape(bullet.Transform, "Case", Meshes.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Brass);
+            Parts.Shape(bullet.Transform, "Tip", Meshes.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(0.2f, 0.22f, 0.2f), Tip);
             bullet.SetActive(false);
             magazine.m_BulletMeshes.Add(bullet);
         }

@@ -5,7 +5,7 @@ using Platform.Rendering;
 
 namespace Vantrel.Content;
 
-/// <summary>Small helpers the template builders share: child nodes, coloured primitive shapes, shared materials.</summary>
+/// <summary>The one set of helpers the template builders share: child nodes, coloured primitive shapes, shared materials.</summary>
 internal static class Parts
 {
     private static readonly Dictionary<(Color, Shading), Material> MaterialCache = new();
@@ -24,15 +24,19 @@ internal static class Parts
         }
     }
 
-    public static SceneObject Node(Transform parent, string name, Vector3 localPosition)
+    /// <summary>A child object with no parts, at a local position, on a layer.</summary>
+    public static SceneObject Node(Transform parent, string name, Vector3 localPosition, int layer = Layers.Default)
     {
         var node = new SceneObject(name, parent);
         node.Transform.LocalPosition = localPosition;
+        node.Layer = layer;
         return node;
     }
 
+    // Every piece helper takes where, how big, then what colour: parent, name, position, size, colour.
+
     /// <summary>A child drawing <paramref name="mesh"/> in one colour at a local pose.</summary>
-    public static Renderer Shape(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale,
+    public static Renderer Shape(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color,
         Vector3 euler = default, Shading shading = Shading.Lit)
     {
         var node = Node(parent, name, position);
@@ -45,12 +49,16 @@ internal static class Parts
         return r;
     }
 
-    public static Renderer Box(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3 euler = default) =>
-        Shape(parent, name, Meshes.Cube, color, position, size, euler);
+    /// <summary>A visible primitive scaled to <paramref name="size"/>, with the shared material of its colour.</summary>
+    public static Renderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Shading shading = Shading.Lit) =>
+        Shape(parent, name, Meshes.Get(shape), position, size, color, default, shading);
+
+    public static Renderer Box(Transform parent, string name, Vector3 position, Vector3 size, Color color, Shading shading = Shading.Lit, Vector3 euler = default) =>
+        Shape(parent, name, Meshes.Cube, position, size, color, euler, shading);
 
     /// <summary>A cylinder of the given diameter and length lying along local Z (a barrel).</summary>
-    public static Renderer Barrel(Transform parent, string name, Color color, Vector3 position, float diameter, float length) =>
-        Shape(parent, name, Meshes.Cylinder, color, position, new Vector3(diameter, length * 0.5f, diameter), new Vector3(90f, 0f, 0f));
+    public static Renderer Barrel(Transform parent, string name, Vector3 position, float diameter, float length, Color color) =>
+        Shape(parent, name, Meshes.Cylinder, position, new Vector3(diameter, length * 0.5f, diameter), color, new Vector3(90f, 0f, 0f));
 
     public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

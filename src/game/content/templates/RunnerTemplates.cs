@@ -88,16 +88,15 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     {
         var deck = parent == null ? SceneObject.CreateDetached(DeckName) : Parts.Node(parent, DeckName, new Vector3(0f, 0f, DeckAhead));
         var width = SlotSpacing * SlotCount + 0.3f;
-        Parts.Box(deck.Transform, "Platform", DeckColor, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, 1.3f));
-        Parts.Box(deck.Transform, "Trim", DeckTrim, new Vector3(0f, 0.42f, 0.62f), new Vector3(width, 0.06f, 0.08f));
+        Parts.Box(deck.Transform, "Platform", new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, 1.3f), DeckColor);
+        Parts.Box(deck.Transform, "Trim", new Vector3(0f, 0.42f, 0.62f), new Vector3(width, 0.06f, 0.08f), DeckTrim);
         var controller = deck.AddComponent<ShooterController>();
         controller.m_WeaponDataSOList = Platform.Assets.Assets.Find<WeaponDataSOList>();
         for (var i = 0; i < SlotCount; i++)
         {
             // Filled from the middle outwards, so a small deck stays centred.
             var slot = Parts.Node(deck.Transform, "Slot" + i, new Vector3(SlotX(i), 0.4f, 0f));
-            var marker = Parts.Shape(slot.Transform, "Marker", Meshes.Cylinder, MarkerColor, new Vector3(0f, 0.03f, 0f),
-                new Vector3(0.5f, 0.02f, 0.5f), shading: Shading.Unlit).SceneObject;
+            var marker = Parts.Shape(slot.Transform, "Marker", Meshes.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.5f, 0.02f, 0.5f), MarkerColor, shading: Shading.Unlit).SceneObject;
             marker.SetActive(false);
             controller.m_ShooterLocationList.Add(slot.Transform);
         }
@@ -111,9 +110,9 @@ public sealed class RunnerTemplates : ITemplateCatalogue
     {
         var soldier = Parts.Node(parent, "Soldier", new Vector3(0f, 0f, SoldierZ));
         soldier.Transform.LocalScale = new Vector3(SoldierScale);
-        Parts.Shape(soldier.Transform, "Legs", Meshes.Cylinder, Parts.Hex("#2A2F3A"), new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.35f, 0.32f));
-        Parts.Shape(soldier.Transform, "Torso", Meshes.Capsule, Uniform, new Vector3(0f, 0.95f, 0f), new Vector3(0.55f, 0.38f, 0.4f));
-        Parts.Shape(soldier.Transform, "Head", Meshes.Sphere, Skin, new Vector3(0f, 1.45f, 0f), new Vector3(0.34f, 0.34f, 0.34f));
-        Parts.Shape(soldier.Transform, "Helmet", Meshes.Sphere, Helmet, new Vector3(0f, 1.55f, -0.02f), new Vector3(0.38f, 0.22f, 0.4f));
+        Parts.Shape(soldier.Transform, "Legs", Meshes.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.35f, 0.32f), Parts.Hex("#2A2F3A"));
+        Parts.Shape(soldier.Transform, "Torso", Meshes.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.55f, 0.38f, 0.4f), Uniform);
+        Parts.Shape(soldier.Transform, "Head", Meshes.Sphere, new Vector3(0f, 1.45f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Skin);
+        Parts.Shape(soldier.Transform, "Helmet", Meshes.Sphere, new Vector3(0f, 1.55f, -0.02f), new Vector3(0.38f, 0.22f, 0.4f), Helmet);
     }
 }

@@ -103,10 +103,10 @@ internal static class RunnerWeapon
         var look = Parts.Node(node.Transform, "Look", Vector3.Zero);
         var color = StageColors[stage];
         var length = 0.5f + 0.2f * stage;
-        Parts.Box(look.Transform, "Body", color, new Vector3(0f, 0f, length * 0.3f), new Vector3(0.16f + 0.06f * stage, 0.18f + 0.04f * stage, length));
-        Parts.Barrel(look.Transform, "Barrel", WeaponLook.Metal, new Vector3(0f, 0.02f, length * 0.8f + 0.1f), 0.08f + 0.04f * stage, 0.3f + 0.1f * stage);
+        Parts.Box(look.Transform, "Body", new Vector3(0f, 0f, length * 0.3f), new Vector3(0.16f + 0.06f * stage, 0.18f + 0.04f * stage, length), color);
+        Parts.Barrel(look.Transform, "Barrel", new Vector3(0f, 0.02f, length * 0.8f + 0.1f), 0.08f + 0.04f * stage, 0.3f + 0.1f * stage, WeaponLook.Metal);
         if (stage >= 1)
-            Parts.Box(look.Transform, "Fin", color, new Vector3(0f, 0.14f + 0.03f * stage, length * 0.2f), new Vector3(0.05f, 0.12f, length * 0.6f));
+            Parts.Box(look.Transform, "Fin", new Vector3(0f, 0.14f + 0.03f * stage, length * 0.2f), new Vector3(0.05f, 0.12f, length * 0.6f), color);
 
         var shooter = node.AddComponent<CustomShooter>();
         shooter.m_Pooler = pooler;

@@ -23,8 +23,8 @@ public sealed class TargetTemplates : ITemplateCatalogue
         var root = SceneObject.CreateDetached(TargetBlock);
         root.Layer = GameLayers.Interactable;
         var body = Parts.Node(root.Transform, "Body", Vector3.Zero);
-        Parts.Box(body.Transform, "Crate", Crate, new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size, Size, Size));
-        Parts.Box(body.Transform, "Band", Band, new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size + 0.04f, 0.2f, Size + 0.04f));
+        Parts.Box(body.Transform, "Crate", new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size, Size, Size), Crate);
+        Parts.Box(body.Transform, "Band", new Vector3(0f, Size * 0.5f, 0f), new Vector3(Size + 0.04f, 0.2f, Size + 0.04f), Band);
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, Size * 0.5f, 0f);
         box.Size = new Vector3(Size, Size, Size);

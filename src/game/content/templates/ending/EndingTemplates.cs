@@ -10,6 +10,7 @@ using Vantrel.Game;
 using Vantrel.RunnerGenerator;
 using Vantrel.RunnerGenerator.Ending;
 using static Vantrel.Content.FurnitureParts;
+using static Vantrel.Content.Parts;
 
 namespace Vantrel.Content;
 

@@ -12,8 +12,8 @@ using Vantrel.RunnerGenerator;
 namespace Vantrel.Content;
 
 /// <summary>
-/// Building blocks of the track furniture's templates: coloured primitives, labels and trigger volumes.
-/// Pieces share one material per colour and shading (through <see cref="Parts"/>).
+/// Building blocks of the track furniture's templates beyond the shared pieces of <see cref="Parts"/>:
+/// colours, template roots, labels and trigger volumes.
 /// </summary>
 internal static class FurnitureParts
 {
@@ -35,24 +35,9 @@ internal static class FurnitureParts
         return root;
     }
 
-    /// <summary>A child object with no parts, at a local position, on a layer.</summary>
-    public static SceneObject Node(Transform parent, string name, Vector3 localPosition, int layer = Layers.Default)
-    {
-        var node = Parts.Node(parent, name, localPosition);
-        node.Layer = layer;
-        return node;
-    }
-
-    /// <summary>A visible primitive scaled to <paramref name="size"/>, with the shared material of its colour.</summary>
-    public static Renderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit) =>
-        Parts.Shape(parent, name, Meshes.Get(shape), color, localPosition, size, default, shading);
-
-    public static Renderer Box(Transform parent, string name, Vector3 localPosition, Vector3 size, Color color, Shading shading = Shading.Lit) =>
-        Shape(parent, name, PrimitiveShape.Cube, localPosition, size, color, shading);
-
     public static WorldText Label(Transform parent, string name, Vector3 localPosition, float size, Color color, string text = "")
     {
-        var node = Node(parent, name, localPosition);
+        var node = Parts.Node(parent, name, localPosition);
         var label = node.AddComponent<WorldText>();
         label.Size = size;
         label.Color = color;
@@ -87,7 +72,7 @@ internal static class FurnitureParts
     /// </summary>
     public static void Feel(ModuleDamageable module, Transform look, bool vanish)
     {
-        var feel = Node(module.Transform, "Feel", Vector3.Zero);
+        var feel = Parts.Node(module.Transform, "Feel", Vector3.Zero);
         module.m_DamageFeedbacks = Punch(feel.Transform, "Damage", look, 0.12f, 0.12f);
         HitSound(module.m_DamageFeedbacks);
         var broken = Punch(feel.Transform, "Break", look, vanish ? 0f : 0.3f, 0.25f);
@@ -128,7 +113,7 @@ internal static class FurnitureParts
 
     private static FeedbackSequence Punch(Transform parent, string name, Transform target, float amount, float seconds)
     {
-        var node = Node(parent, name, Vector3.Zero);
+        var node = Parts.Node(parent, name, Vector3.Zero);
         var sequence = node.AddComponent<FeedbackSequence>();
         if (amount <= 0f)
             return sequence;

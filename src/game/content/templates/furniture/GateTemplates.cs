@@ -7,6 +7,7 @@ using Vantrel.Data;
 using Vantrel.Feedbacks;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
+using static Vantrel.Content.Parts;
 
 namespace Vantrel.Content;
 

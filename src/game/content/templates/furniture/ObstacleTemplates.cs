@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Vantrel.RunnerGenerator;
 using Vantrel.UI;
 using static Vantrel.Content.FurnitureParts;
+using static Vantrel.Content.Parts;
 
 namespace Vantrel.Content;
 

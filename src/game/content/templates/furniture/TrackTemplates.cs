@@ -8,6 +8,7 @@ using Vantrel.Feedbacks;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
+using static Vantrel.Content.Parts;
 
 namespace Vantrel.Content;
 

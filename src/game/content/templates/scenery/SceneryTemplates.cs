@@ -3,6 +3,7 @@ using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 using static Vantrel.Content.FurnitureParts;
+using static Vantrel.Content.Parts;
 
 namespace Vantrel.Content;
 

@@ -9,6 +9,7 @@ using Platform.Splines;
 using Vantrel.Feedbacks;
 using Vantrel.RunnerGenerator;
 using static Vantrel.Content.FurnitureParts;
+using static Vantrel.Content.Parts;
 
 namespace Vantrel.Content;
 
@@ -78,7 +79,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         {
             var layerObj = Node(root.Transform, "Layer" + i, new Vector3(0f, 0f, i * WeaponCountCollectable.LayerDepth), GameLayers.Interactable);
             var layer = layerObj.AddComponent<WeaponCountLayer>();
-            var body = Parts.Shape(layerObj.Transform, "Body", bulge, Shade(LevelColors[i + 1], 0.9f), new Vector3(0f, 1f, 0f), new Vector3(BlockWidth, 2f, 0.9f));
+            var body = Parts.Shape(layerObj.Transform, "Body", bulge, new Vector3(0f, 1f, 0f), new Vector3(BlockWidth, 2f, 0.9f), Shade(LevelColors[i + 1], 0.9f));
             layer.m_SkinnedMeshRenderer = body;
             for (var k = 0; k < ItemsPerLayer; k++)
                 layer.m_BallCountItemList.Add(BuildItem(layerObj.Transform, new Vector3((k - (ItemsPerLayer - 1) * 0.5f) * 0.8f, 2.2f, 0f)));
@@ -127,7 +128,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         box.Size = new Vector3(BlockWidth, 2f, 1f);
         block.m_Colliders.Add(box);
         root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
-        block.m_SkinnedMeshRenderer = Parts.Shape(root.Transform, "Body", DrainMesh(), CapacityColor, new Vector3(0f, 0f, 0f), new Vector3(BlockWidth, 2f, 0.9f));
+        block.m_SkinnedMeshRenderer = Parts.Shape(root.Transform, "Body", DrainMesh(), new Vector3(0f, 0f, 0f), new Vector3(BlockWidth, 2f, 0.9f), CapacityColor);
         block.m_Plane = Box(root.Transform, "Plate", new Vector3(0f, 0.02f, 0f), new Vector3(BlockWidth + 0.2f, 0.04f, 1.1f), Shade(CapacityColor, 0.6f)).Transform;
         block.m_ParticleSpawnPoint = Node(root.Transform, "SparkPoint", new Vector3(0f, 2.2f, 0f)).Transform;
         block.m_CapacityParticle = TemplateRegistry.Current.Get(CapacitySparkName);
