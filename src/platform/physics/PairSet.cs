@@ -38,7 +38,8 @@ internal struct ContactEvent<T> where T : class, IContactMember
 /// The set of touching pairs between physics steps. Members are keyed by registration id, so a member
 /// switched off and on again starts new contacts, and pairs of a member that left the world vanish
 /// without an exit. Each step: <see cref="Touch"/> every overlapping pair, then <see cref="Collect"/>
-/// the enter / stay / exit events in pair order.
+/// the enter / stay / exit events in pair order. Near pairs found apart may be kept too
+/// (<see cref="Separate"/>), so that they need no new test while their shapes stay put; they raise no events.
 /// </summary>
 internal sealed class PairSet<T> where T : class, IContactMember
 {
@@ -52,14 +53,17 @@ internal sealed class PairSet<T> where T : class, IContactMember
         public int VersionB;
         public int Stamp;
         public bool Fresh;
+        public bool Apart;
         public ContactPoint Contact;
     }
 
     private readonly Dictionary<long, int> _index = new();
     private Pair[] _pairs = new Pair[64];
     private int _count;
+    private int _apartCount;
 
-    public int Count => _count;
+    /// <summary>Touching pairs.</summary>
+    public int Count => _count - _apartCount;
 
     /// <summary>
     /// Marks a pair as touching this step; <paramref name="contact"/> is seen from <paramref name="a"/>. The
@@ -79,21 +83,60 @@ internal sealed class PairSet<T> where T : class, IContactMember
         if (_index.TryGetValue(key, out var slot))
         {
             ref var p = ref _pairs[slot];
+            if (p.Apart)
+            {
+                p.Apart = false;
+                p.Fresh = true;
+                _apartCount--;
+            }
             p.Stamp = stamp;
             p.Contact = seen;
             p.VersionA = versionA;
             p.VersionB = versionB;
             return;
         }
+        Add(new Pair { A = a, B = b, IdA = idA, IdB = idB, VersionA = versionA, VersionB = versionB, Stamp = stamp, Fresh = true, Contact = seen }, key);
+    }
+
+    /// <summary>
+    /// Notes that a pair was tested apart this step with these shape versions, for <see cref="KeepUnchanged"/>.
+    /// A pair touching until now is left as it is: not touched this step, it exits in <see cref="Collect"/>.
+    /// </summary>
+    public void Separate(T a, int idA, int versionA, T b, int idB, int versionB, int stamp)
+    {
+        if (idA > idB)
+        {
+            (a, b) = (b, a);
+            (idA, idB) = (idB, idA);
+            (versionA, versionB) = (versionB, versionA);
+        }
+        var key = ((long)idA << 32) | (uint)idB;
+        if (_index.TryGetValue(key, out var slot))
+        {
+            ref var p = ref _pairs[slot];
+            if (!p.Apart)
+                return;
+            p.Stamp = stamp;
+            p.VersionA = versionA;
+            p.VersionB = versionB;
+            return;
+        }
+        Add(new Pair { A = a, B = b, IdA = idA, IdB = idB, VersionA = versionA, VersionB = versionB, Stamp = stamp, Apart = true }, key);
+        _apartCount++;
+    }
+
+    private void Add(in Pair pair, long key)
+    {
         if (_count == _pairs.Length)
             Array.Resize(ref _pairs, _pairs.Length * 2);
-        _pairs[_count] = new Pair { A = a, B = b, IdA = idA, IdB = idB, VersionA = versionA, VersionB = versionB, Stamp = stamp, Fresh = true, Contact = seen };
+        _pairs[_count] = pair;
         _index[key] = _count++;
     }
 
     /// <summary>
-    /// Keeps a touching pair touching this step without a new test when neither member's shape changed since
-    /// it was tested; false when the pair is not in the set or a shape changed (then it needs testing).
+    /// Keeps a pair's last result this step without a new test when neither member's shape changed since it
+    /// was tested: a touching pair stays touching, a pair apart stays apart. False when the pair is not in the
+    /// set or a shape changed (then it needs testing).
     /// </summary>
     public bool KeepUnchanged(int idA, int versionA, int idB, int versionB, int stamp)
     {
@@ -130,6 +173,18 @@ internal sealed class PairSet<T> where T : class, IContactMember
         {
             ref var p = ref _pairs[i];
             var alive = p.A.ContactId == p.IdA && p.B.ContactId == p.IdB;
+            if (p.Apart)
+            {
+                // Pairs apart say nothing: they stay while tested or kept, and go silently.
+                if (alive && p.Stamp == stamp)
+                {
+                    i++;
+                    continue;
+                }
+                _apartCount--;
+                RemoveAt(i);
+                continue;
+            }
             if (alive && p.Stamp == stamp)
             {
                 events.Add(new ContactEvent<T> { A = p.A, B = p.B, IdA = p.IdA, IdB = p.IdB, Phase = p.Fresh ? ContactPhase.Entered : ContactPhase.Stayed, Contact = p.Contact });

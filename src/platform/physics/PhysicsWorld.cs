@@ -55,6 +55,7 @@ public sealed class PhysicsWorld
     public int ColliderCount => Colliders.Count;
     public int BodyCount => Bodies.Count;
     public int TriggerPairCount => _triggers.PairCount;
+    internal int TriggerTestCount => _triggers.TestCount;
 
     internal List<Collider> Colliders { get; } = new();
     internal BroadPhase BroadPhase => _broad;

@@ -16,6 +16,9 @@ internal sealed class TriggerTracker
 
     public int PairCount => _pairs.Count;
 
+    /// <summary>Shape tests made so far (for tests and benchmarks): pairs whose shapes stayed put are not tested again.</summary>
+    public int TestCount { get; private set; }
+
     public void Update(PhysicsWorld world, BroadPhase grid)
     {
         _stamp++;
@@ -57,9 +60,12 @@ internal sealed class TriggerTracker
             if (!world.LayersCollide(layer, other.SceneObject.Layer))
                 continue;
             if (_pairs.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
-                continue; // a touching pair whose shapes stayed put touches still
+                continue; // shapes that stayed put touch still, or stay apart
+            TestCount++;
             if (ShapeQueries.Overlap(shape, other.Shape))
                 _pairs.Touch(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp);
+            else
+                _pairs.Separate(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp);
         }
     }
 }

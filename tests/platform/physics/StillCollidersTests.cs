@@ -150,4 +150,54 @@ public class StillCollidersTests
         Assert.Equal(1, log.Exited);
         Assert.Equal(stayed, log.Stayed);
     }
+
+    /// <summary>
+    /// A trigger turned a quarter of a right angle and a brick by its corner: their bounds overlap but the
+    /// shapes are apart, the case every near pair that never touches is in.
+    /// </summary>
+    private static (Runtime Rt, SceneObject Holder, BoxCollider Trigger, SceneObject Brick, Contacts Log) NearPairApart()
+    {
+        var rt = new Runtime();
+        var holder = new SceneObject("holder");
+        var gate = new SceneObject("gate");
+        gate.Transform.SetParent(holder.Transform);
+        gate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var trigger = gate.AddComponent(new BoxCollider { Size = new Vector3(2f), IsTrigger = true });
+        var log = gate.AddComponent<Contacts>();
+        var brick = new SceneObject("brick");
+        brick.Transform.Position = new Vector3(1.1f, 0f, 1.1f);
+        brick.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        brick.AddComponent(new RigidBody { IsKinematic = true });
+        Steps(rt, 120);
+        Assert.Equal(0, log.Entered);
+        return (rt, holder, trigger, brick, log);
+    }
+
+    [Fact]
+    public void Near_pair_apart_is_not_tested_again_while_both_stand_still()
+    {
+        var (rt, _, _, _, log) = NearPairApart();
+        var tests = rt.Physics.TriggerTestCount;
+        Steps(rt, 60);
+        Assert.Equal(tests, rt.Physics.TriggerTestCount);
+        Assert.Equal(0, log.Entered);
+    }
+
+    [Theory]
+    [InlineData("move the brick in")]
+    [InlineData("grow the trigger")]
+    [InlineData("turn the trigger's parent")]
+    public void Near_pair_apart_touches_once_either_shape_changes_onto_the_other(string change)
+    {
+        var (rt, holder, trigger, brick, log) = NearPairApart();
+        switch (change)
+        {
+            case "move the brick in": brick.Transform.Position = new Vector3(0.6f, 0f, 0.6f); break;
+            case "grow the trigger": trigger.Size = new Vector3(3f); break;
+            default: holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f); break;
+        }
+        Steps(rt, 3);
+        Assert.Equal(1, log.Entered);
+        Assert.Equal(2, log.Stayed);
+    }
 }
