@@ -58,7 +58,8 @@ public static class StartupScene
         options.SetActive(false);
         performance.m_OptionsPanel = options.AddComponent<OptionsPanel>();
 
-        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        // The desktop build carries no banner; its rewarded ads are the ads screen's local card.
+        new SceneObject("AdsManager").AddComponent<AdsManager>().m_IsAdsActive = false;
         new SceneObject("TutorialManager").AddComponent<TutorialManager>();
 
         if (autoplay != null)

@@ -1,15 +1,23 @@
+using Platform.Objects;
 using Platform.Services;
 using Platform.Timing;
+using Vantrel.Core;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Remote;
 
 namespace Vantrel.Managers;
 
-/// <summary>The advertising banner flag and the rate-us prompt's timer (counts playing time only).</summary>
+/// <summary>
+/// The advertising banner flag, the rate-us prompt's timer (counts playing time only) and the door to
+/// rewarded ads: every rewarded offer of the game asks here, and the provider registered here shows it.
+/// </summary>
 public sealed class AdsManager : SingletonComponent<AdsManager>
 {
+    public const string LogTag = "Ads";
+
     public bool m_IsAdsActive = true;
     public float m_RateUsTimer;
+    [NotCloned] public IAdsProvider? m_Provider;
 
     public float m_RateUsCooldown
     {
@@ -31,5 +39,31 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
             m_RateUsTimer = 0f;
             Log.Info("Rate Us Show");
         }
+    }
+
+    /// <summary>
+    /// Shows a rewarded ad and grants <paramref name="_onRewarded"/> once it has been watched. Without a
+    /// provider (a scene without the ads screen) the reward is granted at once, so no offer strands the
+    /// player. Returns false when the provider refuses (an ad is already showing).
+    /// </summary>
+    public bool ShowRewarded(string _placement, Action _onRewarded)
+    {
+        if (m_Provider == null)
+        {
+            Logger.Log(LogTag, "No ads provider: " + _placement + " rewarded at once");
+            _onRewarded();
+            return true;
+        }
+        return m_Provider.ShowRewarded(_placement, _onRewarded);
+    }
+
+    /// <summary><see cref="ShowRewarded"/> through the live manager, or the reward at once when there is none.</summary>
+    public static bool Rewarded(string _placement, Action _onRewarded)
+    {
+        var ads = Instance;
+        if (ads != null)
+            return ads.ShowRewarded(_placement, _onRewarded);
+        _onRewarded();
+        return true;
     }
 }

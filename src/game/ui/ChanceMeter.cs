@@ -26,6 +26,8 @@ public sealed class ChanceMeter : Behaviour
 {
     public const string ClaimEvent = "btn_rewardcalim_tapped";
     public const string CollectEvent = "btn_rewardcollect_tapped";
+    /// <summary>The rewarded-ad placement a claim goes through.</summary>
+    public const string ClaimPlacement = "chance_meter_claim";
 
     /// <summary>One zone of the bar and the multiplier it stands for.</summary>
     [Serializable]
@@ -62,11 +64,14 @@ public sealed class ChanceMeter : Behaviour
     [NotCloned] private bool _decided;
     private readonly Action<Collider2D, SceneObject> _onMultiplierChanged;
     private readonly Action _showCollect;
+    private readonly Action _grantClaim;
+    [NotCloned] private long _claimed;
 
     public ChanceMeter()
     {
         _onMultiplierChanged = OnMultiplierChanged;
         _showCollect = ShowCollectButton;
+        _grantClaim = GrantClaim;
     }
 
     // Without remote variables (a bare test scene) the values of a new record hold.
@@ -105,8 +110,9 @@ public sealed class ChanceMeter : Behaviour
     }
 
     /// <summary>
-    /// Stops the indicator and grants the multiplied reward of the zone it stands on, the one the card shows.
-    /// Only the first choice of a spin pays: a second press must not grant the bonus twice.
+    /// Stops the indicator and, once the rewarded ad has been watched, grants the multiplied reward of the
+    /// zone it stands on, the one the card shows. Only the first choice of a spin pays: a second press must
+    /// not grant the bonus twice.
     /// </summary>
     public void OnBtnClickRewardClaim()
     {
@@ -115,7 +121,8 @@ public sealed class ChanceMeter : Behaviour
         if (_decided)
             return;
         Decide();
-        onRewardClaimed?.Invoke(BonusReward);
+        _claimed = BonusReward;
+        AdsManager.Rewarded(ClaimPlacement, _grantClaim);
     }
 
     public void OnBtnClickRewardCollect()
@@ -126,6 +133,8 @@ public sealed class ChanceMeter : Behaviour
             Decide();
         onRewardCollected?.Invoke(m_BaseReward);
     }
+
+    private void GrantClaim() => onRewardClaimed?.Invoke(_claimed);
 
     protected override void OnDisabled() => m_SelectorCollisionEmitter?.m_OnTriggerEnter2D.Remove(_onMultiplierChanged);
 

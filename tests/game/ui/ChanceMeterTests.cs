@@ -108,6 +108,8 @@ public sealed class ChanceMeterTests : IDisposable
             claimed.Clear();
             _f.Tap(Screen, ChanceMeterLayout.ClaimButtonName);
             var shown = Shown(meter);
+            Assert.Empty(claimed);
+            _f.WatchAd();
             Assert.True(claimed.Count == 1, $"claim after {frames} frames: {claimed.Count} payouts");
             Assert.True(Reward * shown == claimed[0], $"claim after {frames} frames: the card shows x{shown}, paid {claimed[0]}");
             Assert.True(shown == ZoneUnderTheIndicator(meter), $"claim after {frames} frames: the card shows x{shown}, the indicator stands on x{ZoneUnderTheIndicator(meter)}");
@@ -130,6 +132,9 @@ public sealed class ChanceMeterTests : IDisposable
         var stoppedAt = meter.m_Indicator!.Position;
         _f.Tap(Screen, ChanceMeterLayout.ClaimButtonName);
         Assert.False(meter.m_IsWorking);
+        // The claim is a rewarded ad: the bonus is paid once it has been watched.
+        Assert.Equal(Reward, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
+        _f.WatchAd();
         Assert.Equal(Reward * 5, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
         Assert.False(meter.m_BtnClaim!.SceneObject.ActiveSelf);
 

@@ -58,6 +58,14 @@ internal sealed class ScreenFixture : IDisposable
         screen.SceneObject.GetComponentsInChildren<CoreButton>(includeInactive: true).Find(b => b.SceneObject.Name == name)
         ?? throw new InvalidOperationException("no button " + name);
 
+    /// <summary>Waits out the rewarded-ad card that must be up; it grants its reward as it closes.</summary>
+    public void WatchAd()
+    {
+        var card = AdsScreen.Instance!.GetComponent<LocalAdCard>()!;
+        Assert.True(card.IsShowing, "no rewarded ad is showing");
+        H.StepUntil(() => !card.IsShowing, 200);
+    }
+
     /// <summary>Whether the screen's panel (its first child) is up.</summary>
     public static bool IsUp(Component screen) => screen.Transform.GetChild(0).SceneObject.ActiveInHierarchy;
 }

@@ -11,6 +11,7 @@ public static class InterfaceScreens
     public const int ShopOrder = 15;
     public const int CompletedOrder = 20;
     public const int FailedOrder = 21;
+    public const int AdsOrder = 80;
     public const int PauseOrder = 90;
     public const int SplashOrder = 100;
 
@@ -24,6 +25,7 @@ public static class InterfaceScreens
         ShopLayout.Build(ShopOrder);
         ResultLayouts.BuildCompleted(CompletedOrder);
         ResultLayouts.BuildFailed(FailedOrder);
+        AdsLayout.Build(AdsOrder);
         PauseLayout.Build(PauseOrder);
         SplashLayout.Build(SplashOrder);
     }

@@ -1,0 +1,106 @@
+using Platform.Objects;
+using Platform.Timing;
+using Vantrel.Content.Screens;
+using Vantrel.Managers;
+using Vantrel.UI;
+using State = Vantrel.Managers.GameManager.State;
+
+namespace GameTests.UI;
+
+/// <summary>The ads layer: always up, its banner strip, and the local rewarded card that grants after it has been watched.</summary>
+public sealed class AdsTests : IDisposable
+{
+    private readonly ScreenFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static AdsScreen Ads => AdsScreen.Instance!;
+
+    private static LocalAdCard Card => Ads.GetComponent<LocalAdCard>()!;
+
+    private AdsScreen Booted()
+    {
+        _f.StepUntil(State.WaitingTapToPlay);
+        _f.H.Step();
+        return Ads;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ads_layer_stays_up_and_its_banner_strip_follows_the_managers_flag(bool active)
+    {
+        var ads = Booted();
+        Assert.True(ScreenFixture.IsUp(ads));
+        Assert.False(ads.m_BannerLine!.ActiveSelf);
+
+        AdsManager.Instance!.m_IsAdsActive = active;
+        ads.Enabled = false;
+        ads.Enabled = true;
+        Assert.Equal(active, ads.m_BannerLine.ActiveSelf);
+        _f.H.Step(120);
+        Assert.True(ScreenFixture.IsUp(ads));
+    }
+
+    [Fact]
+    public void A_rewarded_card_grants_once_after_its_time_even_in_a_paused_game_and_refuses_a_second_ad_meanwhile()
+    {
+        Booted();
+        var card = Card;
+        var popup = Ads.m_RewardStatePopup!;
+        var granted = 0;
+        var other = 0;
+        PauseScreen.Instance!.OnClickPauseBtn();
+        Assert.Equal(0f, Time.Scale);
+
+        Assert.True(AdsManager.Instance!.ShowRewarded("test", () => granted++));
+        Assert.True(card.m_Container!.ActiveInHierarchy);
+        Assert.False(AdsManager.Instance.ShowRewarded("second", () => other++));
+        Assert.True(_f.H.Logged("second refused"));
+        var frames = _f.H.StepUntil(() => granted > 0, 300);
+        Assert.InRange(frames, (int)(AdsLayout.RewardedSeconds * 60f) - 1, (int)(AdsLayout.RewardedSeconds * 60f) + 1);
+        Assert.False(card.m_Container.ActiveSelf);
+        Assert.True(popup.m_Container!.ActiveSelf);
+
+        _f.H.Step(200);
+        Assert.Equal(1, granted);
+        Assert.Equal(0, other);
+        // The pop-up counts game time: it waits for the game to go on.
+        Assert.True(popup.m_Container.ActiveSelf);
+        PauseScreen.Instance.OnClickResumeBtn();
+        _f.H.Step((int)(popup.m_HideDelay * 60f) + 2);
+        Assert.False(popup.m_Container.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_provider_a_reward_is_granted_at_once()
+    {
+        Booted();
+        var ads = AdsManager.Instance!;
+        Card.Enabled = false;
+        Assert.Null(ads.m_Provider);
+        var granted = 0;
+        Assert.True(ads.ShowRewarded("test", () => granted++));
+        Assert.Equal(1, granted);
+        Card.Enabled = true;
+        Assert.Same(Card, ads.m_Provider);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.51f, 31)]
+    public void The_pop_up_hides_on_the_first_frame_its_delay_has_passed(float delay, int frames)
+    {
+        Booted();
+        var popup = new SceneObject("Popup").AddComponent<RewardedStatePopUp>();
+        popup.m_Container = new SceneObject("Content", popup.Transform);
+        popup.m_HideDelay = delay;
+        _f.H.Step();
+        popup.Show();
+        Assert.True(popup.m_Container.ActiveSelf);
+        _f.H.Step(frames - 1);
+        Assert.True(popup.m_Container.ActiveSelf);
+        _f.H.Step();
+        Assert.False(popup.m_Container.ActiveSelf);
+    }
+}
