@@ -20,10 +20,11 @@ public static class EconomyReport
         var levels = IntOption(args, "--levels", 100);
         var seed = IntOption(args, "--seed", 1);
         var spend = StringOption(args, "--spend", "on") != "off";
+        var steer = StringOption(args, "--steer", "on") != "off";
         var output = StringOption(args, "--out", "economy-report");
         Directory.CreateDirectory(output);
-        Console.WriteLine($"economy report: {levels} levels, seed {seed}, spending {(spend ? "on" : "off")}");
-        var rows = Play(levels, seed, spend);
+        Console.WriteLine($"economy report: {levels} levels, seed {seed}, spending {(spend ? "on" : "off")}, steering {(steer ? "on" : "off")}");
+        var rows = Play(levels, seed, spend, steer);
         var csv = Path.Combine(output, "economy.csv");
         File.WriteAllText(csv, ToCsv(rows));
         EconomyPlots.Write(rows, output);
@@ -35,7 +36,7 @@ public static class EconomyReport
     }
 
     /// <summary>Plays <paramref name="levels"/> levels in a fresh data folder and returns their rows.</summary>
-    public static IReadOnlyList<EconomyRow> Play(int levels, int seed, bool spend)
+    public static IReadOnlyList<EconomyRow> Play(int levels, int seed, bool spend, bool steer)
     {
         var folder = Path.Combine(Path.GetTempPath(), "deckrunner-economy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -50,6 +51,7 @@ public static class EconomyReport
                 Autoplay = true,
                 Levels = levels,
                 AutoplaySpend = spend,
+                AutoplaySteer = steer,
                 Reset = true,
                 Output = TextWriter.Null,
             });

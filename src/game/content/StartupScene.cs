@@ -21,9 +21,10 @@ public static class StartupScene
 {
     /// <summary>
     /// Seconds of play after which autoplay ends a level that did not end by itself (a level without a
-    /// finish, or a squad stuck against a wall); the authored levels end well before.
+    /// finish, or a squad stuck against a wall). A steered run of an authored level takes about a minute and
+    /// one that runs straight into every block up to half as long again, so this leaves room for both.
     /// </summary>
-    public const float AutoplayDebugFinishSeconds = 60f;
+    public const float AutoplayDebugFinishSeconds = 120f;
 
     /// <summary>Where the world camera stands until a level's view takes over.</summary>
     public static readonly Vector3 CameraStart = new(0f, 8f, -10f);
