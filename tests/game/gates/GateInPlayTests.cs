@@ -93,6 +93,45 @@ public sealed class GateInPlayTests : IDisposable
         Assert.Equal(3 + CloneGate.SpareCopies, pool.CreatedCount);
     }
 
+    [Fact]
+    public void Copies_of_a_gate_under_fire_land_apart_on_the_road_ahead_of_the_squad_each_showing_what_it_gives()
+    {
+        var runner = Play();
+        var gate = Place<CloneGate>("CloneGate", runner);
+        gate.m_Value = 4f;
+        _h.Step();
+        var track = LevelManager.Instance!.m_Track!;
+        var gateAt = track.GetTrackSpace(gate.Transform.Position, out _);
+        // The squad's fire hits the gate and every copy in front of it, volley after volley.
+        var nearest = float.MaxValue;
+        for (var volley = 0; volley < 8; volley++)
+        {
+            foreach (var shot in _h.Runtime.FindAll<CloneGate>())
+                shot.Damage(Shot(), Vector3.Zero);
+            nearest = Math.Min(nearest, runner.m_SplineController!.Position + gate.m_ClearAheadOfSquad);
+            _h.Step(15);
+        }
+        var spots = new List<(float D, float O)>();
+        foreach (var copy in _h.Runtime.FindAll<CloneGate>())
+        {
+            if (copy == gate || !copy.SceneObject.ActiveInHierarchy)
+                continue;
+            var d = track.GetTrackSpace(copy.Transform.Position, out var o);
+            spots.Add((d, o));
+            Assert.InRange(d, nearest - 0.05f, gateAt);
+            Assert.True(MathF.Abs(o) + 1.35f <= 5f, $"a copy at offset {o} hangs off the road");
+            Assert.Equal("+4", copy.m_ValueText!.Text);
+            Assert.Equal("DAMAGE", copy.m_NameText!.Text);
+        }
+        Assert.True(spots.Count >= 6, $"{spots.Count} copies");
+        for (var i = 0; i < spots.Count; i++)
+        {
+            for (var j = i + 1; j < spots.Count; j++)
+                Assert.True(MathF.Abs(spots[i].D - spots[j].D) >= gate.m_RowSpacing - 0.05f || MathF.Abs(spots[i].O - spots[j].O) >= gate.m_LaneSpacing - 0.05f,
+                    $"copies at {spots[i]} and {spots[j]} stand on each other");
+        }
+    }
+
     private static Bullet Shot()
     {
         var b = new SceneObject("bullet").AddComponent<Bullet>();

@@ -50,16 +50,45 @@ public class GateRulesTests
         Assert.Equal(splash, Gate.SplashCount(bricks, health));
     }
 
-    [Theory]
-    // start x, side roll, back roll, clamp roll → landing x, z
-    [InlineData(0f, 2f, 2f, 0.5f, 2f, 8f)]
-    [InlineData(1f, 3f, 1.5f, 0.4f, 1f, 8.5f)] // 4 is off the track: redrawn on the copy's side
-    [InlineData(-1f, -4f, 2.5f, 0.2f, -0.5f, 7.5f)]
-    public void Clone_copies_land_behind_on_the_ground_within_the_track(float x, float side, float back, float clamp, float endX, float endZ)
+    // A gate at distance 50 on the centre line, lanes 3 apart (one each side), rows 4.5 apart back towards the squad.
+    private static CloneLandings Grid()
     {
-        var end = CloneGate.LandingPoint(null, new Vector3(x, 1.2f, 10f), side, back, clamp);
-        Assert.Equal(endX, end.X, 4);
-        Assert.Equal(0f, end.Y);
-        Assert.Equal(endZ, end.Z, 4);
+        var landings = new CloneLandings();
+        landings.Reset(50f, 0f, 3f, 1, 4.5f, 6);
+        return landings;
+    }
+
+    [Theory]
+    // wished distance and offset, thrower's distance, nearest the squad allows → spot taken
+    [InlineData(48f, 0f, 50f, -100f, 45.5f, 0f)]
+    [InlineData(48f, 4.5f, 50f, -100f, 45.5f, 3f)] // wished off the road: the outer lane on its side
+    [InlineData(48f, -2f, 50f, -100f, 45.5f, -3f)]
+    [InlineData(43f, 0f, 45.5f, -100f, 41f, 0f)] // thrown by a copy: behind that copy
+    [InlineData(48f, 0f, 50f, 40f, 45.5f, 0f)]
+    [InlineData(30f, 1f, 50f, 40f, 41f, 0f)] // rows closer to the squad than it can steer to stay empty
+    public void A_copy_takes_the_free_spot_nearest_where_it_was_thrown(float wishD, float wishO, float thrower, float nearest, float d, float o)
+    {
+        Assert.True(Grid().TryTake(wishD, wishO, thrower, nearest, out var distance, out var offset));
+        Assert.Equal(d, distance, 3);
+        Assert.Equal(o, offset, 3);
+    }
+
+    [Fact]
+    public void Copies_thrown_together_land_a_lane_or_a_row_apart_until_the_road_ahead_of_the_squad_is_full()
+    {
+        var landings = Grid();
+        var spots = new List<(float D, float O)>();
+        // The squad sees clearly from 35 on: rows 45.5, 41 and 36.5 of three lanes each.
+        // A grid that hands out a spot twice would never fill: the count stops it.
+        while (spots.Count < 20 && landings.TryTake(47f, 0.5f, 50f, 35f, out var d, out var o))
+            spots.Add((d, o));
+        Assert.Equal(9, spots.Count);
+        for (var i = 0; i < spots.Count; i++)
+        {
+            Assert.InRange(spots[i].D, 35f, 50f);
+            Assert.InRange(spots[i].O, -3f, 3f);
+            for (var j = i + 1; j < spots.Count; j++)
+                Assert.True(MathF.Abs(spots[i].D - spots[j].D) >= 4.49f || MathF.Abs(spots[i].O - spots[j].O) >= 2.99f, $"{spots[i]} and {spots[j]} overlap");
+        }
     }
 }

@@ -87,19 +87,26 @@ public sealed class TrackSpaceTests : IDisposable
         Assert.True(item.Transform.Position.X > -4f, $"in the bend the lane has left the line x = -6.5: {item.Transform.Position}");
     }
 
-    [Theory]
-    // offset across, side roll, back roll, clamp roll → landing offset
-    [InlineData(0f, 2f, 2f, 0.5f, 2f)]
-    [InlineData(1f, 3f, 1.5f, 0.4f, 1f)] // 4 is off the road: redrawn on the copy's side
-    [InlineData(-1f, -4f, 2.5f, 0.2f, -0.5f)]
-    public void Clone_copies_land_behind_along_the_bend_within_the_road(float offset, float side, float back, float clamp, float landed)
+    [Fact]
+    public void Clone_copies_land_on_their_lanes_behind_the_gate_along_the_bend()
     {
-        var track = Build();
-        var start = track.GetPointInTrackSpace(32f, offset, 1.2f);
-        var end = CloneGate.LandingPoint(track, start, side, back, clamp);
-        Assert.Equal(landed, Offset(track, end, out var d), 2);
-        Assert.Equal(32f - back, d, 1);
-        Assert.Equal(track.GetPointAtDistance(d).Y, end.Y, 3);
+        var track = Build("{ \"template\": \"CloneGate\", \"distance\": 36, \"offset\": 1 }");
+        var gate = _rig.H.Runtime.FindFirst<CloneGate>()!;
+        _rig.Step(1);
+        gate.m_FirstCloneCount = 3;
+        var bullet = new SceneObject("bullet").AddComponent<Bullet>();
+        gate.Damage(bullet, gate.Transform.Position);
+        _rig.Step(30);
+        var copies = _rig.H.Runtime.FindAll<CloneGate>().Where(c => c != gate && c.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(3, copies.Count);
+        foreach (var copy in copies)
+        {
+            var offset = Offset(track, copy.Transform.Position, out var d);
+            Assert.Equal(MathF.Round(offset / gate.m_LaneSpacing) * gate.m_LaneSpacing, offset, 1);
+            Assert.Equal(36f - MathF.Round((36f - d) / gate.m_RowSpacing) * gate.m_RowSpacing, d, 1);
+            Assert.True(d < 36f);
+            Assert.Equal(track.GetPointAtDistance(d).Y, copy.Transform.Position.Y, 3);
+        }
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Pools;
 using Platform.Services;
-using Platform.Splines;
 using Platform.Timing;
 using Vantrel.Content;
 using Vantrel.Data;
@@ -22,8 +21,6 @@ public sealed class CloneGate : Interactable
     /// <summary>Seconds a copy takes to grow to full size, and to fly to its landing point.</summary>
     public const float GrowSeconds = 0.2f;
     public const float FlightSeconds = 0.2f;
-    /// <summary>How far a copy may land from the centre line.</summary>
-    public const float LandingHalfWidth = 2.5f;
     /// <summary>
     /// Copies each gate of the level makes ready beyond its first burst: every later hit on a gate or on one of
     /// its copies throws more, and a gate under fire takes about ten before the squad reaches it.
@@ -36,13 +33,37 @@ public sealed class CloneGate : Interactable
     public TemplateReference? m_CloneGateTemplate;
     public Transform? m_ClonePoint;
     public WorldText? m_NameText;
+    /// <summary>What passing the gate gives, as a stat gate shows it ("+2").</summary>
+    public WorldText? m_ValueText;
     public DefaultGatePreset? m_GatePreset;
+
+    /// <summary>
+    /// The grid copies land on: lanes this far apart across the road (a gate's width and a gap), so many lanes
+    /// each side of the centre line; rows this far apart back towards the squad (the camera sees each row's
+    /// labels over the one in front), so many rows; and no copy lands closer ahead of the squad than
+    /// <see cref="m_ClearAheadOfSquad"/>, where nobody could steer to it.
+    /// </summary>
+    public float m_LaneSpacing = 3f;
+    public int m_LanesEachSide = 1;
+    public float m_RowSpacing = 4.5f;
+    public int m_Rows = 6;
+    public float m_ClearAheadOfSquad = 6f;
+
+    // Shared by the level's gate and every copy it spreads; a copy lands on the spot taken for it.
+    [NotCloned] private CloneLandings? _landings;
+    [NotCloned] private float _distance;
+    [NotCloned] private float _offset;
 
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
         SetupGate();
+        if (Pool.IsPooled(SceneObject))
+            return;
         PrepareCopies();
+        _distance = TrackSpace.DistanceOf(TrackSpace.LevelTrack, Transform.Position, out _offset);
+        _landings = new CloneLandings();
+        _landings.Reset(_distance, _offset, m_LaneSpacing, m_LanesEachSide, m_RowSpacing, m_Rows);
     }
 
     // The level's own gates fill the pool before play, so a shot gate throws copies without building them;
@@ -50,7 +71,7 @@ public sealed class CloneGate : Interactable
     private void PrepareCopies()
     {
         var template = m_CloneGateTemplate?.Get();
-        if (template == null || Pool.IsPooled(SceneObject))
+        if (template == null)
             return;
         SceneObject.Runtime.Pools.For(template).Prewarm(Math.Max(0, m_FirstCloneCount) + SpareCopies);
     }
@@ -58,8 +79,12 @@ public sealed class CloneGate : Interactable
     public void SetupGate()
     {
         var type = m_GatePreset?.GetTypeParameters(m_GateType);
-        if (m_NameText != null && type != null)
+        if (type == null)
+            return;
+        if (m_NameText != null)
             m_NameText.Text = type.m_Title;
+        if (m_ValueText != null)
+            m_ValueText.Text = GateDefault.ValueText(m_Value > 0f ? "+" : string.Empty, m_Value, type.m_IndicatorMultiplier);
     }
 
     public override void OnInteraction(Collider collider)
@@ -89,19 +114,30 @@ public sealed class CloneGate : Interactable
     private IEnumerator DOClone()
     {
         var template = m_CloneGateTemplate?.Get();
-        if (template == null)
+        if (template == null || _landings == null)
+            yield break;
+        var track = TrackSpace.LevelTrack;
+        // A copy is thrown about two units back and up to five across; the free spot nearest that is taken
+        // before it flies, so copies thrown together land apart.
+        var wishDistance = _distance - UniformRandom.Range(1.5f, 2.5f);
+        var wishOffset = _offset + UniformRandom.Range(-5f, 5f);
+        if (!_landings.TryTake(wishDistance, wishOffset, _distance, NearestLanding(), out var distance, out var offset))
             yield break;
         var at = m_ClonePoint != null ? m_ClonePoint.Position : Transform.Position;
         var obj = Pool.Spawn(template, at, Transform.Rotation, Transform.Parent);
         var copy = obj.GetComponent<CloneGate>();
+        obj.Transform.LocalScale = Vector3.Zero;
         if (copy != null)
         {
             copy.m_GateType = m_GateType;
             copy.m_Value = m_Value;
+            copy._landings = _landings;
+            copy._distance = distance;
+            copy._offset = offset;
+            // A copy from the pool has had its first frame long ago: its labels are set here.
+            copy.SetupGate();
+            copy.StartRoutine(copy.DOFlight(TrackSpace.PointAt(track, distance, offset, 0f)));
         }
-        obj.Transform.LocalScale = Vector3.Zero;
-        if (copy != null)
-            copy.StartRoutine(copy.DOFlight());
         var elapsed = 0f;
         while (elapsed < GrowSeconds)
         {
@@ -115,23 +151,16 @@ public sealed class CloneGate : Interactable
             obj.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>
-    /// Where a copy thrown from <paramref name="start"/> lands: behind along the track, on the road, and
-    /// within <see cref="LandingHalfWidth"/> of its centre line (redrawn on the copy's side when it would not be).
-    /// </summary>
-    public static Vector3 LandingPoint(SplineTrack? track, Vector3 start, float sideRoll, float backRoll, float clampRoll)
+    // Copies land where the squad can still see and reach them; without a squad anywhere on the road.
+    private float NearestLanding()
     {
-        var distance = TrackSpace.DistanceOf(track, start, out var offset);
-        var endOffset = offset + sideRoll;
-        if (MathF.Abs(endOffset) > LandingHalfWidth)
-            endOffset = offset > 0f ? clampRoll * LandingHalfWidth : -clampRoll * LandingHalfWidth;
-        return TrackSpace.PointAt(track, distance - backRoll, endOffset, 0f);
+        var follower = LevelManager.Instance?.m_Runner?.m_SplineController;
+        return follower != null ? follower.Position + m_ClearAheadOfSquad : float.NegativeInfinity;
     }
 
-    private IEnumerator DOFlight()
+    private IEnumerator DOFlight(Vector3 end)
     {
         var start = Transform.Position;
-        var end = LandingPoint(TrackSpace.LevelTrack, start, UniformRandom.Range(-5f, 5f), UniformRandom.Range(1.5f, 2.5f), UniformRandom.Value);
         var t = 0f;
         while (t <= 1f)
         {

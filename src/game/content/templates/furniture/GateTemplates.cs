@@ -194,10 +194,12 @@ public sealed class GateTemplates : ITemplateCatalogue
         var cyan = new Color(0.2f, 0.85f, 0.95f);
         Box(t, "PostL", new Vector3(-1.2f, 1.2f, 0f), new Vector3(0.25f, 2.4f, 0.25f), cyan);
         Box(t, "PostR", new Vector3(1.2f, 1.2f, 0f), new Vector3(0.25f, 2.4f, 0.25f), cyan);
-        Box(t, "Top", new Vector3(0f, 2.5f, 0f), new Vector3(2.65f, 0.35f, 0.3f), cyan);
+        Box(t, "Top", new Vector3(0f, 2.55f, 0f), new Vector3(2.65f, 0.5f, 0.3f), cyan);
         Box(t, "Pane", new Vector3(0f, 1.2f, 0.05f), new Vector3(2.2f, 2.2f, 0.05f), cyan.WithAlpha(0.35f), Shading.Unlit);
-        gate.m_NameText = Label(t, "NameText", new Vector3(0f, 2.5f, -0.2f), 0.3f, Color.White);
-        Label(t, "CloneText", new Vector3(0f, 1.3f, -0.2f), 0.5f, Color.White, "CLONE");
+        // What it changes on the bar, what it gives big in the pane, what shooting it does below.
+        gate.m_NameText = Label(t, "NameText", new Vector3(0f, 2.55f, -0.2f), 0.36f, Color.White);
+        gate.m_ValueText = Label(t, "ValueText", new Vector3(0f, 1.45f, -0.2f), 0.9f, Color.White);
+        Label(t, "CloneText", new Vector3(0f, 0.55f, -0.2f), 0.34f, Color.White, "CLONE");
         gate.m_ClonePoint = Node(t, "ClonePoint", new Vector3(0f, 0f, -1f)).Transform;
         return root;
     }
