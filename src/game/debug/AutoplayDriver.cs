@@ -35,11 +35,7 @@ public sealed class AutoplayDriver : Behaviour
 
     [NotCloned] public AutoplayRun? m_Run;
 
-    private readonly Action<EventPayload?> _onPlayStart;
-    private readonly Action<EventPayload?> _onCompleteStart;
-    private readonly Action<EventPayload?> _onFailStart;
-    private readonly Action<EventPayload?> _onClearStart;
-    private readonly Action<EventPayload?> _onStateStart;
+    [NotCloned] private EventBindings? _events;
     private int _playFrames;
     private float _playTime;
     private bool _resultShown;
@@ -56,31 +52,25 @@ public sealed class AutoplayDriver : Behaviour
     private Button? _closeCollection;
     private AutoplaySpender? _spender;
 
-    public AutoplayDriver()
-    {
-        _onPlayStart = OnPlayStart;
-        _onCompleteStart = _ => OnLevelEnded(true);
-        _onFailStart = _ => OnLevelEnded(false);
-        _onClearStart = OnClearStart;
-        _onStateStart = OnStateStart;
-    }
+    protected override void OnEnabled() => (_events ??= Bindings()).Listen();
 
-    protected override void OnEnabled()
-    {
-        TraceStates(subscribe: true);
-        EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart);
-        EventManager.StartListening(EventCatalogue.LevelCompleteStart, _onCompleteStart);
-        EventManager.StartListening(EventCatalogue.LevelFailStart, _onFailStart);
-        EventManager.StartListening(EventCatalogue.LevelClearStart, _onClearStart);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
-    protected override void OnDisabled()
+    // Each state's start goes to the log as well, so a run shows the loop's path through its states.
+    private EventBindings Bindings()
     {
-        TraceStates(subscribe: false);
-        EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
-        EventManager.StopListening(EventCatalogue.LevelCompleteStart, _onCompleteStart);
-        EventManager.StopListening(EventCatalogue.LevelFailStart, _onFailStart);
-        EventManager.StopListening(EventCatalogue.LevelClearStart, _onClearStart);
+        var events = new EventBindings();
+        if (LevelLoopStateDB.Instance is { } states)
+        {
+            Action<EventPayload?> trace = OnStateStart;
+            foreach (var state in states.m_Items)
+                events.On(state.StartEventName, trace);
+        }
+        return events
+            .On(EventCatalogue.PlayStart, OnPlayStart)
+            .On(EventCatalogue.LevelCompleteStart, _ => OnLevelEnded(true))
+            .On(EventCatalogue.LevelFailStart, _ => OnLevelEnded(false))
+            .On(EventCatalogue.LevelClearStart, OnClearStart);
     }
 
     protected override void OnFrame()
@@ -176,21 +166,6 @@ public sealed class AutoplayDriver : Behaviour
                 cached = button;
         }
         return cached;
-    }
-
-    // Each state's start goes to the log, so a run shows the loop's path through its states.
-    private void TraceStates(bool subscribe)
-    {
-        var states = LevelLoopStateDB.Instance;
-        if (states == null)
-            return;
-        foreach (var state in states.m_Items)
-        {
-            if (subscribe)
-                EventManager.StartListening(state.StartEventName, _onStateStart);
-            else
-                EventManager.StopListening(state.StartEventName, _onStateStart);
-        }
     }
 
     private void OnStateStart(EventPayload? _)

@@ -60,43 +60,23 @@ public sealed class Runner : Behaviour
     public JumpSystem? m_JumpSystem;
     public FlySystem? m_FlySystem;
 
-    [NotCloned] private Action<EventPayload?>? _onPlayStart;
-    [NotCloned] private Action<EventPayload?>? _onPlayEnd;
-    [NotCloned] private Action<EventPayload?>? _onSimulationEnter;
-    [NotCloned] private Action<EventPayload?>? _onSimulationExit;
-    [NotCloned] private Action<EventPayload?>? _onFinish;
+    [NotCloned] private EventBindings? _events;
     [NotCloned] private Action? _endJumpBack;
     [NotCloned] private bool _levelCompleted;
 
     protected override void OnEnabled()
     {
-        if (EventManager.Instance != null)
-        {
-            EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart ??= OnPlayStart);
-            EventManager.StartListening(EventCatalogue.PlayEnd, _onPlayEnd ??= OnPlayEnd);
-            EventManager.StartListening(EventCatalogue.SimulationEnter, _onSimulationEnter ??= OnSimulationEnter);
-            EventManager.StartListening(EventCatalogue.SimulationExit, _onSimulationExit ??= OnSimulationExit);
-            EventManager.StartListening(EventCatalogue.OnFinish, _onFinish ??= OnFinish);
-        }
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.PlayStart, OnPlayStart)
+            .On(EventCatalogue.PlayEnd, OnPlayEnd)
+            .On(EventCatalogue.SimulationEnter, OnSimulationEnter)
+            .On(EventCatalogue.SimulationExit, OnSimulationExit)
+            .On(EventCatalogue.OnFinish, OnFinish)).Listen();
         m_State = State.Shooter;
         m_RunnerShooterController?.Show();
     }
 
-    protected override void OnDisabled()
-    {
-        if (EventManager.Instance == null)
-            return;
-        if (_onPlayStart != null)
-            EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
-        if (_onPlayEnd != null)
-            EventManager.StopListening(EventCatalogue.PlayEnd, _onPlayEnd);
-        if (_onSimulationEnter != null)
-            EventManager.StopListening(EventCatalogue.SimulationEnter, _onSimulationEnter);
-        if (_onSimulationExit != null)
-            EventManager.StopListening(EventCatalogue.SimulationExit, _onSimulationExit);
-        if (_onFinish != null)
-            EventManager.StopListening(EventCatalogue.OnFinish, _onFinish);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     protected override void OnFirstFrame() => SelectCamera(m_VCamStart);
 

@@ -33,24 +33,17 @@ public sealed class CapacityCollectable : Interactable
     public Renderer? m_SkinnedMeshRenderer;
     public int m_RequiredShooterCount = 1;
 
-    [NotCloned] private Action<EventPayload?>? _onWeaponCollected;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (EventManager.Instance == null)
-            return;
-        EventManager.StartListening(EventCatalogue.WeaponCollected, _onWeaponCollected ??= OnWeaponCollected);
-        EventManager.StartListening(EventCatalogue.PlayStart, _onWeaponCollected);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.WeaponCollected, OnWeaponCollected)
+            .On(EventCatalogue.PlayStart, OnWeaponCollected)).Listen();
     }
 
-    protected override void OnDisabled()
-    {
-        if (_onWeaponCollected == null || EventManager.Instance == null)
-            return;
-        EventManager.StopListening(EventCatalogue.WeaponCollected, _onWeaponCollected);
-        EventManager.StopListening(EventCatalogue.PlayStart, _onWeaponCollected);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     public override void Damage(Bullet bullet, Vector3 hitPoint)
     {

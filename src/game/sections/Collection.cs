@@ -35,29 +35,19 @@ public sealed class Collection : SingletonComponent<Collection>
     /// <summary>The banner announcing a newly unlocked weapon.</summary>
     public SceneObject? m_NewWeaponUnlockedObject;
 
-    [NotCloned] private Action<EventPayload?>? _on;
-    [NotCloned] private Action<EventPayload?>? _off;
-    [NotCloned] private Action<EventPayload?>? _onMenuClosed;
+    [NotCloned] private EventBindings? _events;
 
     // From creation to destruction, whether or not its view is open.
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (EventManager.Instance == null)
-            return;
-        EventManager.StartListening(EventCatalogue.PlayStart, _on ??= On);
-        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _off ??= Off);
-        EventManager.StartListening(EventCatalogue.WaitTapToPlayEnd, _onMenuClosed ??= OnMenuClosed);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.PlayStart, On)
+            .On(EventCatalogue.LevelSetupEnd, Off)
+            .On(EventCatalogue.WaitTapToPlayEnd, OnMenuClosed)).Listen();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_on == null || EventManager.Instance == null)
-            return;
-        EventManager.StopListening(EventCatalogue.PlayStart, _on);
-        EventManager.StopListening(EventCatalogue.LevelSetupEnd, _off!);
-        EventManager.StopListening(EventCatalogue.WaitTapToPlayEnd, _onMenuClosed!);
-    }
+    protected override void OnDestroyed() => _events?.Unlisten();
 
     protected override void OnFirstFrame()
     {

@@ -39,24 +39,17 @@ public sealed class FillableGateController : Interactable
     [NotCloned] public List<float> m_ValueList = new();
     [NotCloned] public List<Transform> m_SpawnedWeaponTransformList = new();
 
-    [NotCloned] private Action<EventPayload?>? _onSetGates;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (EventManager.Instance == null)
-            return;
-        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onSetGates ??= OnSetGates);
-        EventManager.StartListening(EventCatalogue.WeaponCollected, _onSetGates);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.LevelSetupEnd, OnSetGates)
+            .On(EventCatalogue.WeaponCollected, OnSetGates)).Listen();
     }
 
-    protected override void OnDisabled()
-    {
-        if (_onSetGates == null || EventManager.Instance == null)
-            return;
-        EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onSetGates);
-        EventManager.StopListening(EventCatalogue.WeaponCollected, _onSetGates);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     private void OnSetGates(EventPayload? _) => SetFillableGates();
 

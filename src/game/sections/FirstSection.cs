@@ -45,15 +45,14 @@ public sealed class FirstSection : Behaviour
     public WorldText? m_CapacityText;
     public FeedbackSequence? m_InteractionFB;
 
-    [NotCloned] private Action<EventPayload?>? _onSetup;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnEnabled()
     {
         m_SimulationArea = GetComponentInParent<SimulationArea>();
-        if (EventManager.Instance == null)
-            return;
-        EventManager.StartListening(EventCatalogue.CapacityLevelUp, _onSetup ??= OnSetup);
-        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onSetup);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.CapacityLevelUp, OnSetup)
+            .On(EventCatalogue.LevelSetupEnd, OnSetup)).Listen();
     }
 
     protected override void OnFirstFrame() => PrepareCards();
@@ -74,13 +73,7 @@ public sealed class FirstSection : Behaviour
         }
     }
 
-    protected override void OnDisabled()
-    {
-        if (_onSetup == null || EventManager.Instance == null)
-            return;
-        EventManager.StopListening(EventCatalogue.CapacityLevelUp, _onSetup);
-        EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onSetup);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     private void OnSetup(EventPayload? _) => Setup();
 

@@ -20,24 +20,10 @@ public sealed class GameScreen : LoopScreen<GameScreen>
     public List<UiParticleEmitter> m_CapacityParticles = new();
     public int m_CapacityParticleCounter;
 
-    private readonly Action<EventPayload?> _onCollectMoney;
-
-    public GameScreen() => _onCollectMoney = OnCollectMoney;
-
     protected override string ShowEvent => EventCatalogue.PlayStart;
     protected override string HideEvent => EventCatalogue.PlayEnd;
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        EventManager.StartListening(EventCatalogue.OnCollectMoney, _onCollectMoney);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        EventManager.StopListening(EventCatalogue.OnCollectMoney, _onCollectMoney);
-    }
+    protected override void Bind(EventBindings events) => events.On(EventCatalogue.OnCollectMoney, OnCollectMoney);
 
     private void OnCollectMoney(EventPayload? payload)
     {

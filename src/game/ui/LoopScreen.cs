@@ -1,3 +1,4 @@
+using Platform.Objects;
 using Vantrel.Core.UI;
 using Vantrel.Managers;
 
@@ -9,29 +10,25 @@ namespace Vantrel.UI;
 /// </summary>
 public abstract class LoopScreen<T> : Screen<T> where T : LoopScreen<T>
 {
-    private readonly Action<EventPayload?> _show;
-    private readonly Action<EventPayload?> _hide;
-
-    protected LoopScreen()
-    {
-        _show = Show;
-        _hide = Hide;
-    }
+    [NotCloned] private EventBindings? _events;
 
     protected abstract string ShowEvent { get; }
     protected abstract string HideEvent { get; }
 
+    /// <summary>Adds the screen's own subscriptions after its show and hide events.</summary>
+    protected virtual void Bind(EventBindings events) { }
+
     protected override void OnEnabled()
     {
-        EventManager.StartListening(ShowEvent, _show);
-        EventManager.StartListening(HideEvent, _hide);
+        if (_events == null)
+        {
+            _events = new EventBindings().On(ShowEvent, Show).On(HideEvent, Hide);
+            Bind(_events);
+        }
+        _events.Listen();
     }
 
-    protected override void OnDisabled()
-    {
-        EventManager.StopListening(ShowEvent, _show);
-        EventManager.StopListening(HideEvent, _hide);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     private void Show(EventPayload? _) => Show();
 

@@ -1,3 +1,4 @@
+using Platform.Objects;
 using Vantrel.Core.UI;
 using Vantrel.Managers;
 
@@ -6,25 +7,15 @@ namespace Vantrel.UI;
 /// <summary>A hint that the tutorial events show and hide when they name its id.</summary>
 public sealed class TutorialObject : Tutorial
 {
-    private readonly Action<EventPayload?> _show;
-    private readonly Action<EventPayload?> _hide;
-    private bool _listening;
+    [NotCloned] private EventBindings? _events;
 
-    public TutorialObject()
-    {
-        _show = OnShow;
-        _hide = OnHide;
-    }
-
-    // The hint keeps listening for its whole life; set up again on a later enable it must not listen twice.
+    // The hint keeps listening for its whole life; set up again on a later enable it listens once still.
     public override void Setup()
     {
         base.Setup();
-        if (_listening)
-            return;
-        _listening = true;
-        EventManager.StartListening(EventCatalogue.OnTutorialShow, _show);
-        EventManager.StartListening(EventCatalogue.OnTutorialHide, _hide);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.OnTutorialShow, OnShow)
+            .On(EventCatalogue.OnTutorialHide, OnHide)).Listen();
     }
 
     private void OnShow(EventPayload? payload)

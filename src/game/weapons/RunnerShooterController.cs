@@ -93,20 +93,19 @@ public sealed class RunnerShooterController : Behaviour
 
     [NotCloned] private readonly List<BaseShooter> _shooters = new();
     [NotCloned] private readonly EventPayload _changePayload = new();
-    [NotCloned] private Action<EventPayload?>? _onLevelSetupEnd;
+    [NotCloned] private EventBindings? _events;
     [NotCloned] private Action<string, IncrementalValue>? _onPropertyUpgraded;
 
     protected override void OnEnabled()
     {
-        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd ??= OnLevelSetupEnd);
+        (_events ??= new EventBindings().On(EventCatalogue.LevelSetupEnd, OnLevelSetupEnd)).Listen();
         if (IncrementalManager.Instance != null)
             IncrementalManager.Instance.onPropertyUpgraded += _onPropertyUpgraded ??= OnPropertyUpgraded;
     }
 
     protected override void OnDisabled()
     {
-        if (_onLevelSetupEnd != null)
-            EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd);
+        _events?.Unlisten();
         if (_onPropertyUpgraded != null && IncrementalManager.Exists())
             IncrementalManager.Instance!.onPropertyUpgraded -= _onPropertyUpgraded;
     }

@@ -26,24 +26,21 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
     [NotCloned] public List<Shooter> m_ShooterList = new();
     [NotCloned] public float m_CapacityInGame;
 
-    [NotCloned] private Action<EventPayload?>? _onLevelSetupEnd;
-    [NotCloned] private Action<EventPayload?>? _onPlayStart;
+    [NotCloned] private EventBindings? _events;
     [NotCloned] private Action<string, IncrementalValue>? _onPropertyUpgraded;
 
     protected override void OnEnabled()
     {
-        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd ??= OnLevelSetupEnd);
-        EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart ??= OnPlayStart);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.LevelSetupEnd, OnLevelSetupEnd)
+            .On(EventCatalogue.PlayStart, OnPlayStart)).Listen();
         if (IncrementalManager.Instance != null)
             IncrementalManager.Instance.onPropertyUpgraded += _onPropertyUpgraded ??= OnPropertyUpgraded;
     }
 
     protected override void OnDisabled()
     {
-        if (_onLevelSetupEnd != null)
-            EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd);
-        if (_onPlayStart != null)
-            EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
+        _events?.Unlisten();
         if (_onPropertyUpgraded != null && IncrementalManager.Exists())
             IncrementalManager.Instance!.onPropertyUpgraded -= _onPropertyUpgraded;
     }

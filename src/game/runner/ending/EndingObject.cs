@@ -25,20 +25,13 @@ public sealed class EndingObject : Behaviour
     /// <summary>One model per weapon type, in type order.</summary>
     public List<SceneObject> m_Objects = new();
 
-    [NotCloned] private Action<EventPayload?>? _onFinishPlatform;
+    [NotCloned] private EventBindings? _events;
     [NotCloned] private Action? _complete;
 
-    protected override void OnEnabled()
-    {
-        if (EventManager.Instance != null)
-            EventManager.StartListening(EventCatalogue.TriggerFinishPlatform, _onFinishPlatform ??= OnTriggerFinishPlatform);
-    }
+    protected override void OnEnabled() =>
+        (_events ??= new EventBindings().On(EventCatalogue.TriggerFinishPlatform, OnTriggerFinishPlatform)).Listen();
 
-    protected override void OnDisabled()
-    {
-        if (_onFinishPlatform != null)
-            EventManager.StopListening(EventCatalogue.TriggerFinishPlatform, _onFinishPlatform);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     protected override void OnFirstFrame() => Setup();
 

@@ -20,21 +20,13 @@ public sealed class HighScoreController : Behaviour
     public bool touchFinish;
     public bool runnerStarted;
 
-    [NotCloned] private Action<EventPayload?>? _onFinish;
+    [NotCloned] private EventBindings? _events;
     // The text is rebuilt only when the high score changes.
     [NotCloned] private int _textFor = int.MinValue;
 
-    protected override void OnEnabled()
-    {
-        if (EventManager.Instance != null)
-            EventManager.StartListening(EventCatalogue.OnFinish, _onFinish ??= OnFinish);
-    }
+    protected override void OnEnabled() => (_events ??= new EventBindings().On(EventCatalogue.OnFinish, OnFinish)).Listen();
 
-    protected override void OnDisabled()
-    {
-        if (_onFinish != null)
-            EventManager.StopListening(EventCatalogue.OnFinish, _onFinish);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     protected override void OnFirstFrame()
     {

@@ -29,20 +29,15 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
     public List<Transform> m_Objects = new();
     public List<Transform> m_Platforms = new();
 
-    [NotCloned] private Action<EventPayload?>? _onPlayStart;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnEnabled()
     {
         CreatePlatforms();
-        if (EventManager.Instance != null)
-            EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart ??= OnPlayStart);
+        (_events ??= new EventBindings().On(EventCatalogue.PlayStart, OnPlayStart)).Listen();
     }
 
-    protected override void OnDisabled()
-    {
-        if (_onPlayStart != null && EventManager.Instance != null)
-            EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     private void OnPlayStart(EventPayload? _) => X();
 

@@ -30,20 +30,15 @@ public sealed class ObstacleEnemy : Obstacle
     public Animator? m_Animator;
     public Renderer? m_Renderer;
     public int m_DecreaseValue;
-    [NotCloned] private Action<EventPayload?>? _onLevelSetupEnd;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (EventManager.Instance != null)
-            EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd ??= OnLevelSetupEnd);
+        (_events ??= new EventBindings().On(EventCatalogue.LevelSetupEnd, OnLevelSetupEnd)).Listen();
     }
 
-    protected override void OnDisabled()
-    {
-        if (_onLevelSetupEnd != null)
-            EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd);
-    }
+    protected override void OnDisabled() => _events?.Unlisten();
 
     public void OnLevelSetupEnd(EventPayload? _) { }
 

@@ -39,31 +39,23 @@ public sealed class ModuleDamageable : BaseInteractableModule, IToughenable
     public float m_HealthDecreaseValue = 1f;
     public float m_MaxHealth;
 
-    [NotCloned] private Action<EventPayload?>? _onWeaponCountChanged;
-    [NotCloned] private Action<EventPayload?>? _onLevelSetupEnd;
-    [NotCloned] private Action<EventPayload?>? _onPlayStart;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnCreated() => CalculateHealth();
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (EventManager.Instance == null)
-            return;
-        EventManager.StartListening(EventCatalogue.WeaponCollected, _onWeaponCountChanged ??= OnWeaponCountChanged);
-        EventManager.StartListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd ??= OnLevelSetupEnd);
-        EventManager.StartListening(EventCatalogue.PlayStart, _onPlayStart ??= OnPlayStart);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.WeaponCollected, OnWeaponCountChanged)
+            .On(EventCatalogue.LevelSetupEnd, OnLevelSetupEnd)
+            .On(EventCatalogue.PlayStart, OnPlayStart)).Listen();
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (_onWeaponCountChanged != null)
-            EventManager.StopListening(EventCatalogue.WeaponCollected, _onWeaponCountChanged);
-        if (_onLevelSetupEnd != null)
-            EventManager.StopListening(EventCatalogue.LevelSetupEnd, _onLevelSetupEnd);
-        if (_onPlayStart != null)
-            EventManager.StopListening(EventCatalogue.PlayStart, _onPlayStart);
+        _events?.Unlisten();
     }
 
     protected override void OnFirstFrame()

@@ -48,13 +48,12 @@ public sealed class ModuleMovement : BaseInteractableModule
     public List<ActionProperty> m_ActionList = new();
     [NotCloned] public bool m_isActive;
     [NotCloned] public List<Routine> actionRoutineList = new();
-    [NotCloned] private System.Action<EventPayload?>? _onFinish;
+    [NotCloned] private EventBindings? _events;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (EventManager.Instance != null)
-            EventManager.StartListening(EventCatalogue.OnFinish, _onFinish ??= OnFinish);
+        (_events ??= new EventBindings().On(EventCatalogue.OnFinish, OnFinish)).Listen();
         if (m_StartType == StartType.Enable)
             StartActions();
     }
@@ -62,8 +61,7 @@ public sealed class ModuleMovement : BaseInteractableModule
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (_onFinish != null)
-            EventManager.StopListening(EventCatalogue.OnFinish, _onFinish);
+        _events?.Unlisten();
     }
 
     public void OnFinish(EventPayload? _) => StopActions();
