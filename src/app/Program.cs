@@ -17,6 +17,7 @@ public static class Program
         if (!options.Headless && !WindowHost.CanOpen())
             return WindowHost.NoDisplayExitCode;
         using var sink = new ConsoleLogSink(options.LogLevel);
+        using var signals = new QuitSignals();
         // The start screen shows while the game's code compiles, so the first level sets up at full speed.
         CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameBoot).Assembly);
         var deck = TapeDeck.None;
@@ -33,7 +34,7 @@ public static class Program
             UniformRandom.Seed(seed);
         try
         {
-            return Run(options, runtime, deck);
+            return Run(options, runtime, deck, signals);
         }
         finally
         {
@@ -41,7 +42,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, Runtime runtime, TapeDeck deck)
+    private static int Run(HostOptions options, Runtime runtime, TapeDeck deck, QuitSignals signals)
     {
         var game = options.Demo ? DemoScene.Start(runtime) : GameBoot.Start(runtime, new GameBootOptions
         {
@@ -58,10 +59,12 @@ public static class Program
         {
             if (options.Screenshot != null || options.InputScript != null)
                 Log.Warning("--screenshot and --input-script need the window; ignored with --headless");
-            return HeadlessHost.Run(options, runtime, game, deck);
+            return HeadlessHost.Run(options, runtime, game, signals, deck);
         }
         var watch = Stopwatch.StartNew();
-        var code = WindowHost.Run(options, runtime, () => game.IsOver, deck, () => game.FirstLevelSetupMilliseconds);
+        var code = WindowHost.Run(options, runtime, () => game.IsOver || signals.Requested, deck, () => game.FirstLevelSetupMilliseconds);
+        if (signals.Requested)
+            code = signals.ExitCode;
         if (game.Autoplay == null)
             return code;
         Console.WriteLine(game.Autoplay.Summary(runtime.TimeState.FrameCount, watch.Elapsed.TotalSeconds));

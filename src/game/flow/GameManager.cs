@@ -244,5 +244,15 @@ public sealed class GameManager : SingletonComponent<GameManager>
         }
     }
 
-    protected override void OnApplicationQuit() => PlayerData.Instance?.SaveData();
+    // A won level whose completed card is still up counts: quitting there must not make the player win it again.
+    protected override void OnApplicationQuit()
+    {
+        if (m_State == State.Completed)
+        {
+            ActionNextLevel.AdvancePastCompletedLevel();
+            ActionNextLevel.BankLevelCoins();
+            return;
+        }
+        PlayerData.Instance?.SaveData();
+    }
 }

@@ -46,7 +46,7 @@ public sealed class DelayedCoins : Behaviour
         {
             var amount = _pending.Dequeue().Amount;
             if (_owner != null)
-                _owner.m_Data.m_InGameCurrencies.m_Coin.m_Value += amount;
+                _owner.AddInGameCoins(amount);
         }
     }
 }

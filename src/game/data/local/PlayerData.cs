@@ -21,6 +21,16 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public const string InGameCoinTransaction = "ingame_coin";
     public const string InGameCoinSaveSource = "ingame_coin_save";
 
+    /// <summary>A player file is a few kilobytes; anything over this is not one (a pipe, a runaway copy).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Limits of the saved counters and balances, far beyond what play reaches and far enough from the
+    /// integer limits that no sum or product the game makes of them can wrap.
+    /// </summary>
+    public const int MaxCount = 1_000_000;
+    public const long MaxCoins = 1_000_000_000_000_000;
+
     /// <summary>Coins collected with the reward animation reach the balance this much later.</summary>
     public const float UIEffectDelay = 1f;
 
@@ -35,12 +45,14 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public int CurrentLevelNumber => m_Data.m_CurrentLevelIndex + 1;
 
     /// <summary>
-    /// Reads the player file. A file that cannot be read as a player record is renamed aside (".bad" with a
-    /// timestamp) before the defaults are used, so the next save cannot destroy the player's only copy.
+    /// Reads the player file. A file that cannot be read as a player record (malformed, too big, not a regular
+    /// file) is renamed aside (".bad" with a timestamp) before the defaults are used, so the next save cannot
+    /// destroy the player's only copy. Numbers out of range are clamped; temporaries of interrupted saves go.
     /// </summary>
     public void LoadData()
     {
         var path = FilePath;
+        RemoveStaleTemporaries(path);
         if (!FileStore.Exists(path))
         {
             m_Data = new GameData();
@@ -49,7 +61,8 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
         }
         try
         {
-            m_Data = Repaired(JsonRecords.Deserialize<GameData>(FileStore.ReadAllText(path)));
+            m_Data = Repaired(JsonRecords.Deserialize<GameData>(FileStore.ReadAllText(path, MaxFileBytes)));
+            KeepInRange();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -60,6 +73,66 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
                 : $" Player Data unreadable ({e.Message}) and could not be kept aside. New Data Created");
         }
         Logger.Log(Tag, " Player Data Loaded " + path);
+    }
+
+    /// <summary>Clamps every saved counter, choice and balance into its range, with a warning for each that was not.</summary>
+    public void KeepInRange()
+    {
+        var d = m_Data;
+        d.m_CurrentLevelIndex = Clamped(nameof(d.m_CurrentLevelIndex), d.m_CurrentLevelIndex, 0, MaxCount);
+        d.m_FinishHighScore = Clamped(nameof(d.m_FinishHighScore), d.m_FinishHighScore, -1, MaxCount);
+        d.m_LevelLoopCount = Clamped(nameof(d.m_LevelLoopCount), d.m_LevelLoopCount, 0, MaxCount);
+        d.m_CurrentWeaponType = (WeaponType)Clamped(nameof(d.m_CurrentWeaponType), (int)d.m_CurrentWeaponType, (int)WeaponType.Pistol, (int)WeaponType.Sniper);
+        d.m_CurrentWeaponLevel = Clamped(nameof(d.m_CurrentWeaponLevel), d.m_CurrentWeaponLevel, 0, WeaponDataSOList.LevelsPerType - 1);
+        d.m_LevelCounterForMoney = Clamped(nameof(d.m_LevelCounterForMoney), d.m_LevelCounterForMoney, 0, MaxCount);
+        var coin = d.m_Currencies.m_Coin;
+        coin.m_Value = ClampedCoins(nameof(d.m_Currencies), coin.m_Value);
+        var inGame = d.m_InGameCurrencies.m_Coin;
+        inGame.m_Value = ClampedCoins(nameof(d.m_InGameCurrencies), inGame.m_Value);
+        var pieces = d.m_WeaponPieceData.m_Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+            pieces[i] = Clamped(nameof(d.m_WeaponPieceData), pieces[i], 0, MaxCount);
+    }
+
+    private static int Clamped(string key, int value, int min, int max)
+    {
+        if (value >= min && value <= max)
+            return value;
+        var clamped = Math.Clamp(value, min, max);
+        Logger.LogWarning(Tag, $"{FileName}: {key} = {value} is outside {min} to {max}; {clamped} is used.");
+        return clamped;
+    }
+
+    private static long ClampedCoins(string key, long value)
+    {
+        if (value >= -MaxCoins && value <= MaxCoins)
+            return value;
+        var clamped = Math.Clamp(value, -MaxCoins, MaxCoins);
+        Logger.LogWarning(Tag, $"{FileName}: {key} coins = {value} are outside ±{MaxCoins}; {clamped} is used.");
+        return clamped;
+    }
+
+    // A balance near the limit must stop there: a wrapped sum would turn a fortune into a debt.
+    private static long SaturatedCoins(string key, long balance, long change)
+    {
+        var sum = change >= 0
+            ? (balance > long.MaxValue - change ? long.MaxValue : balance + change)
+            : (balance < long.MinValue - change ? long.MinValue : balance + change);
+        return ClampedCoins(key, sum);
+    }
+
+    private static void RemoveStaleTemporaries(string path)
+    {
+        try
+        {
+            var removed = FileStore.RemoveStaleTemporaries(path);
+            if (removed > 0)
+                Logger.LogWarning(Tag, $"{removed} temporary {FileName} file(s) left by an interrupted save removed.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogWarning(Tag, $"temporaries of {FileName} could not be looked at ({e.Message}).");
+        }
     }
 
     /// <summary>Replaces the record by a deep copy and writes it atomically; a failed write is logged and the game goes on.</summary>
@@ -92,7 +165,7 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public void IncreaseCoin(long _amount, string _source)
     {
         var coin = m_Data.m_Currencies.m_Coin;
-        coin.m_Value += _amount;
+        coin.m_Value = SaturatedCoins(nameof(m_Data.m_Currencies), coin.m_Value, _amount);
         Analytics.ReportTransaction(CoinTransaction, CurrentLevelNumber, _amount, coin.m_Value, _source);
     }
 
@@ -102,7 +175,7 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public void DecreaseCoin(long _amount, string _source)
     {
         var coin = m_Data.m_Currencies.m_Coin;
-        coin.m_Value -= _amount;
+        coin.m_Value = SaturatedCoins(nameof(m_Data.m_Currencies), coin.m_Value, _amount == long.MinValue ? long.MaxValue : -_amount);
         Analytics.ReportTransaction(CoinTransaction, CurrentLevelNumber, -_amount, coin.m_Value, _source);
     }
 
@@ -125,7 +198,7 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
         if (_isUIEffectActive)
             (_delayedCoins = DelayedCoins.For(this, _delayedCoins)).Add(UIEffectDelay, _amount);
         else
-            m_Data.m_InGameCurrencies.m_Coin.m_Value += _amount;
+            AddInGameCoins(_amount);
         var local = LocalVariables.Instance;
         if (local != null)
             local.m_TotalEarnedMoney += _amount;
@@ -139,11 +212,18 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
 
     public void DecreaseInGameCoin(int _amount, string _source)
     {
-        m_Data.m_InGameCurrencies.m_Coin.m_Value -= _amount;
+        AddInGameCoins(-(long)_amount);
         var local = LocalVariables.Instance;
         if (local != null)
             local.m_TotalSpentMoney += _amount;
         Analytics.ReportTransaction(InGameCoinTransaction, CurrentLevelNumber, -_amount, m_Data.m_Currencies.m_Coin.m_Value, _source);
+    }
+
+    /// <summary>Adds to the in-level coins, stopping at the limit.</summary>
+    public void AddInGameCoins(long _amount)
+    {
+        var coin = m_Data.m_InGameCurrencies.m_Coin;
+        coin.m_Value = SaturatedCoins(nameof(m_Data.m_InGameCurrencies), coin.m_Value, _amount);
     }
 
     // An explicit null in the file must not leave the record without its nested parts.

@@ -7,19 +7,35 @@ using Vantrel.Managers;
 
 namespace Vantrel.LevelLoop;
 
-/// <summary>Reports the completed level, advances the index and the loop counter, and banks the level's coins.</summary>
+/// <summary>Reports the completed level, advances the index and the loop counter, banks the level's coins and saves.</summary>
 public sealed class ActionNextLevel : StateAction
 {
     public override IEnumerator Action()
     {
+        AdvancePastCompletedLevel();
+        yield return null;
+        BankLevelCoins();
+    }
+
+    /// <summary>Reports the completed level and moves the index and the loop counters past it.</summary>
+    public static void AdvancePastCompletedLevel()
+    {
         Analytics.ReportLevelCompleted(GameManager.m_CurrentLevelIndex + 1, GameManager.Instance!.GetCurrentLevel());
         GameManager.m_CurrentLevelIndex += 1;
-        var data = PlayerData.Instance!.m_Data;
+        var player = PlayerData.Instance!;
+        var data = player.m_Data;
         data.m_LevelCounterForMoney += 1;
         var remote = RemoteVariables.Instance!;
         data.m_LevelLoopCount = NextLoopCount(remote.m_LevelOrderData.m_LevelList.Count, remote.m_Parameters.m_StartLoopLevel, data.m_LevelLoopCount, data.m_CurrentLevelIndex);
-        yield return null;
-        PlayerData.Instance!.SaveInGameCurrencies();
+        player.KeepInRange();
+    }
+
+    /// <summary>Adds the level's coins to the balance and writes the file: the win is kept from here on.</summary>
+    public static void BankLevelCoins()
+    {
+        var player = PlayerData.Instance!;
+        player.SaveInGameCurrencies();
+        player.SaveData();
     }
 
     /// <summary>
