@@ -105,8 +105,8 @@ public sealed class EndingGroundTests : IDisposable
         Assert.Equal(text, HighScoreController.GetPrettyHighScoreValue(index));
 
     [Theory]
+    [InlineData(WeaponType.Pistol, WeaponType.SubMachineGun)]
     [InlineData(WeaponType.Rifle, WeaponType.Shotgun)]
-    [InlineData(WeaponType.Sniper, WeaponType.Sniper)] // no type after the last: it stays, from level 0
     public void The_last_platform_starts_the_next_weapon_type_afresh_and_completes_the_level_a_moment_later(WeaponType from, WeaponType to)
     {
         var runner = Play();
@@ -136,6 +136,27 @@ public sealed class EndingGroundTests : IDisposable
         _h.StepUntil(() => GameManager.Instance.m_State != GameManager.State.Playing, 12);
         Assert.Equal(GameManager.State.Completed, GameManager.Instance.m_State);
         Assert.Equal(coins, Data.m_InGameCurrencies.m_Coin.m_Value); // no reward for running into a block
+    }
+
+    [Fact]
+    public void With_the_last_weapon_type_the_last_platform_completes_the_level_and_takes_nothing_away()
+    {
+        // There is no weapon to move on to: starting the upgrades and the gun over would only take power away.
+        var runner = Play();
+        Data.m_CurrentWeaponType = WeaponType.Sniper;
+        Data.m_CurrentWeaponLevel = 3;
+        Data.m_LevelCounterForMoney = 6;
+        var damage = IncrementalManager.Instance!.GetProperty(IncrementalManager.Damage)!;
+        damage.m_CurrentValueIndex = 2;
+        Platform(RunnerEndingGenerator.Instance!.m_Platforms.Count - 1).OnInteraction(Touch(runner));
+
+        Assert.Equal(new[] { true }, _isLast);
+        Assert.Equal(WeaponType.Sniper, Data.m_CurrentWeaponType);
+        Assert.Equal(3, Data.m_CurrentWeaponLevel);
+        Assert.Equal(6, Data.m_LevelCounterForMoney);
+        Assert.Equal(2, damage.m_CurrentValueIndex);
+        _h.StepUntil(() => GameManager.Instance!.m_State != GameManager.State.Playing, 120);
+        Assert.Equal(GameManager.State.Completed, GameManager.Instance!.m_State);
     }
 
     [Fact]

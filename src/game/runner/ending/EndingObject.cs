@@ -67,9 +67,14 @@ public sealed class EndingObject : Behaviour
         if (player == null)
             return;
         var data = player.m_Data;
-        // There is no weapon type after the last: the last one stays, starting again from its first level.
-        var type = Math.Min((int)data.m_CurrentWeaponType + 1, WeaponCount - 1);
-        data.m_CurrentWeaponType = (WeaponType)type;
+        // There is no weapon type after the last: starting its upgrades and gun over would only take power
+        // away, so the last platform then completes the level and keeps what the player has.
+        if ((int)data.m_CurrentWeaponType >= WeaponCount - 1)
+        {
+            player.SaveData();
+            return;
+        }
+        data.m_CurrentWeaponType += 1;
         data.m_CurrentWeaponLevel = 0;
         data.m_LevelCounterForMoney = 0;
         // Its first level is the gun the squad carries from now on: held in full, never a locked gate.
