@@ -46,7 +46,7 @@ public static class EconomyPlots
         Save(folder, "weapons.png", "Weapon collection", "levels played", "count", plot =>
         {
             Line(plot, index, Column(rows, r => r.WeaponPieces), "pieces collected");
-            Line(plot, index, Column(rows, r => r.WeaponLevelsUnlocked), "weapons with pieces");
+            Line(plot, index, Column(rows, r => r.WeaponLevelsUnlocked), "weapon levels unlocked");
             Line(plot, index, Column(rows, r => r.Guns), "deck guns");
         });
     }

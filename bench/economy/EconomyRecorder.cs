@@ -149,10 +149,15 @@ public sealed class EconomyRecorder
         var player = PlayerData.Instance!.m_Data;
         var pieces = 0;
         var unlocked = 0;
-        foreach (var count in player.m_WeaponPieceData.m_Pieces)
+        var catalogue = ShooterController.Instance?.m_WeaponDataSOList ?? Platform.Assets.Assets.Find<WeaponDataSOList>();
+        var list = player.m_WeaponPieceData.m_Pieces;
+        for (var i = 0; i < list.Count; i++)
         {
-            pieces += count;
-            if (count > 0)
+            pieces += list[i];
+            // A level is unlocked once it holds all its pieces; a piece or two only starts it.
+            var data = catalogue?.ListOf((WeaponType)(i / WeaponDataSOList.LevelsPerType)) is { } levels && i % WeaponDataSOList.LevelsPerType < levels.Count
+                ? levels[i % WeaponDataSOList.LevelsPerType] : null;
+            if (data != null && list[i] >= data.m_MaxPieceCount)
                 unlocked++;
         }
         var parameters = RemoteVariables.Instance!.m_Parameters;

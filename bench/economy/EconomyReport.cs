@@ -22,9 +22,12 @@ public static class EconomyReport
         var spend = StringOption(args, "--spend", "on") != "off";
         var steer = StringOption(args, "--steer", "on") != "off";
         var output = StringOption(args, "--out", "economy-report");
+        // A designer tries a tuning without a build: the same remote-configuration file the game reads.
+        var remoteConfig = StringOption(args, "--remote-config", string.Empty);
         Directory.CreateDirectory(output);
-        Console.WriteLine($"economy report: {levels} levels, seed {seed}, spending {(spend ? "on" : "off")}, steering {(steer ? "on" : "off")}");
-        var rows = Play(levels, seed, spend, steer);
+        Console.WriteLine($"economy report: {levels} levels, seed {seed}, spending {(spend ? "on" : "off")}, steering {(steer ? "on" : "off")}"
+            + (remoteConfig.Length > 0 ? $", remote configuration {remoteConfig}" : string.Empty));
+        var rows = Play(levels, seed, spend, steer, remoteConfig.Length > 0 ? Path.GetFullPath(remoteConfig) : null);
         var csv = Path.Combine(output, "economy.csv");
         File.WriteAllText(csv, ToCsv(rows));
         EconomyPlots.Write(rows, output);
@@ -36,7 +39,7 @@ public static class EconomyReport
     }
 
     /// <summary>Plays <paramref name="levels"/> levels in a fresh data folder and returns their rows.</summary>
-    public static IReadOnlyList<EconomyRow> Play(int levels, int seed, bool spend, bool steer)
+    public static IReadOnlyList<EconomyRow> Play(int levels, int seed, bool spend, bool steer = true, string? remoteConfigFile = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "deckrunner-economy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -52,6 +55,7 @@ public static class EconomyReport
                 Levels = levels,
                 AutoplaySpend = spend,
                 AutoplaySteer = steer,
+                RemoteConfigFile = remoteConfigFile,
                 Reset = true,
                 Output = TextWriter.Null,
             });

@@ -11,20 +11,21 @@ public sealed class LadderFormulaTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Theory]
-    // the shipped ladders, as they were written out level by level before they were grown from formulas
-    [InlineData("Damage", 21, 1, 100L, 1.25f)]
-    [InlineData("Damage", 21, 20, 14620L, 6f)]
-    [InlineData("FireRate", 21, 3, 170L, 1.3f)]
-    [InlineData("FireRate", 21, 19, 11245L, 2.9f)]
-    [InlineData("Range", 21, 20, 14620L, 30f)]
-    [InlineData("Capacity", 21, 2, 195L, 1.5f)]
-    [InlineData("Capacity", 21, 20, 21930L, 6f)]
-    [InlineData("Character", 9, 4, 1010L, 3f)]
-    [InlineData("Character", 9, 8, 5125L, 5f)]
-    [InlineData("Money", 60, 1, 250L, 11f)]
-    [InlineData("Money", 60, 2, 310L, 12f)]
-    [InlineData("Money", 60, 8, 1190L, 19f)]
-    [InlineData("Money", 60, 59, 104404870L, 938f)]
+    // the shipped ladders, as the economy report tuned them: costs grow by their rate and round to 5, the
+    // income ladder grows by 5% and rounds to whole coins
+    [InlineData("Damage", 21, 1, 1000L, 1.25f)]
+    [InlineData("Damage", 21, 20, 43735L, 6f)]
+    [InlineData("FireRate", 21, 3, 1490L, 1.3f)]
+    [InlineData("FireRate", 21, 19, 35850L, 2.9f)]
+    [InlineData("Range", 21, 20, 43735L, 30f)]
+    [InlineData("Capacity", 21, 2, 1830L, 1.5f)]
+    [InlineData("Capacity", 21, 20, 65605L, 6f)]
+    [InlineData("Character", 9, 4, 5905L, 3f)]
+    [InlineData("Character", 9, 8, 19615L, 5f)]
+    [InlineData("Money", 60, 1, 2500L, 21f)]
+    [InlineData("Money", 60, 2, 3125L, 22f)]
+    [InlineData("Money", 60, 8, 11920L, 30f)]
+    [InlineData("Money", 60, 59, 1044048715L, 356f)]
     public void The_shipped_ladders_grow_from_their_formulas(string id, int levels, int level, long cost, float value)
     {
         var ladder = RemoteVariables.Instance!.m_IncrementalData.m_List.Find(l => l.m_Id == id)!;

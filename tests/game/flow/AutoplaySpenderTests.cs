@@ -46,9 +46,9 @@ public sealed class AutoplaySpenderTests : IDisposable
 
     [Theory]
     [InlineData(0)]
-    [InlineData(119)]
-    [InlineData(1_000)]
-    [InlineData(100_000)]
+    [InlineData(999)] // below the cheapest card
+    [InlineData(10_000)]
+    [InlineData(1_000_000)]
     public void The_bot_buys_through_the_cards_pays_each_price_and_never_dips_below_its_reserve(long coins)
     {
         var lowest = PlayToTheRun(coins);
@@ -62,9 +62,9 @@ public sealed class AutoplaySpenderTests : IDisposable
         // Every purchase went through a card's click: one upgrade event per level bought.
         var events = File.ReadAllLines(_h.PathOf("analytics.jsonl")).Count(l => l.Contains("\"upgrade_", StringComparison.Ordinal));
         Assert.Equal(bought, events);
-        if (coins >= 1_000)
+        if (coins >= 10_000)
             Assert.True(bought >= 3, $"only {bought} upgrades bought with {coins} coins");
-        if (coins < 120)
+        if (coins < 1_000)
             Assert.Equal(0, bought);
     }
 

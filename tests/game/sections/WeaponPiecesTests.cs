@@ -45,9 +45,9 @@ public sealed class WeaponPiecesTests : IDisposable
     }
 
     [Theory]
-    // Pieces to level up follow each level's own count: a Rifle's level 1 takes five.
-    [InlineData(0, 1, 5)]
-    [InlineData(1, 2, 6)]
+    // Pieces to level up follow each level's own count: a Rifle's level 1 takes seven, its level 2 twelve.
+    [InlineData(0, 1, 7)]
+    [InlineData(1, 2, 12)]
     public void The_weapon_level_rises_on_the_piece_that_completes_the_next_level(int level, int next, int needed)
     {
         Given(level, [0, 0, 0, 0, 0], [40, 26, 17, 11, 6]);

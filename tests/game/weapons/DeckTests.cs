@@ -67,7 +67,7 @@ public sealed class DeckTests : IDisposable
             _deck.AddShooter(WeaponType.Rifle, 2);
         Assert.Equal(5, _deck.GetActiveShooterCount());
         Assert.True(_rig.H.Logged("Shooter location list is full", LogLevel.Error));
-        Assert.Equal(5 * 5.8f, _deck.GetTotalDamage(), 3);
+        Assert.Equal(5 * _deck.m_WeaponDataSOList!.GetWeaponData(WeaponType.Rifle, 2)!.m_Damage, _deck.GetTotalDamage(), 3);
     }
 
     [Theory]
