@@ -32,8 +32,8 @@ public sealed class CollectionTests : IDisposable
     [Theory]
     [InlineData(12, WeaponType.SubMachineGun, -1, "Stage 3", false, 0f)] // a later type: the stage that brings it
     [InlineData(12, WeaponType.Shotgun, -1, "Unlocked", true, 1f)] // an earlier type: all unlocked
-    [InlineData(12, WeaponType.Rifle, 3, "3/6", false, 0.5f)] // the current type: pieces so far
-    [InlineData(13, WeaponType.Rifle, 0, "0/8", false, 0f)]
+    [InlineData(12, WeaponType.Rifle, 3, "3/12", false, 0.25f)] // the current type: pieces so far
+    [InlineData(13, WeaponType.Rifle, 0, "0/20", false, 0f)]
     public void An_entry_shows_its_stage_its_pieces_or_that_it_is_unlocked(int entry, WeaponType type, int pieces, string text, bool unlocked, float fill)
     {
         Data.m_CurrentWeaponType = type;
