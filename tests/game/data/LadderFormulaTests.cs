@@ -22,10 +22,10 @@ public sealed class LadderFormulaTests : IDisposable
     [InlineData("Capacity", 21, 20, 65605L, 6f)]
     [InlineData("Character", 9, 4, 5905L, 3f)]
     [InlineData("Character", 9, 8, 19615L, 5f)]
-    [InlineData("Money", 60, 1, 2500L, 21f)]
-    [InlineData("Money", 60, 2, 3125L, 22f)]
-    [InlineData("Money", 60, 8, 11920L, 30f)]
-    [InlineData("Money", 60, 59, 1044048715L, 356f)]
+    [InlineData("Money", 60, 1, 1500L, 21f)]
+    [InlineData("Money", 60, 2, 1875L, 22f)]
+    [InlineData("Money", 60, 8, 7155L, 30f)]
+    [InlineData("Money", 60, 59, 626429230L, 356f)]
     public void The_shipped_ladders_grow_from_their_formulas(string id, int levels, int level, long cost, float value)
     {
         var ladder = RemoteVariables.Instance!.m_IncrementalData.m_List.Find(l => l.m_Id == id)!;
