@@ -16,8 +16,6 @@ public sealed class RecordReplayTests : IDisposable
     [Fact]
     public void A_windowed_run_with_a_drag_replays_headless_to_the_same_level_lines_and_player_file()
     {
-        if (!Executable.HasDisplay)
-            return;
         var tape = Path.Combine(_folder, "run.tape");
         var recorded = Path.Combine(_folder, "recorded");
         var replayed = Path.Combine(_folder, "replayed");
@@ -25,6 +23,13 @@ public sealed class RecordReplayTests : IDisposable
         // play, then taps the debug WIN button so the level ends within a few seconds.
         var script = "300 press 270 700; 310 move 230 700; 320 move 180 700; 340 move 150 700; 380 move 300 700; 400 release; 480 press 60 458; 482 release";
         var record = Executable.Run($"--window 540x960 --debug --autoplay --autoplay-steer off --levels 1 --frames 900 --data-dir \"{recorded}\" --record \"{tape}\" --input-script \"{script}\"");
+        if (!Executable.HasDisplay)
+        {
+            // The CI provides a virtual display; without one the windowed run is refused and records nothing.
+            Assert.Equal(3, record.ExitCode);
+            Assert.False(File.Exists(tape));
+            return;
+        }
         Assert.True(record.ExitCode == 0, record.Errors);
         var lines = LevelLines(record.Output);
         Assert.NotEmpty(lines);
