@@ -1,3 +1,6 @@
+using System.Numerics;
+using Platform.Cameras;
+using Platform.Input;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 using TrackRunner = Vantrel.RunnerGenerator.Runner;
@@ -27,4 +30,30 @@ public sealed class CollectionInPlayTests : IDisposable
         Assert.Equal(MovementParameters.Current.m_RunnerSpeed, runner.m_SplineController.Speed);
         Assert.Equal(GameManager.State.Playing, GameManager.Instance!.m_State);
     }
+
+    [Theory]
+    [InlineData(-3f)]
+    [InlineData(3f)]
+    public void The_area_view_shows_all_five_gates_wherever_the_squad_was_steered(float offset)
+    {
+        var runner = _h.PlayFirstLevel();
+        _h.StepUntil(() => runner.m_State == TrackRunner.State.Simulation, 3000);
+        var movement = runner.m_MovementContainer!.Transform;
+        movement.LocalPosition = new Vector3(offset, movement.LocalPosition.Y, movement.LocalPosition.Z);
+        _h.Step(120);
+        var camera = Camera.Main!;
+        var gates = _h.Runtime.FindAll<FillableGate>();
+        Assert.Equal(FillableGateController.GateCount, gates.Count);
+        foreach (var gate in gates)
+        {
+            // The gate's posts and the text over it, as wide as "Unlocked" reads.
+            var right = gate.Transform.Right * GateHalfWidth;
+            var left = camera.WorldToScreenPoint(gate.Transform.Position - right);
+            var rightEdge = camera.WorldToScreenPoint(gate.Transform.Position + right);
+            Assert.InRange(left.X, 0f, Display.Width);
+            Assert.InRange(rightEdge.X, 0f, Display.Width);
+        }
+    }
+
+    private const float GateHalfWidth = 1.25f;
 }

@@ -7,9 +7,10 @@ using Vantrel.RunnerGenerator;
 namespace Vantrel.Content;
 
 /// <summary>
-/// The runner's four camera views, all following the movement container (so the squad stays in frame
-/// wherever it is steered, and the road's edges show where it stands): a close start view, the high view
-/// behind the squad during play, a wider finish view over the ending, and a steep view over a simulation area.
+/// The runner's four camera views: a close start view, the high view behind the squad during play and a
+/// wider finish view over the ending follow the movement container (so the squad stays in frame wherever it
+/// is steered, and the road's edges show where it stands); the steep view over a simulation area follows the
+/// runner on the track's centre line, so the area's five gates stay in frame wherever the squad came in.
 /// </summary>
 internal static class RunnerCameras
 {
@@ -29,7 +30,7 @@ internal static class RunnerCameras
         runner.m_VCamShooter = View(root, followed, "VCamShooter", new Vector3(0f, 10f, -11f), new Vector3(0f, 0f, 9f), 70f);
         runner.m_VCamShooter.SceneObject.AddComponent<CameraShake>();
         runner.m_VCamFinish = View(root, followed, "VCamFinish", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 14f), 60f);
-        runner.m_VCamSim = View(root, followed, "VCamSim", new Vector3(0f, 16f, -6f), new Vector3(0f, 0f, 8f), 60f);
+        runner.m_VCamSim = View(root, root.Transform, "VCamSim", new Vector3(0f, 16f, -6f), new Vector3(0f, 0f, 8f), 60f);
     }
 
     private static CameraView View(SceneObject root, Transform followed, string name, Vector3 follow, Vector3 lookAt, float fov)
