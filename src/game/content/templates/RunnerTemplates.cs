@@ -78,6 +78,10 @@ public sealed class RunnerTemplates : ITemplateCatalogue
         runner.m_SpeedSystem = root.AddComponent<SpeedSystem>();
         runner.m_JumpSystem = root.AddComponent<JumpSystem>();
         runner.m_FlySystem = root.AddComponent<FlySystem>();
+        // Driven by the strips on the track: each holds until told otherwise, so a strip lasts as long as the squad is on it.
+        root.AddComponent(new SpeedModifier { m_Recover = false, m_AccelerationSpeed = 2.5f, m_MinSpeed = 3f, m_MaxSpeed = 14f });
+        root.AddComponent(new FlyModifier { m_JumpSpeed = 3f });
+        root.AddComponent(new JumpModifier { m_JumpSpeed = 4f });
         RunnerCameras.Add(root, runner, movement.Transform);
         runner.m_Renderers.AddRange(root.GetComponentsInChildren<Renderer>(includeInactive: true));
         return root;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform.Objects;
+using Platform.Timing;
 using Platform.Splines;
 using Vantrel.Managers;
 
@@ -20,6 +21,7 @@ public abstract class BaseModifier : Behaviour
     [NotCloned] public SceneObject? m_MovementContainer;
     [NotCloned] public SceneObject? m_RotationContainer;
     [NotCloned] public Runner? m_Runner;
+    [NotCloned] private Routine? _running;
 
     protected override void OnFirstFrame() => Setup();
 
@@ -33,7 +35,12 @@ public abstract class BaseModifier : Behaviour
         m_RotationContainer = m_Runner.m_RotationContainer;
     }
 
-    public virtual void StartModify(EventPayload parameters, Action? callback) => StartRoutine(DOModify(parameters, callback));
+    /// <summary>Runs the change; a change still under way is dropped, so two never pull the runner at once.</summary>
+    public virtual void StartModify(EventPayload parameters, Action? callback)
+    {
+        StopRoutine(_running);
+        _running = StartRoutine(DOModify(parameters, callback));
+    }
 
     public abstract IEnumerator DOModify(EventPayload parameters, Action? callback);
 

@@ -13,7 +13,8 @@ namespace Vantrel.Content;
 
 /// <summary>
 /// Gates: a choice of two stat gates ("GatePair", each with an optional lock, brick wall and question
-/// mark), a single stat gate ("Gate"), a clone gate ("CloneGate") and a hit-and-spread gate ("SpreadFanGate").
+/// mark), a single stat gate ("Gate"), a clone gate ("CloneGate"), a hit-and-spread gate ("SpreadFanGate") and a
+/// gate that sets how many bullets the squad's own weapon fires at once ("SpreadGate").
 /// </summary>
 public sealed class GateTemplates : ITemplateCatalogue
 {
@@ -35,7 +36,10 @@ public sealed class GateTemplates : ITemplateCatalogue
         });
         registry.Register("CloneGate", BuildCloneGate);
         registry.Register("SpreadFanGate", BuildSpreadGate);
+        registry.Register(SpreadGateName, BuildShotsGate);
     }
+
+    public const string SpreadGateName = "SpreadGate";
 
     private static SceneObject BuildPair()
     {
@@ -223,6 +227,27 @@ public sealed class GateTemplates : ITemplateCatalogue
             point.Transform.LocalRotation = MathX.Euler(0f, i * 12f, 0f);
             gate.m_SpreadPoints.Add(point.Transform);
         }
+        return root;
+    }
+
+    private static SceneObject BuildShotsGate()
+    {
+        var root = Root(SpreadGateName, GameLayers.Interactable);
+        var gate = root.AddComponent<SpreadGate>();
+        gate.m_SpreadValue = 2;
+        gate.m_SpreadSpriteList.AddRange(["x1", "x2", "x3"]);
+        TouchedByRunner(gate);
+        Trigger(gate, new Vector3(0f, GateHeight * 0.5f, 0f), new Vector3(GateWidth, GateHeight, 0.6f));
+        var t = root.Transform;
+        var magenta = new Color(0.95f, 0.3f, 0.75f);
+        var half = GateWidth * 0.5f;
+        Box(t, "PostL", new Vector3(-half, GateHeight * 0.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), magenta);
+        Box(t, "PostR", new Vector3(half, GateHeight * 0.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), magenta);
+        var top = Box(t, "Top", new Vector3(0f, GateHeight + 0.25f, 0f), new Vector3(GateWidth + 0.3f, 0.5f, 0.35f), magenta);
+        Box(t, "Pane", new Vector3(0f, GateHeight * 0.5f, 0.05f), new Vector3(GateWidth - 0.3f, GateHeight - 0.2f, 0.05f), magenta.WithAlpha(0.3f), Shading.Unlit);
+        Passed(gate, top.Transform);
+        Label(t, "Title", new Vector3(0f, GateHeight + 0.25f, -0.25f), 0.38f, Color.White, "SHOTS");
+        gate.m_SpreadImage = Label(t, "Spread", new Vector3(0f, GateHeight * 0.5f, -0.2f), 1.1f, Color.White);
         return root;
     }
 }

@@ -14,7 +14,8 @@ namespace Vantrel.Content;
 
 /// <summary>
 /// Pickups and pads on the track: a coin ("Money"), a row of coins ("MoneyLine"), speed, jump and fly pads
-/// ("SpeedPad", "JumpPad", "FlyPad"), the finish line ("FinishLine") and a card that bullets fill with
+/// ("SpeedPad", "JumpPad", "FlyPad"), long strips that hold the squad's speed or height while it is on them
+/// ("BoostStrip", "GlideStrip"), the finish line ("FinishLine") and a card that bullets fill with
 /// soldiers ("SoldierCard", releasing "Soldier"s).
 /// </summary>
 public sealed class TrackTemplates : ITemplateCatalogue
@@ -28,6 +29,10 @@ public sealed class TrackTemplates : ITemplateCatalogue
 
     public const string FinishLineName = "FinishLine";
     public const string TutorialPointName = "TutorialPoint";
+    public const string BoostStripName = "BoostStrip";
+    public const string GlideStripName = "GlideStrip";
+    /// <summary>Length along the track of a strip that holds a modifier.</summary>
+    public const float StripLength = 10f;
 
     public void Register(TemplateRegistry registry)
     {
@@ -36,6 +41,8 @@ public sealed class TrackTemplates : ITemplateCatalogue
         registry.Register("SpeedPad", BuildSpeedPad);
         registry.Register("JumpPad", () => BuildPad<JumpEffector>("JumpPad", new Color(0.3f, 0.9f, 0.4f), "JUMP").SceneObject);
         registry.Register("FlyPad", () => BuildPad<FlyEffector>("FlyPad", new Color(0.5f, 0.6f, 1f), "FLY").SceneObject);
+        registry.Register(BoostStripName, () => BuildStrip(BoostStripName, ModifierPad.Kind.Speed, 12f, new Color(1f, 0.45f, 0.2f), "BOOST"));
+        registry.Register(GlideStripName, () => BuildStrip(GlideStripName, ModifierPad.Kind.Fly, 2.5f, new Color(0.35f, 0.8f, 1f), "GLIDE"));
         registry.Register(FinishLineName, BuildFinishLine);
         registry.Register(TutorialPointName, BuildTutorialPoint);
         registry.Register("SoldierCard", BuildSoldierCard);
@@ -88,18 +95,29 @@ public sealed class TrackTemplates : ITemplateCatalogue
         return root;
     }
 
-    private static T BuildPad<T>(string name, Color color, string title) where T : BaseEffector, new()
+    private static T BuildPad<T>(string name, Color color, string title, float length = 2.5f) where T : BaseEffector, new()
     {
         var root = Root(name, GameLayers.Interactable);
         var pad = root.AddComponent<T>();
         TouchedByRunner(pad);
-        Trigger(pad, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 2.5f));
-        Box(root.Transform, "Plate", new Vector3(0f, 0.04f, 0f), new Vector3(3f, 0.08f, 2.5f), color, Shading.Unlit);
-        for (var i = 0; i < 3; i++)
-            Box(root.Transform, "Chevron" + i, new Vector3(0f, 0.1f, -0.8f + i * 0.8f), new Vector3(1.8f, 0.04f, 0.25f), Color.White, Shading.Unlit);
+        Trigger(pad, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, length));
+        Box(root.Transform, "Plate", new Vector3(0f, 0.04f, 0f), new Vector3(3f, 0.08f, length), color, Shading.Unlit);
+        var chevrons = Math.Max(3, (int)(length / 0.8f) - 1);
+        for (var i = 0; i < chevrons; i++)
+            Box(root.Transform, "Chevron" + i, new Vector3(0f, 0.1f, (i - (chevrons - 1) * 0.5f) * 0.8f), new Vector3(1.8f, 0.04f, 0.25f), Color.White, Shading.Unlit);
         var label = Label(root.Transform, "Title", new Vector3(0f, 0.12f, 0f), 0.5f, Shade(color, 0.4f), title);
         label.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         return pad;
+    }
+
+    /// <summary>A long pad that drives one of the squad's modifiers while the squad is on it; leaving is heard too.</summary>
+    private static SceneObject BuildStrip(string name, ModifierPad.Kind kind, float value, Color color, string title)
+    {
+        var strip = BuildPad<ModifierPad>(name, color, title, StripLength);
+        strip.m_SingleInteraction = false;
+        strip.m_Kind = kind;
+        strip.m_Value = value;
+        return strip.SceneObject;
     }
 
     private static SceneObject BuildSpeedPad()
