@@ -21,8 +21,8 @@ public sealed class SatisfyTemplates : ITemplateCatalogue
     private const int CapsulesPerLayer = 3;
     private const float Width = 3.6f;
     private const float SlabHeight = 1f;
-    private static readonly int[] HitsPerLayer = [6, 8];
-    // The top slab breaks first and gives less; both together bring a whole capacity level and a bit.
+    // The top slab breaks first and gives less; both together bring a whole capacity level and a bit. The hits
+    // each slab takes are the template's preset.
     private static readonly float[] LayerValues = [0.15f, 0.25f];
     private static readonly Color Slab = Parts.Hex("#5B6CFF");
     private static readonly Color Capsule = Parts.Hex("#35D0E8");
@@ -34,21 +34,21 @@ public sealed class SatisfyTemplates : ITemplateCatalogue
         var root = Root(BlockName, GameLayers.Interactable);
         var block = root.AddComponent<SatisfyCollectable>();
         Trigger(block, new Vector3(0f, SlabHeight, 0f), new Vector3(Width, SlabHeight * 2f, 1f));
-        var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_HitCountList = [.. HitsPerLayer], m_DynamicHealth = true });
+        var module = root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
         var look = Node(root.Transform, "Look", Vector3.Zero);
         Feel(module, look.Transform, vanish: true);
         var shed = root.AddComponent<DamageLayerView>();
         // Slabs bottom to top: the view sheds the top one first, which is module layer 0.
-        for (var slab = 0; slab < HitsPerLayer.Length; slab++)
+        for (var slab = 0; slab < LayerValues.Length; slab++)
         {
             var y = SlabHeight * (slab + 0.5f);
             shed.m_Layers.Add(Box(look.Transform, "Slab" + slab, new Vector3(0f, y, 0f), new Vector3(Width - slab * 0.3f, SlabHeight * 0.92f, 0.9f), Shade(Slab, 1f - slab * 0.15f)).SceneObject);
         }
         shed.m_Count = Label(look.Transform, "Count", new Vector3(0f, SlabHeight * 2f + 0.45f, 0f), 0.6f, Color.White);
-        for (var layer = 0; layer < HitsPerLayer.Length; layer++)
+        for (var layer = 0; layer < LayerValues.Length; layer++)
         {
             // Capsules stand out of the front of their slab; they are not under it, so the slab can go first.
-            var y = SlabHeight * (HitsPerLayer.Length - layer - 0.5f);
+            var y = SlabHeight * (LayerValues.Length - layer - 0.5f);
             var holder = Node(root.Transform, "Layer" + layer, new Vector3(0f, y, -0.5f));
             var view = holder.AddComponent<SatisfyCollectableLayer>();
             for (var k = 0; k < CapsulesPerLayer; k++)
