@@ -4,11 +4,16 @@ using Vantrel.Managers;
 
 namespace Vantrel.Core.LevelLoop;
 
-/// <summary>One state of the level loop: the action run while it is current and the state that follows.</summary>
+/// <summary>
+/// One state of the level loop: the game state it puts the game in, the action run while it is current and
+/// the state that follows (unless its action chooses another). The loop's driver reads it; nothing rewrites it.
+/// </summary>
 public sealed class State : DataAsset
 {
     public StateAction? m_Action;
     public State? m_NextState;
+    /// <summary>The coarse game state entered as the state's action begins; none leaves it as it is.</summary>
+    public GameManager.State? m_GameState;
     public float m_StartDelay;
     public float m_EndDelay;
 

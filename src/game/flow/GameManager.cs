@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform;
 using Platform.Cameras;
+using Platform.Scenes;
 using Platform.Timing;
 using Vantrel.Core.Utilities;
 using Vantrel.Data;
@@ -100,6 +101,16 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
     public void RestartLevel() => m_State = State.RestartLevel;
 
+    /// <summary>The player tapped to play: the tap-to-play state, when current, lets the loop go on.</summary>
+    public void PassTapToPlay()
+    {
+        if (m_CurrentLevelState?.m_Action is ActionWaitTapToPlay tap)
+            tap.m_IsTapToPlayPassed = true;
+    }
+
+    /// <summary>The level scene the loop loaded last, which the next clear unloads.</summary>
+    public Scene? m_LevelScene;
+
     /// <summary>
     /// The level scene at <paramref name="_index"/> of the play order. Past the end the order goes on
     /// repeating its looping tail, so a player who outlasts it keeps playing.
@@ -146,7 +157,6 @@ public sealed class GameManager : SingletonComponent<GameManager>
         WeaponPieces.HoldCurrentLevels(PlayerData.Instance.m_Data, Platform.Assets.Assets.Find<WeaponDataSOList>());
         var states = LevelLoopStateDB.Instance!;
         states.GetItem(LevelLoopStateDB.WaitTapToPlay)?.Reset();
-        states.GetItem(LevelLoopStateDB.Finish)?.Reset();
         yield return DoLoadRemote();
         RegisterLevels();
         yield return null;
@@ -196,18 +206,31 @@ public sealed class GameManager : SingletonComponent<GameManager>
         StartRoutine(DoLevelLoop());
     }
 
-    /// <summary>The level loop: start delay, "Start" event, action, end delay, "End" event, next state.</summary>
+    /// <summary>
+    /// The level loop, the one owner of the current state and of the game state: start delay, "Start" event,
+    /// the state's game state, action, end delay, "End" event, then the state the action chose or the next.
+    /// A state whose action is skipped this turn is passed by without events.
+    /// </summary>
     public IEnumerator DoLevelLoop()
     {
+        var skipped = 0;
         while (m_IsGameReady && m_CurrentLevelState != null)
         {
             var state = m_CurrentLevelState;
+            if (state.m_Action is { IsSkipped: true } && skipped++ < LevelLoopStateDB.Instance!.m_Items.Count)
+            {
+                m_CurrentLevelState = state.m_NextState;
+                continue;
+            }
+            skipped = 0;
             if (state.m_StartDelay > 0f)
             {
                 _delay.Seconds = state.m_StartDelay;
                 yield return _delay;
             }
             RaiseLoopEvent(state.StartEventName);
+            if (state.m_GameState is { } entered)
+                m_State = entered;
             yield return state.DoAction();
             if (state.m_EndDelay > 0f)
             {
@@ -215,7 +238,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
                 yield return _delay;
             }
             RaiseLoopEvent(state.EndEventName);
-            m_CurrentLevelState = state.m_NextState;
+            m_CurrentLevelState = state.m_Action != null ? state.m_Action.TakeNext(state.m_NextState) : state.m_NextState;
         }
     }
 

@@ -24,6 +24,13 @@ public sealed class TapToPlayScreen : LoopScreen<TapToPlayScreen>
     protected override string ShowEvent => EventCatalogue.WaitTapToPlayStart;
     protected override string HideEvent => EventCatalogue.WaitTapToPlayEnd;
 
+    // The very first level starts without the upgrade offers.
+    protected override void Show()
+    {
+        base.Show();
+        m_Panel?.SetActive(!(PlayerData.Instance?.m_Data.m_FirstTimePlaying ?? false));
+    }
+
     protected override void OnEnabled()
     {
         base.OnEnabled();
@@ -48,7 +55,6 @@ public sealed class TapToPlayScreen : LoopScreen<TapToPlayScreen>
     public void OnClickPlayBtn()
     {
         Analytics.ReportEvent(TapToPlayEvent, GameManager.m_CurrentLevelIndex + 1);
-        if (LevelLoopStateDB.Instance?.GetItem(LevelLoopStateDB.WaitTapToPlay)?.m_Action is ActionWaitTapToPlay action)
-            action.m_IsTapToPlayPassed = true;
+        GameManager.Instance?.PassTapToPlay();
     }
 }

@@ -52,8 +52,11 @@ public sealed class GameLoopTests : IDisposable
     {
         BootAndTrace();
         TapAction.m_IsActiveEveryLoop = false;
+        var authored = LevelLoopStateDB.Instance!.m_Items.Select(s => s.m_NextState).ToList();
+        _h.Game.PassTapToPlay(); // not the tap state yet: nothing to pass
         _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
-        TapAction.m_IsTapToPlayPassed = true;
+        Assert.False(TapAction.m_IsTapToPlayPassed);
+        _h.Game.PassTapToPlay();
         _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);
         Assert.False(PlayerData.Instance!.m_Data.m_FirstTimePlaying);
         _h.Game.m_IsPlayerAct = true;
@@ -79,6 +82,8 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(["LevelClearStart", "LevelClearEnd", "LevelSetupStart", "LevelSetupEnd", "WaitPlayerActStart"], second);
         Assert.Contains("FinishStart", _events);
         Assert.DoesNotContain("LevelFailStart", _events);
+        // The loop branched and skipped by choice: the states still read as their data.
+        Assert.Equal(authored, LevelLoopStateDB.Instance!.m_Items.Select(s => s.m_NextState).ToList());
     }
 
     [Fact]

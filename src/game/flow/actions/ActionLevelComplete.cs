@@ -10,7 +10,6 @@ public sealed class ActionLevelComplete : StateAction
     public override IEnumerator Action()
     {
         var gm = GameManager.Instance!;
-        gm.m_State = GameManager.State.Completed;
         while (gm.m_State == GameManager.State.Completed)
             yield return null;
     }

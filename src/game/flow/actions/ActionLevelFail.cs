@@ -11,7 +11,6 @@ public sealed class ActionLevelFail : StateAction
     public override IEnumerator Action()
     {
         var gm = GameManager.Instance!;
-        gm.m_State = GameManager.State.Failed;
         Analytics.ReportLevelFailed(GameManager.m_CurrentLevelIndex + 1, GameManager.Instance!.GetCurrentLevel());
         while (gm.m_State == GameManager.State.Failed)
             yield return null;

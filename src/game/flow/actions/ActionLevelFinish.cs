@@ -9,7 +9,7 @@ using Vantrel.Managers;
 namespace Vantrel.LevelLoop;
 
 /// <summary>
-/// Waits out the finishing state, then points the loop to the complete or the fail state. Nothing in play
+/// Waits out the finishing state, then chooses the complete or the fail state to follow. Nothing in play
 /// writes a result after the finishing state (the debug END button leaves it there), so the wait is bounded:
 /// a level still finishing after <see cref="m_DecideSeconds"/> ends without a win.
 /// </summary>
@@ -38,16 +38,7 @@ public sealed class ActionLevelFinish : StateAction
         // The completed card shows and pays the level's coins: none may still be on their way to the counter.
         if (completed)
             PlayerData.Instance?.LandCoinsInFlight();
-        if (gm.m_CurrentLevelState != null)
-            gm.m_CurrentLevelState.m_NextState = completed ? m_CompleteState : m_FailState;
+        Choose(completed ? m_CompleteState : m_FailState);
         yield return null;
-    }
-
-    /// <summary>"Finish" gets no next state until an outcome is seen.</summary>
-    public override void Reset()
-    {
-        var finish = LevelLoopStateDB.Instance?.GetItem(LevelLoopStateDB.Finish);
-        if (finish != null)
-            finish.m_NextState = null;
     }
 }

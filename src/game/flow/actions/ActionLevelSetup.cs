@@ -12,7 +12,6 @@ public sealed class ActionLevelSetup : StateAction
     public override IEnumerator Action()
     {
         var gm = GameManager.Instance!;
-        gm.m_State = GameManager.State.LevelSetingUp;
         var name = gm.m_IsDebug && !string.IsNullOrEmpty(gm.m_DebugSceneName)
             ? gm.m_DebugSceneName
             : gm.GetLevel(GameManager.m_CurrentLevelIndex);
@@ -25,6 +24,7 @@ public sealed class ActionLevelSetup : StateAction
         }
         if (load.Scene == null || load.Failed)
             yield break;
+        gm.m_LevelScene = load.Scene;
         scenes.SetActive(load.Scene);
         PlayerData.Instance?.PrepareLevel();
     }

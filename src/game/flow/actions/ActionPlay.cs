@@ -15,7 +15,6 @@ public sealed class ActionPlay : StateAction
         player.CreateInGameCurrencies();
         Analytics.ReportLevelStarted(GameManager.m_CurrentLevelIndex + 1, GameManager.Instance!.GetCurrentLevel());
         var gm = GameManager.Instance!;
-        gm.m_State = GameManager.State.Playing;
         while (gm.m_State == GameManager.State.Playing)
             yield return null;
     }

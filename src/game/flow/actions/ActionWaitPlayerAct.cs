@@ -14,7 +14,6 @@ public sealed class ActionWaitPlayerAct : StateAction
         if (!m_IsActive)
             yield break;
         var gm = GameManager.Instance!;
-        gm.m_State = GameManager.State.WaitingPlayerAct;
         while (!gm.m_IsPlayerAct)
             yield return null;
         gm.m_IsPlayerAct = false;

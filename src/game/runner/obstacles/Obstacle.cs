@@ -21,8 +21,7 @@ public class Obstacle : Interactable
             runner.JumpBack();
             return;
         }
-        if (GameManager.Instance != null)
-            GameManager.Instance.m_State = GameManager.State.Completed;
+        GameManager.Instance?.CompleteLevel();
         runner.CompleteLevel();
     }
 
