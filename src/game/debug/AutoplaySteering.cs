@@ -41,11 +41,14 @@ public sealed class AutoplaySteering : Behaviour
     /// <summary>Gates of one choice stand within this distance of each other along the track.</summary>
     public float m_RowDepth = 2f;
 
-    private readonly List<GateDefault> _gates = new();
-    private readonly List<Interactable> _blocks = new();
-    // What each block is drawn with: a block counts as long as some of it is still to be seen.
-    private readonly Dictionary<Interactable, Renderer[]> _looks = new();
-    private readonly List<CollectibleMoney> _money = new();
+    // Sized for a level's gates, blocks and coins: looking around at the start of play allocates nothing.
+    private readonly List<GateDefault> _gates = new(64);
+    private readonly List<Interactable> _blocks = new(256);
+    private readonly List<Interactable> _found = new(512);
+    // What each block is drawn with (a run of _renderers): a block counts as long as some of it is still to be seen.
+    private readonly Dictionary<Interactable, (int Start, int Count)> _looks = new(256);
+    private readonly List<Renderer> _renderers = new(4096);
+    private readonly List<CollectibleMoney> _money = new(256);
     private Runner? _runner;
     private Vector2 _finger;
     private bool _pressed;
@@ -75,6 +78,7 @@ public sealed class AutoplaySteering : Behaviour
         _gates.Clear();
         _blocks.Clear();
         _looks.Clear();
+        _renderers.Clear();
         _money.Clear();
         var scene = runner.SceneObject.Scene;
         if (scene == null)
@@ -90,15 +94,18 @@ public sealed class AutoplaySteering : Behaviour
 
     private void CollectBlocks(SceneObject root)
     {
-        var found = new List<Interactable>();
-        root.GetComponentsInChildren(found, includeInactive: true);
-        foreach (var i in found)
+        _found.Clear();
+        root.GetComponentsInChildren(_found, includeInactive: true);
+        foreach (var i in _found)
         {
             if (i is not (Obstacle or BricksGate))
                 continue;
             _blocks.Add(i);
-            _looks[i] = i.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();
+            var start = _renderers.Count;
+            i.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+            _looks[i] = (start, _renderers.Count - start);
         }
+        _found.Clear();
     }
 
     private float ChooseLane(Runner runner)
@@ -228,8 +235,9 @@ public sealed class AutoplaySteering : Behaviour
             return !bar.IsDestroyed && bar.IsActiveAndEnabled;
         if (!_looks.TryGetValue(b, out var looks))
             return true;
-        foreach (var r in looks)
+        for (var k = looks.Start; k < looks.Start + looks.Count; k++)
         {
+            var r = _renderers[k];
             if (!r.IsDestroyed && r.IsActiveAndEnabled && r.SceneObject.Transform.IsChildOf(b.Transform))
                 return true;
         }

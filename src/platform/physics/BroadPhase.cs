@@ -14,8 +14,8 @@ internal sealed class BroadPhase
     private readonly List<Collider> _colliders;
     private readonly SpatialGrid _still = new(stillOnly: true);
     private readonly SpatialGrid _moving = new(stillOnly: false);
-    private readonly List<Collider> _movers = new();
-    private readonly List<Collider> _scratch = new();
+    private readonly List<Collider> _movers = new(PhysicsWorld.LevelPopulation);
+    private readonly List<Collider> _scratch = new(PhysicsWorld.LevelPopulation);
     private bool _stillDirty;
     private bool _movingDirty;
     private int _stamp;

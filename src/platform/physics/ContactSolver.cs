@@ -38,12 +38,12 @@ internal sealed class ContactSolver
         public RigidBody? Sleeper;
     }
 
-    private Contact[] _contacts = new Contact[64];
+    private Contact[] _contacts = new Contact[PhysicsWorld.LevelPopulation / 2];
     private RigidBody? _sleeper;
     private int _count;
-    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _candidates = new(PhysicsWorld.LevelPopulation / 4);
     private readonly PairSet<Collider> _collisions = new();
-    private readonly List<ContactEvent<Collider>> _events = new();
+    private readonly List<ContactEvent<Collider>> _events = new(PhysicsWorld.LevelPopulation / 2);
     private readonly ContactDelivery _delivery = new();
     private int _stamp;
 

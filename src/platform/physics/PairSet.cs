@@ -57,10 +57,17 @@ internal sealed class PairSet<T> where T : class, IContactMember
         public ContactPoint Contact;
     }
 
-    private readonly Dictionary<long, int> _index = new();
-    private Pair[] _pairs = new Pair[64];
+    private readonly Dictionary<long, int> _index;
+    private Pair[] _pairs;
     private int _count;
     private int _apartCount;
+
+    /// <param name="capacity">Pairs held before the set grows.</param>
+    public PairSet(int capacity = PhysicsWorld.LevelPopulation / 2)
+    {
+        _index = new Dictionary<long, int>(capacity);
+        _pairs = new Pair[capacity];
+    }
 
     /// <summary>Touching pairs.</summary>
     public int Count => _count - _apartCount;

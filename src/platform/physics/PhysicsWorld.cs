@@ -13,6 +13,12 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>
+    /// Colliders a level holds at its busiest. The step's buffers start at sizes made for it, so playing a level
+    /// never grows them; a bigger world grows them once.
+    /// </summary>
+    internal const int LevelPopulation = 1024;
+
     /// <summary>Layers hit by queries that give no mask: all but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
@@ -21,7 +27,7 @@ public sealed class PhysicsWorld
     private readonly ContactSolver _solver = new();
     private readonly TriggerTracker _triggers = new();
     private readonly Trigger2DTracker _triggers2D = new();
-    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _candidates = new(LevelPopulation / 4);
     private readonly List<Collider> _scratchColliders = new();
     private readonly int[] _layerCollisions = new int[32];
     private int _nextId;
@@ -57,9 +63,9 @@ public sealed class PhysicsWorld
     public int TriggerPairCount => _triggers.PairCount;
     internal int TriggerTestCount => _triggers.TestCount;
 
-    internal List<Collider> Colliders { get; } = new();
+    internal List<Collider> Colliders { get; } = new(LevelPopulation);
     internal BroadPhase BroadPhase => _broad;
-    internal List<RigidBody> Bodies { get; } = new();
+    internal List<RigidBody> Bodies { get; } = new(LevelPopulation / 2);
     internal List<Collider2D> Colliders2D { get; } = new();
 
     // ---- layers -----------------------------------------------------------------------------

@@ -24,11 +24,11 @@ internal sealed class SpatialGrid
 
     private float _cellSize = 4f;
     private float _inverse = 0.25f;
-    private int[] _buckets = new int[64];
-    private Entry[] _entries = new Entry[64];
+    private int[] _buckets = new int[PhysicsWorld.LevelPopulation * 4];
+    private Entry[] _entries = new Entry[PhysicsWorld.LevelPopulation * 2];
     private int _entryCount;
-    private readonly List<Collider> _large = new();
-    private readonly List<Collider> _all = new();
+    private readonly List<Collider> _large = new(PhysicsWorld.LevelPopulation);
+    private readonly List<Collider> _all = new(PhysicsWorld.LevelPopulation);
     private readonly bool _stillOnly;
     private int _stamp;
 

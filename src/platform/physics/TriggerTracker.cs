@@ -8,9 +8,10 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly PairSet<Collider> _pairs = new();
-    private readonly List<ContactEvent<Collider>> _events = new();
-    private readonly List<Collider> _candidates = new();
+    // Near pairs apart are kept too: a mover has a few of them besides what it touches.
+    private readonly PairSet<Collider> _pairs = new(PhysicsWorld.LevelPopulation);
+    private readonly List<ContactEvent<Collider>> _events = new(PhysicsWorld.LevelPopulation / 2);
+    private readonly List<Collider> _candidates = new(PhysicsWorld.LevelPopulation / 4);
     private readonly ContactDelivery _delivery = new();
     private int _stamp;
 

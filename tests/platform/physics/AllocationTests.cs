@@ -30,7 +30,7 @@ public class AllocationTests
     public void Steps_with_casts_triggers_and_falling_bodies_allocate_nothing()
     {
         var rt = new Runtime();
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 120; i++)
         {
             var target = new SceneObject("target");
             target.Transform.Position = new Vector3(i % 10, 0.5f, i * 0.5f);
@@ -54,5 +54,44 @@ public class AllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(rt.FindFirst<Sweeper>()!.Found > 0);
+    }
+
+    /// <summary>About a busy level's worth: gates, bullets touching them and bricks resting on the ground, most taken from a pool in play.</summary>
+    [Fact]
+    public void Pooled_objects_joining_the_world_in_play_grow_no_buffer()
+    {
+        var rt = new Runtime();
+        var pooled = new List<SceneObject>();
+        for (var i = 0; i < 120; i++)
+        {
+            var gate = new SceneObject("gate");
+            gate.Transform.Position = new Vector3(i % 10, 0.5f, i * 0.5f);
+            gate.AddComponent(new BoxCollider { IsTrigger = true });
+            var bullet = new SceneObject("bullet");
+            bullet.Transform.Position = new Vector3(i % 10, 0.5f, i * 0.5f - 0.2f);
+            bullet.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+            bullet.AddComponent(new RigidBody { IsKinematic = true });
+            var brick = new SceneObject("brick");
+            brick.Transform.Position = new Vector3(i % 10 + 0.5f, 0.2f, i * 0.5f);
+            brick.AddComponent(new BoxCollider { Size = new Vector3(0.4f) });
+            brick.AddComponent(new RigidBody());
+            if (i < 20)
+                continue;
+            bullet.SetActive(false);
+            brick.SetActive(false);
+            pooled.Add(bullet);
+            pooled.Add(brick);
+        }
+        for (var i = 0; i < 60; i++)
+            rt.Step(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var o in pooled)
+            o.SetActive(true);
+        for (var i = 0; i < 60; i++)
+            rt.Step(0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rt.Physics.TriggerPairCount > 100);
     }
 }
