@@ -107,18 +107,6 @@ public sealed class CollectionTests : IDisposable
         Assert.Equal(0f, scroll.ScrollPosition);
     }
 
-    [Fact]
-    public void The_weapons_button_of_the_menu_opens_the_collection_on_the_players_type_and_back_closes_it()
-    {
-        Data.m_CurrentWeaponType = WeaponType.Rifle;
-        Assert.False(_collection.m_View!.ActiveInHierarchy);
-        _s.Tap(TapToPlayScreen.Instance!, CollectionLayout.OpenButtonName);
-        Assert.True(_collection.m_View.ActiveInHierarchy);
-        Assert.Equal(0.5f, _collection.m_ScrollRect!.ScrollPosition);
-        _s.Tap(TapToPlayScreen.Instance!, CollectionLayout.CloseButtonName);
-        Assert.False(_collection.m_View.ActiveInHierarchy);
-    }
-
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 1)]

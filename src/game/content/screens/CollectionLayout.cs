@@ -11,11 +11,10 @@ namespace Vantrel.Content.Screens;
 
 /// <summary>
 /// The weapon collection over the menu: a page per weapon type with its five levels, arrows between the
-/// pages, the banner for a new weapon and the dots of the next gun; opened by the menu's WEAPONS button.
+/// pages, the banner for a new weapon and the dots of the next gun; opened by the menu's WEAPONS (deck) button.
 /// </summary>
 public static class CollectionLayout
 {
-    public const string OpenButtonName = "Weapons Button";
     public const string CloseButtonName = "Close Collection";
 
     private const float PageWidth = 1000f;
@@ -24,12 +23,11 @@ public static class CollectionLayout
     private const int CharacterDots = 2;
     private static readonly Sprite DotSprite = new("Dot", SpriteShape.Circle, 0f);
 
-    /// <summary>The button that opens the collection, on <paramref name="menu"/>; the view and its component beside it.</summary>
-    public static Collection Build(Transform owner, Transform menu, Vector2 buttonPosition)
+    /// <summary>The collection's view over <paramref name="menu"/>, its component under <paramref name="owner"/>.</summary>
+    public static Collection Build(Transform owner, Transform menu)
     {
         var collection = new SceneObject("Collection", owner).AddComponent<Collection>();
         collection.m_WeaponDataSOList = Platform.Assets.Assets.Find<WeaponDataSOList>();
-        Button(OpenButtonName, menu, new Vector2(0.5f, 1f), buttonPosition, new Vector2(460f, 130f), Orange, "WEAPONS", 56f, "gun").Clicked += collection.Open;
 
         var view = Fill("Collection View", menu);
         Backdrop(view.Transform, Navy.WithAlpha(0.97f));

@@ -20,12 +20,12 @@ public static class InterfaceScreens
         PlayLayouts.BuildGame(GameOrder);
         PlayLayouts.BuildJoystick(JoystickOrder);
         DebuggerLayout.Build(DebuggerOrder);
-        TapToPlayLayout.Build(TapToPlayOrder);
+        var ads = AdsLayout.Build(AdsOrder);
+        TapToPlayLayout.Build(TapToPlayOrder, ads.m_BannerLine);
         PlayLayouts.BuildWaitPlayerAct(WaitPlayerActOrder);
         ShopLayout.Build(ShopOrder);
         ResultLayouts.BuildCompleted(CompletedOrder);
         ResultLayouts.BuildFailed(FailedOrder);
-        AdsLayout.Build(AdsOrder);
         PauseLayout.Build(PauseOrder);
         SplashLayout.Build(SplashOrder);
     }
