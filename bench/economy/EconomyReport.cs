@@ -44,9 +44,9 @@ public static class EconomyReport
         var folder = Path.Combine(Path.GetTempPath(), "deckrunner-economy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         PersistentData.Override(folder);
-        UniformRandom.Seed(seed);
         var recorder = new EconomyRecorder();
         var runtime = new Runtime();
+        runtime.Random.Seed(seed);
         try
         {
             var session = GameBoot.Start(runtime, new GameBootOptions

@@ -31,7 +31,7 @@ public static class Program
         if (options.Record != null)
             deck = TapeDeck.Record(ref options, runtime);
         if (options.Seed is { } seed)
-            UniformRandom.Seed(seed);
+            runtime.Random.Seed(seed);
         try
         {
             return Run(options, runtime, deck, signals);

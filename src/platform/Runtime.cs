@@ -6,7 +6,9 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Pools;
+using Platform.Rendering;
 using Platform.Scenes;
+using Platform.Services;
 using Platform.Timing;
 
 namespace Platform;
@@ -44,6 +46,16 @@ public sealed class Runtime
     public PoolRegistry Pools { get; } = new();
     public CameraSystem Cameras { get; } = new();
     public AudioSystem Audio { get; } = new();
+
+    /// <summary>This runtime's random streams; seeded from the clock until someone seeds them.</summary>
+    public RandomSource Random { get; } = new(Environment.TickCount);
+
+    public LayerNames LayerNames { get; } = new();
+
+    public MaterialCache Materials { get; } = new();
+
+    /// <summary>Warnings and errors logged while this runtime was the current one.</summary>
+    public LogCounters LogCounts { get; } = new();
 
     /// <summary>The vibration device; silent unless the host sets one.</summary>
     public IHapticsDevice Haptics { get; set; } = new SilentHaptics();

@@ -2,16 +2,15 @@ namespace Platform.Services;
 
 /// <summary>
 /// The platform log: debug, information, warning and error lines, and a stream listeners subscribe to.
-/// Listeners run synchronously inside the call; one that throws is skipped, not removed.
+/// Listeners run synchronously inside the call; one that throws is skipped, not removed. Warnings and errors
+/// are counted on the current runtime (<see cref="Runtime.LogCounts"/>).
 /// </summary>
 public static class Log
 {
     private static Action<LogMessage>[] _listeners = [];
-    private static int _warnings;
-    private static int _errors;
 
-    public static int WarningCount => _warnings;
-    public static int ErrorCount => _errors;
+    public static int WarningCount => Runtime.HasCurrent ? Runtime.Current.LogCounts.Warnings : 0;
+    public static int ErrorCount => Runtime.HasCurrent ? Runtime.Current.LogCounts.Errors : 0;
 
     public static void Subscribe(Action<LogMessage> listener)
     {
@@ -32,27 +31,27 @@ public static class Log
 
     public static void Warning(string message)
     {
-        Interlocked.Increment(ref _warnings);
+        if (Runtime.HasCurrent)
+            Runtime.Current.LogCounts.CountWarning();
         Write(new LogMessage(LogLevel.Warning, message, null));
     }
 
     public static void Error(string message)
     {
-        Interlocked.Increment(ref _errors);
+        CountError();
         Write(new LogMessage(LogLevel.Error, message, null));
     }
 
     public static void Exception(Exception exception)
     {
-        Interlocked.Increment(ref _errors);
+        CountError();
         Write(new LogMessage(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}", exception));
     }
 
-    /// <summary>Zeroes the warning and error counters (a new run or test).</summary>
-    public static void ResetCounters()
+    private static void CountError()
     {
-        _warnings = 0;
-        _errors = 0;
+        if (Runtime.HasCurrent)
+            Runtime.Current.LogCounts.CountError();
     }
 
     private static void Write(LogMessage message)

@@ -3,36 +3,30 @@ using System.Numerics;
 namespace Platform.Services;
 
 /// <summary>
-/// The seeded uniform random source of gameplay, and a second stream for cosmetic effects (particles,
-/// sound pitch) so that what is only seen or heard never shifts the gameplay's sequence.
+/// The current runtime's random streams (<see cref="Runtime.Random"/>) for game code: the seeded gameplay
+/// stream, and the cosmetic one for what is only seen or heard.
 /// </summary>
 public static class UniformRandom
 {
-    private const int CosmeticSalt = 0x5EED;
-
-    private static readonly RandomStream Gameplay = new(Environment.TickCount);
+    private static RandomSource Source => Runtime.Current.Random;
 
     /// <summary>Random numbers for looks and sounds only.</summary>
-    public static RandomStream Cosmetic { get; } = new(CosmeticSalt);
+    public static RandomStream Cosmetic => Source.Cosmetic;
 
-    /// <summary>Seeds both streams, so a seeded run repeats in what it does and in how it looks.</summary>
-    public static void Seed(int seed)
-    {
-        Gameplay.Seed(seed);
-        Cosmetic.Seed(seed ^ CosmeticSalt);
-    }
+    /// <summary>Seeds both streams of the current runtime.</summary>
+    public static void Seed(int seed) => Source.Seed(seed);
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => Gameplay.Value;
+    public static float Value => Source.Gameplay.Value;
 
     /// <summary>A whole number in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int min, int max) => Gameplay.Range(min, max);
+    public static int Range(int min, int max) => Source.Gameplay.Range(min, max);
 
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => Gameplay.Range(min, max);
+    public static float Range(float min, float max) => Source.Gameplay.Range(min, max);
 
     /// <summary>A uniformly distributed point inside the unit sphere.</summary>
-    public static Vector3 InsideUnitSphere => Gameplay.InsideUnitSphere;
+    public static Vector3 InsideUnitSphere => Source.Gameplay.InsideUnitSphere;
 
-    public static Vector2 InsideUnitCircle => Gameplay.InsideUnitCircle;
+    public static Vector2 InsideUnitCircle => Source.Gameplay.InsideUnitCircle;
 }

@@ -84,19 +84,11 @@ public sealed class AutoplayTests : IDisposable
     private static string PlaySeeded(int seed)
     {
         using var h = new GameHarness();
-        Platform.Services.UniformRandom.Seed(seed);
-        try
-        {
-            var session = h.Boot(autoplay: true, levels: 2);
-            h.StepUntil(() => session.IsOver, 20000);
-            h.Runtime.Quit();
-            return h.Output.ToString();
-        }
-        finally
-        {
-            // The stream is still shared by the whole assembly: leave it as unseeded runs find it.
-            Platform.Services.UniformRandom.Seed(Environment.TickCount);
-        }
+        h.Runtime.Random.Seed(seed);
+        var session = h.Boot(autoplay: true, levels: 2);
+        h.StepUntil(() => session.IsOver, 20000);
+        h.Runtime.Quit();
+        return h.Output.ToString();
     }
 
     /// <summary>A second harness on the same data folder, as a second start of the game.</summary>

@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Services;
 
 namespace PlatformTests.Services;
@@ -21,6 +22,7 @@ public sealed class ServicesTests : IDisposable
     [Fact]
     public void Seeded_random_repeats_and_stays_in_range()
     {
+        _ = new Runtime();
         UniformRandom.Seed(1234);
         var first = Enumerable.Range(0, 50).Select(_ => UniformRandom.Range(0, 10)).ToArray();
         UniformRandom.Seed(1234);
@@ -39,6 +41,7 @@ public sealed class ServicesTests : IDisposable
     [Fact]
     public void Cosmetic_draws_do_not_shift_the_gameplay_sequence()
     {
+        _ = new Runtime();
         UniformRandom.Seed(77);
         var plain = Enumerable.Range(0, 20).Select(_ => UniformRandom.Range(0, 1000)).ToArray();
         UniformRandom.Seed(77);

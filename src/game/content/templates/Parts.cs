@@ -8,21 +8,8 @@ namespace Vantrel.Content;
 /// <summary>The one set of helpers the template builders share: child nodes, coloured primitive shapes, shared materials.</summary>
 internal static class Parts
 {
-    private static readonly Dictionary<(Color, Shading), Material> MaterialCache = new();
-
-    /// <summary>One shared material per colour and shading, so renderers batch together.</summary>
-    public static Material MaterialOf(Color color, Shading shading = Shading.Lit)
-    {
-        lock (MaterialCache)
-        {
-            if (!MaterialCache.TryGetValue((color, shading), out var m))
-            {
-                m = new Material(color.ToHexRgb(), color, shading);
-                MaterialCache[(color, shading)] = m;
-            }
-            return m;
-        }
-    }
+    /// <summary>The current runtime's shared material of a colour and shading, so renderers batch together.</summary>
+    public static Material MaterialOf(Color color, Shading shading = Shading.Lit) => Runtime.Current.Materials.Shared(color, shading);
 
     /// <summary>A child object with no parts, at a local position, on a layer.</summary>
     public static SceneObject Node(Transform parent, string name, Vector3 localPosition, int layer = Layers.Default)

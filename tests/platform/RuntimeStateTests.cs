@@ -1,0 +1,57 @@
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Services;
+
+namespace PlatformTests;
+
+public sealed class RuntimeStateTests
+{
+    [Fact]
+    public void Two_runtimes_keep_their_own_random_streams_layer_names_materials_and_log_counts()
+    {
+        var first = new Runtime();
+        first.Random.Seed(9);
+        Layers.SetName(8, "Crates");
+        var material = Parts(Color.White);
+        Log.Warning("first runtime's warning");
+        var draws = Draw(first);
+
+        var second = new Runtime();
+        second.Random.Seed(9);
+        Assert.Equal(-1, Layers.NameToLayer("Crates"));
+        Assert.NotSame(material, Parts(Color.White));
+        Assert.Equal(0, Log.WarningCount);
+        Assert.Equal(draws, Draw(second));
+
+        first.MakeCurrent();
+        Assert.Equal(8, Layers.NameToLayer("Crates"));
+        Assert.Same(material, Parts(Color.White));
+        Assert.Equal(1, Log.WarningCount);
+    }
+
+    [Fact]
+    public void Drawing_from_one_runtime_does_not_move_another_runtimes_stream()
+    {
+        var reference = new Runtime();
+        reference.Random.Seed(4);
+        var expected = Draw(reference);
+        var quiet = new Runtime();
+        quiet.Random.Seed(4);
+        var busy = new Runtime();
+        busy.Random.Seed(1);
+        for (var i = 0; i < 100; i++)
+            _ = UniformRandom.Range(0, 10);
+        Assert.Equal(expected, Draw(quiet));
+    }
+
+    private static Material Parts(Color color) => Runtime.Current.Materials.Shared(color);
+
+    private static int[] Draw(Runtime runtime)
+    {
+        var values = new int[8];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = runtime.Random.Gameplay.Range(0, 1000);
+        return values;
+    }
+}
