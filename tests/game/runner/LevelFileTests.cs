@@ -44,6 +44,18 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal("Canyon", level.Scene);
     }
 
+    [Theory]
+    [InlineData("", 0.35f)]
+    [InlineData(", \"sideBars\": 0.8", 0.8f)]
+    [InlineData(", \"sideBars\": 0", 0f)]
+    public void The_road_has_side_bars_as_high_as_the_track_says_or_none(string sideBars, float height)
+    {
+        Build(LevelFile.Parse("{ \"track\": { \"points\": [[0, 0, 0], [0, 0, 50]], \"width\": 8" + sideBars + " } }", "bars.json")!);
+        var road = _rig.H.Runtime.FindFirst<SplineTrack>()!.GetComponent<Platform.Rendering.Renderer>()!.Mesh!;
+        Assert.Equal(height, road.BoundsMax.Y, 3);
+        Assert.Equal(height > 0f ? 4f + 0.5f : 4f, road.BoundsMax.X, 3);
+    }
+
     [Fact]
     public void Placements_stand_along_and_across_the_track_facing_along_it()
     {

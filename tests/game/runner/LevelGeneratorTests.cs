@@ -159,6 +159,20 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.All(level.Scenery, p => Assert.True(MathF.Abs(p.Offset) >= 5f + 1.5f - 0.5f, $"scenery at offset {p.Offset} is on the road"));
     }
 
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)]
+    public void The_generated_track_has_side_bars_of_the_platforms_height_only_when_they_are_on(bool on, float height)
+    {
+        var preset = Preset();
+        preset.Generator["m_SideBarsActive"] = on;
+        preset.Generator["m_PlatformSize"] = new JsonObject { ["X"] = 9, ["Y"] = 0.5 };
+        RegisterFixture();
+        var track = LevelFile.Parse(LevelWriter.ToText(LevelGenerator.Generate(preset, 4, "test preset"), ["test"]), "Generated.json")!.Track;
+        Assert.Equal(9f, track.Width);
+        Assert.Equal(height, track.SideBars);
+    }
+
     [Fact]
     public void A_written_level_reads_back_with_its_toughness()
     {

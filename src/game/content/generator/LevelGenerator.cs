@@ -97,7 +97,12 @@ public static class LevelGenerator
         if (ownTrack)
             generator.m_PlatformSize.X = level.Track.Width;
         else
-            level.Track = new TrackData { Points = PointsOf(track), Width = generator.m_PlatformSize.X };
+            level.Track = new TrackData
+            {
+                Points = PointsOf(track),
+                Width = generator.m_PlatformSize.X,
+                SideBars = generator.m_SideBarsActive ? generator.m_PlatformSize.Y : 0f,
+            };
 
         if (generator.m_LevelDifficulty != null)
             generator.SpawnGroups(track, Reserved(level, preset.Finish, finish, generator.m_LevelDifficulty));

@@ -39,6 +39,9 @@ public static class LevelBuilder
     private const float GroundDepth = 0.1f;
     private const float GroundThickness = 1f;
 
+    /// <summary>How wide the bars along the road's edges are, when the track has them.</summary>
+    private const float SideBarWidth = 0.5f;
+
     public static void Build(LevelData level, Scene scene)
     {
         var source = "Level '" + level.Scene + "'";
@@ -136,7 +139,7 @@ public static class LevelBuilder
         var track = obj.AddComponent<SplineTrack>();
         track.SetControlPoints(data.ControlPoints());
         var road = new Mesh("TrackRoad");
-        track.BuildRibbon(road, data.Width, spacing: 1f, barWidth: 0.5f, barHeight: 0.35f);
+        track.BuildRibbon(road, data.Width, spacing: 1f, barWidth: data.SideBars > 0f ? SideBarWidth : 0f, barHeight: data.SideBars);
         var renderer = obj.AddComponent<Renderer>();
         renderer.Mesh = road;
         renderer.SharedMaterial = Parts.MaterialOf(color);

@@ -36,13 +36,20 @@ public sealed class LevelData
     [JsonPropertyName("difficulty")] public LevelDifficulty Difficulty { get; set; } = new();
 }
 
-/// <summary>The track's control points (a smooth curve runs through them) and its drawn width.</summary>
+/// <summary>The track's control points (a smooth curve runs through them), its drawn width and side bars.</summary>
 public sealed class TrackData
 {
     /// <summary>Control points as [x, y, z] triples, in order.</summary>
     [JsonPropertyName("points")] public List<float[]> Points { get; set; } = new();
 
     [JsonPropertyName("width")] public float Width { get; set; } = 10f;
+
+    /// <summary>Height of the bars along the road's edges; 0 builds none (so it is written even when 0).</summary>
+    [JsonPropertyName("sideBars")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public float SideBars { get; set; } = DefaultSideBars;
+
+    public const float DefaultSideBars = 0.35f;
 
     public List<Vector3> ControlPoints()
     {

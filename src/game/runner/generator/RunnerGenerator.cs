@@ -18,6 +18,7 @@ public sealed class RunnerGenerator : Behaviour
     public Vector2 m_PlatformSize = new(10f, 0.35f);
     public int m_ControlPointDistance = 40;
     public int m_LevelLength = 300;
+    /// <summary>Whether the road gets bars along its edges, as high as <see cref="m_PlatformSize"/>'s Y.</summary>
     public bool m_SideBarsActive = true;
 
     /// <summary>Bounds of a bend: sideways (X, either way) and up (Y) offset of a control point.</summary>
