@@ -25,7 +25,9 @@ public static class HudLayout
         var slider = bar.SceneObject.AddComponent<SliderUI>();
         slider.m_FillImage = Track(bar, Gold);
         slider.m_FillSpeed = 4f;
-        slider.m_ValueText = Label(Box("Level", bar.Transform, new Vector2(0f, 0.5f), new Vector2(-145f, 0f), new Vector2(130f, 90f)), "Lv1", 44f, Color.White);
+        var level = Box("Level", bar.Transform, new Vector2(0f, 0.5f), new Vector2(-145f, 0f), new Vector2(130f, 64f));
+        Picture(level, Navy.WithAlpha(0.8f), Pill);
+        slider.m_ValueText = Label(Fill("Text", level.Transform), "Lv1", 42f, Color.White);
         Picture(Box("Flag", bar.Transform, new Vector2(1f, 0.5f), new Vector2(56f, 0f), new Vector2(84f, 84f)), Color.White, Icon("flag"));
         var progress = bar.SceneObject.AddComponent<LevelProgress>();
         progress.m_Slider = slider;
@@ -45,7 +47,7 @@ public static class HudLayout
         var next = Bubble("Next", bar.Transform, new Vector2(1f, 0.5f), Vector2.Zero, NavyLight);
         slider.m_NextValueText = Label(Fill("Text", next), "2", 40f, Color.White);
         Picture(Box("Heart", bar.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 36f), new Vector2(64f, 64f)), CapacityColor, Icon("heart"));
-        Label(Box("Title", bar.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(300f, 44f)), "CAPACITY", 34f, Color.White);
+        Caption(bar.Transform, "Title", new Vector2(0f, -40f), 230f, "CAPACITY");
         return slider;
     }
 
@@ -58,11 +60,11 @@ public static class HudLayout
         slider.m_Slider = Track(track, WeaponColor);
         var current = Bubble("Current", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, WeaponColor);
         slider.m_CurrentImage = Picture(Fill("Icon", current, 14f), Ink, Icon("gun"));
-        slider.m_CurrentText = Label(Box("Threshold", current, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(120f, 44f)), "1", 34f, Color.White);
+        slider.m_CurrentText = Caption(current, "Threshold", new Vector2(0f, -40f), 96f, "1");
         var next = Bubble("Next", bar.Transform, new Vector2(1f, 0.5f), Vector2.Zero, NavyLight);
         slider.m_NextImage = Picture(Fill("Icon", next, 14f), Color.White, Icon("gun"));
-        slider.m_NextText = Label(Box("Threshold", next, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(120f, 44f)), "2", 34f, Color.White);
-        Label(Box("Title", bar.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(300f, 44f)), "WEAPON", 34f, Color.White);
+        slider.m_NextText = Caption(next, "Threshold", new Vector2(0f, -40f), 96f, "2");
+        Caption(bar.Transform, "Title", new Vector2(0f, -40f), 200f, "WEAPON");
         return slider;
     }
 
@@ -83,6 +85,14 @@ public static class HudLayout
         Picture(chip, Navy.WithAlpha(0.8f), Pill);
         Label(Rect("Title", chip.Transform, new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(14f, 0f), Vector2.Zero), title, 34f, Sky);
         return Label(Rect("Value", chip.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-10f, 0f), Vector2.Zero), "0.0", 44f, Color.White);
+    }
+
+    // A small label on a dark pill under a bar or bubble, so it reads over a bright sky or road.
+    private static Text Caption(Transform parent, string name, Vector2 position, float width, string text)
+    {
+        var pill = Box(name, parent, new Vector2(0.5f, 0f), position, new Vector2(width, 50f));
+        Picture(pill, Navy.WithAlpha(0.8f), Pill);
+        return Label(Fill("Text", pill.Transform), text, 36f, Color.White);
     }
 
     // A dark rounded groove with a coloured fill from the left; returns the fill.

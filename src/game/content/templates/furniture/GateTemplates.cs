@@ -21,6 +21,11 @@ public sealed class GateTemplates : ITemplateCatalogue
     public const float GateWidth = 4.2f;
     public const float GateHeight = 3f;
     public const float PairOffset = 2.3f;
+
+    // The bar over a gate carries its title: tall enough for a title read from afar in a portrait window.
+    private const float TitleBarHeight = 0.85f;
+    private const float TitleSize = 0.66f;
+    private const float TitleY = GateHeight + TitleBarHeight * 0.5f;
     private const int Plates = 6;
     private const int BrickColumns = 6;
     private const int BrickRows = 4;
@@ -67,12 +72,12 @@ public sealed class GateTemplates : ITemplateCatalogue
         gate.m_RendererFrames.Add(Box(t, "PostR", new Vector3(half, GateHeight * 0.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), Color.White));
         var pane = Box(t, "Pane", new Vector3(0f, GateHeight * 0.5f, 0.05f), new Vector3(GateWidth - 0.3f, GateHeight - 0.2f, 0.05f), new Color(1f, 1f, 1f, 0.35f), Shading.Unlit);
         gate.m_RendererFrames.Add(pane);
-        var top = Box(t, "Top", new Vector3(0f, GateHeight + 0.25f, 0f), new Vector3(GateWidth + 0.3f, 0.5f, 0.35f), Color.White);
+        var top = Box(t, "Top", new Vector3(0f, TitleY, 0f), new Vector3(GateWidth + 0.3f, TitleBarHeight, 0.35f), Color.White);
         gate.m_RendererTops.Add(top);
         Passed(gate, top.Transform);
-        gate.m_TypeText = Label(t, "TypeText", new Vector3(0f, GateHeight + 0.25f, -0.25f), 0.38f, Color.White);
+        gate.m_TypeText = Label(t, "TypeText", new Vector3(0f, TitleY, -0.25f), TitleSize, Color.White);
         gate.m_ValueText = Label(t, "ValueText", new Vector3(0f, GateHeight * 0.55f, -0.2f), 1.1f, Color.White);
-        gate.m_IncreaseMultiplierText = Label(t, "MultiplierText", new Vector3(0f, GateHeight * 0.18f, -0.2f), 0.32f, new Color(1f, 1f, 1f, 0.8f));
+        gate.m_IncreaseMultiplierText = Label(t, "MultiplierText", new Vector3(0f, GateHeight * 0.2f, -0.2f), 0.6f, Color.White);
         var ray = Box(t, "Ray", new Vector3(0f, 0.03f, -1.2f), new Vector3(GateWidth, 0.04f, 2f), new Color(1f, 1f, 1f, 0.25f), Shading.Unlit);
         gate.m_Ray = ray.SceneObject;
         gate.m_QuestionMark = BuildQuestionMark(t);
@@ -198,12 +203,12 @@ public sealed class GateTemplates : ITemplateCatalogue
         var cyan = new Color(0.2f, 0.85f, 0.95f);
         Box(t, "PostL", new Vector3(-1.2f, 1.2f, 0f), new Vector3(0.25f, 2.4f, 0.25f), cyan);
         Box(t, "PostR", new Vector3(1.2f, 1.2f, 0f), new Vector3(0.25f, 2.4f, 0.25f), cyan);
-        Box(t, "Top", new Vector3(0f, 2.55f, 0f), new Vector3(2.65f, 0.5f, 0.3f), cyan);
+        Box(t, "Top", new Vector3(0f, 2.75f, 0f), new Vector3(2.65f, 0.75f, 0.3f), cyan);
         Box(t, "Pane", new Vector3(0f, 1.2f, 0.05f), new Vector3(2.2f, 2.2f, 0.05f), cyan.WithAlpha(0.35f), Shading.Unlit);
         // What it changes on the bar, what it gives big in the pane, what shooting it does below.
-        gate.m_NameText = Label(t, "NameText", new Vector3(0f, 2.55f, -0.2f), 0.36f, Color.White);
+        gate.m_NameText = Label(t, "NameText", new Vector3(0f, 2.75f, -0.2f), 0.46f, Color.White);
         gate.m_ValueText = Label(t, "ValueText", new Vector3(0f, 1.45f, -0.2f), 0.9f, Color.White);
-        Label(t, "CloneText", new Vector3(0f, 0.55f, -0.2f), 0.34f, Color.White, "CLONE");
+        Label(t, "CloneText", new Vector3(0f, 0.5f, -0.2f), 0.46f, Color.White, "CLONE");
         gate.m_ClonePoint = Node(t, "ClonePoint", new Vector3(0f, 0f, -1f)).Transform;
         return root;
     }
@@ -243,10 +248,10 @@ public sealed class GateTemplates : ITemplateCatalogue
         var half = GateWidth * 0.5f;
         Box(t, "PostL", new Vector3(-half, GateHeight * 0.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), magenta);
         Box(t, "PostR", new Vector3(half, GateHeight * 0.5f, 0f), new Vector3(0.3f, GateHeight, 0.3f), magenta);
-        var top = Box(t, "Top", new Vector3(0f, GateHeight + 0.25f, 0f), new Vector3(GateWidth + 0.3f, 0.5f, 0.35f), magenta);
+        var top = Box(t, "Top", new Vector3(0f, TitleY, 0f), new Vector3(GateWidth + 0.3f, TitleBarHeight, 0.35f), magenta);
         Box(t, "Pane", new Vector3(0f, GateHeight * 0.5f, 0.05f), new Vector3(GateWidth - 0.3f, GateHeight - 0.2f, 0.05f), magenta.WithAlpha(0.3f), Shading.Unlit);
         Passed(gate, top.Transform);
-        Label(t, "Title", new Vector3(0f, GateHeight + 0.25f, -0.25f), 0.38f, Color.White, "SHOTS");
+        Label(t, "Title", new Vector3(0f, TitleY, -0.25f), TitleSize, Color.White, "SHOTS");
         gate.m_SpreadImage = Label(t, "Spread", new Vector3(0f, GateHeight * 0.5f, -0.2f), 1.1f, Color.White);
         return root;
     }
