@@ -4,7 +4,7 @@ using Platform.Splines;
 
 namespace Vantrel.RunnerGenerator;
 
-/// <summary>Starts and stops the runner's forward travel; the tuning values are the remote parameters themselves.</summary>
+/// <summary>Starts and stops the runner's forward travel; the tuning values are read from the remote parameters, never written.</summary>
 public class BaseMovementSystem : Behaviour
 {
     public bool m_Active;
@@ -13,48 +13,20 @@ public class BaseMovementSystem : Behaviour
     public SceneObject? m_RotationContainer;
     public Runner? m_Runner;
 
-    public float m_MoveSpeed
-    {
-        get => MovementParameters.Current.m_RunnerSpeed;
-        set => MovementParameters.Current.m_RunnerSpeed = value;
-    }
+    public float m_MoveSpeed => RunnerSpeed.RunSpeed;
 
-    public float m_HorizontalMoveSpeed
-    {
-        get => MovementParameters.Current.m_RunnerHorizontalMoveSpeed;
-        set => MovementParameters.Current.m_RunnerHorizontalMoveSpeed = value;
-    }
+    public float m_HorizontalMoveSpeed => MovementParameters.Current.m_RunnerHorizontalMoveSpeed;
 
-    public float m_HorizontalSmoothing
-    {
-        get => MovementParameters.Current.m_RunnerHorizontalSmoothing;
-        set => MovementParameters.Current.m_RunnerHorizontalSmoothing = value;
-    }
+    public float m_HorizontalSmoothing => MovementParameters.Current.m_RunnerHorizontalSmoothing;
 
     /// <summary>x = left bound, y = right bound.</summary>
-    public Vector2 m_HorizontalLimits
-    {
-        get => MovementParameters.Current.m_RunnerHorizontalLimits;
-        set => MovementParameters.Current.m_RunnerHorizontalLimits = value;
-    }
+    public Vector2 m_HorizontalLimits => MovementParameters.Current.m_RunnerHorizontalLimits;
 
-    public bool m_RotateActive
-    {
-        get => MovementParameters.Current.m_RunnerRotateActive;
-        set => MovementParameters.Current.m_RunnerRotateActive = value;
-    }
+    public bool m_RotateActive => MovementParameters.Current.m_RunnerRotateActive;
 
-    public float m_RotateSpeed
-    {
-        get => MovementParameters.Current.m_RunnerRotateSpeed;
-        set => MovementParameters.Current.m_RunnerRotateSpeed = value;
-    }
+    public float m_RotateSpeed => MovementParameters.Current.m_RunnerRotateSpeed;
 
-    public float m_MaxRotateAngle
-    {
-        get => MovementParameters.Current.m_RunnerRotateAngle;
-        set => MovementParameters.Current.m_RunnerRotateAngle = value;
-    }
+    public float m_MaxRotateAngle => MovementParameters.Current.m_RunnerRotateAngle;
 
     protected override void OnFirstFrame() => Setup();
 
@@ -73,15 +45,13 @@ public class BaseMovementSystem : Behaviour
 
     public virtual void StartMove()
     {
-        if (m_SplineController != null)
-            m_SplineController.Speed = m_MoveSpeed;
+        m_Runner?.Speed.Set(SpeedRequest.Base, m_MoveSpeed);
         m_Active = true;
     }
 
     public virtual void StopMove()
     {
-        if (m_SplineController != null)
-            m_SplineController.Speed = 0f;
+        m_Runner?.Speed.Set(SpeedRequest.Base, 0f);
         m_Active = false;
     }
 }

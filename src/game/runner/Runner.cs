@@ -61,6 +61,10 @@ public sealed class Runner : Behaviour
     public FlySystem? m_FlySystem;
 
     [NotCloned] private EventBindings? _events;
+    [NotCloned] private RunnerSpeed? _speed;
+
+    /// <summary>The one writer of the runner's forward speed.</summary>
+    public RunnerSpeed Speed => _speed ??= new RunnerSpeed(this);
     [NotCloned] private Action? _endJumpBack;
     [NotCloned] private bool _levelCompleted;
 

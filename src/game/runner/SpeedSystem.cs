@@ -5,8 +5,9 @@ using Platform.Timing;
 namespace Vantrel.RunnerGenerator;
 
 /// <summary>
-/// Ramps the runner's forward speed to a requested value and, on request, back to the remote runner speed
-/// after a while. Ramps are independent: two started close together both write the speed until each ends.
+/// Ramps the runner's forward speed for the speed pads to a requested value and, on request, back to the
+/// run speed after a while, through the runner's <see cref="RunnerSpeed"/>. Ramps are independent: two
+/// started close together both ask for the speed until each ends.
 /// </summary>
 public class SpeedSystem : BaseRunnerSystem
 {
@@ -26,28 +27,15 @@ public class SpeedSystem : BaseRunnerSystem
         if (!recover)
             yield break;
         yield return new WaitSeconds(duration);
-        var runSpeed = m_Runner?.m_MovementSystem?.m_MoveSpeed ?? MovementParameters.Current.m_RunnerSpeed;
-        yield return DOModifySpeed(runSpeed);
+        yield return DOModifySpeed(RunnerSpeed.RunSpeed);
         callback?.Invoke();
     }
 
-    /// <summary>
-    /// Linear ramp from the current speed; the last speed applied is the one computed before the final step
-    /// of the ramp fraction, so it reaches the target only if a step lands between 1 and 1.1.
-    /// </summary>
+    /// <summary>The pad's ramp from the current speed (see <see cref="RunnerSpeed.Ramp"/>).</summary>
     public virtual IEnumerator DOModifySpeed(float target)
     {
-        if (m_SplineController == null)
+        if (m_Runner == null)
             yield break;
-        var t = 0f;
-        var start = m_SplineController.Speed;
-        while (true)
-        {
-            m_SplineController.Speed = start + (target - start) * MathX.Clamp01(t);
-            t += m_AccelerationSpeed * Time.Delta;
-            yield return WaitEndOfFrame.Instance;
-            if (t >= 1.1f)
-                yield break;
-        }
+        yield return m_Runner.Speed.Ramp(SpeedRequest.Pad, target, m_AccelerationSpeed);
     }
 }

@@ -177,8 +177,6 @@ public sealed class FillableGateController : Interactable
 
     private static void SetRunnerSpeed()
     {
-        var follower = LevelManager.Instance?.m_Runner?.m_SplineController;
-        if (follower != null)
-            follower.Speed = MovementParameters.Current.m_RunnerSpeed;
+        LevelManager.Instance?.m_Runner?.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.RunSpeed);
     }
 }

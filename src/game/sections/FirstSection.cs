@@ -123,9 +123,7 @@ public sealed class FirstSection : Behaviour
     /// <summary>The runner slows to the simulation speed while the machine draws and rolls away.</summary>
     public IEnumerator IE_StartSequence()
     {
-        var follower = LevelManager.Instance?.m_Runner?.m_SplineController;
-        if (follower != null)
-            follower.Speed = MovementParameters.Current.m_SimulationSpeed;
+        LevelManager.Instance?.m_Runner?.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed);
         SpawnBalls();
         var timer = 0f;
         while (timer < MachineSeconds)

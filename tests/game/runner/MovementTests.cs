@@ -18,6 +18,9 @@ public sealed class MovementTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
+    // The movement reads its tuning from the remote parameters (this runtime's copy) and never writes it.
+    private static Vantrel.Data.Remote.Parameters Tuning => Vantrel.Data.Remote.RemoteVariables.Instance!.m_Parameters;
+
     private TouchInput Touch => _rig.H.Runtime.Input.Touch;
     private Platform.Objects.Transform Container => _runner.m_MovementContainer!.Transform;
     private float Tilt => Vantrel.RunnerGenerator.HorizontalMovementSystem.ShortestTurn(0f, _runner.m_RotationContainer!.Transform.LocalEulerAngles.Z);
@@ -49,7 +52,7 @@ public sealed class MovementTests : IDisposable
     [InlineData(4f, -4f, -10f, 4f)]
     public void Dragging_moves_the_target_within_the_limits(float left, float right, float pixels, float expected)
     {
-        _move.m_HorizontalLimits = new Vector2(left, right);
+        Tuning.m_RunnerHorizontalLimits = new Vector2(left, right);
         Drag(pixels);
         Assert.Equal(expected, _move.HorizontalPos, 4);
     }
@@ -75,7 +78,7 @@ public sealed class MovementTests : IDisposable
     [InlineData(3f, 2f)]
     public void The_container_closes_a_fixed_fraction_of_the_gap_each_frame(float smoothing, float afterOneFrame)
     {
-        _move.m_HorizontalSmoothing = smoothing;
+        Tuning.m_RunnerHorizontalSmoothing = smoothing;
         _runner.StartMove();
         _move.HorizontalPos = 2f;
         _rig.Step(1);

@@ -81,4 +81,28 @@ public sealed class SpeedSystemTests : IDisposable
         _rig.StepSeconds(3f);
         Assert.Equal(0, calls);
     }
+
+    [Fact]
+    public void Every_request_goes_through_the_one_writer_and_the_tuning_is_only_read()
+    {
+        var tuning = Vantrel.Data.Remote.RemoteVariables.Instance!.m_Parameters;
+        var runSpeed = tuning.m_RunnerSpeed;
+        var modifier = _runner.SceneObject.AddComponent(new SpeedModifier { m_Recover = false, m_MinSpeed = 1f });
+        _rig.Step(1);
+        _runner.m_MovementSystem!.StartMove();
+        Assert.Equal((SpeedRequest.Base, runSpeed), (_runner.Speed.Holder, _runner.Speed.Value));
+
+        _speed.m_AccelerationSpeed = 0.5f / _rig.Dt;
+        _speed.ChangeSpeed(18f, 0.2f, true);
+        _rig.Step(3);
+        Assert.Equal((SpeedRequest.Pad, 18f), (_runner.Speed.Holder, _runner.Speed.Value));
+
+        modifier.StartModify(3f, 0f, null);
+        _rig.StepSeconds(1f);
+        Assert.Equal(SpeedRequest.Modifier, _runner.Speed.Holder);
+
+        _runner.m_MovementSystem.StopMove();
+        Assert.Equal((SpeedRequest.Base, 0f), (_runner.Speed.Holder, _runner.Speed.Value));
+        Assert.Equal(runSpeed, tuning.m_RunnerSpeed);
+    }
 }

@@ -57,7 +57,7 @@ public sealed class SpeedEffector : BaseEffector
         _ => 0f,
     };
 
-    private static float CurrentSpeed(Runner runner) => runner.m_SplineController?.Speed ?? 0f;
+    private static float CurrentSpeed(Runner runner) => runner.Speed.Value;
 
-    private static float OriginalSpeed => RemoteVariables.Instance?.m_Parameters.m_RunnerSpeed ?? 7.5f;
+    private static float OriginalSpeed => RunnerSpeed.RunSpeed;
 }

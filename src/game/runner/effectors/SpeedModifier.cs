@@ -29,22 +29,15 @@ public sealed class SpeedModifier : BaseModifier
         if (!m_Recover)
             yield break;
         yield return new WaitSeconds(ReadFloat(parameters, DurationKey));
-        var runSpeed = m_Runner?.m_MovementSystem?.m_MoveSpeed ?? MovementParameters.Current.m_RunnerSpeed;
-        yield return DOModifySpeed(runSpeed);
+        yield return DOModifySpeed(RunnerSpeed.RunSpeed);
         callback?.Invoke();
     }
 
+    /// <summary>The modifier's ramp from the current speed (see <see cref="RunnerSpeed.Ramp"/>).</summary>
     public IEnumerator DOModifySpeed(float targetSpeed)
     {
-        if (m_SplineController == null)
+        if (m_Runner == null)
             yield break;
-        var t = 0f;
-        var start = m_SplineController.Speed;
-        while (t < 1.1f)
-        {
-            m_SplineController.Speed = start + (targetSpeed - start) * MathX.Clamp01(t);
-            t += m_AccelerationSpeed * Time.Delta;
-            yield return WaitEndOfFrame.Instance;
-        }
+        yield return m_Runner.Speed.Ramp(SpeedRequest.Modifier, targetSpeed, m_AccelerationSpeed);
     }
 }

@@ -1,0 +1,59 @@
+using System.Collections;
+using Platform;
+using Platform.Splines;
+using Platform.Timing;
+
+namespace Vantrel.RunnerGenerator;
+
+/// <summary>
+/// The runner's forward speed, written in one place. Movement, pads, the modifier and the ball machine ask
+/// by name (<see cref="SpeedRequest"/>); the latest request holds the speed until another one speaks, and
+/// <see cref="Holder"/> says whose it is. Ramps are one formula for every caller. Tuning is only read.
+/// </summary>
+public sealed class RunnerSpeed
+{
+    private readonly Runner _runner;
+
+    internal RunnerSpeed(Runner runner) => _runner = runner;
+
+    private SplineFollower? Follower => _runner.m_SplineController;
+
+    /// <summary>The speed along the track now (0 without a follower).</summary>
+    public float Value => Follower?.Speed ?? 0f;
+
+    /// <summary>The request that set the speed last.</summary>
+    public SpeedRequest Holder { get; private set; }
+
+    /// <summary>The tuned run speed, read from the parameters each time (never written back).</summary>
+    public static float RunSpeed => MovementParameters.Current.m_RunnerSpeed;
+
+    public static float SimulationSpeed => MovementParameters.Current.m_SimulationSpeed;
+
+    public void Set(SpeedRequest who, float speed)
+    {
+        var follower = Follower;
+        if (follower == null)
+            return;
+        follower.Speed = speed;
+        Holder = who;
+    }
+
+    /// <summary>
+    /// A linear ramp from the current speed to <paramref name="target"/>, <paramref name="rate"/> of the way per
+    /// second, written at the end of each frame; the last value set is the one before the ramp fraction passes
+    /// 1.1, so it reaches the target only if a step lands between 1 and 1.1. Run it inside the caller's routine.
+    /// </summary>
+    public IEnumerator Ramp(SpeedRequest who, float target, float rate)
+    {
+        if (Follower == null)
+            yield break;
+        var t = 0f;
+        var start = Value;
+        while (t < 1.1f)
+        {
+            Set(who, start + (target - start) * MathX.Clamp01(t));
+            t += rate * Time.Delta;
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+}
