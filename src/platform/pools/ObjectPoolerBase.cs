@@ -1,13 +1,17 @@
 using Platform.Objects;
+using Platform.Services;
 
 namespace Platform.Pools;
 
 /// <summary>
-/// Base of poolers that keep a growing set of switched-off copies in a waiting pool. When its object is
-/// created it becomes <see cref="Instance"/> and fills its pool (<see cref="FillObjectPool"/>).
-/// <see cref="CreateWaitingPool"/> makes the container named <see cref="DetermineObjectPoolName"/>; with
-/// <see cref="MutualizeWaitingPools"/> a live container of that name is shared instead, with its list.
-/// With <see cref="NestWaitingPool"/> new copies become children of the container.
+/// The growing pool of switched-off copies of one template, in a waiting pool; the poolers derived from it
+/// only name their template, size and growth. When its object is created it becomes <see cref="Instance"/>
+/// and fills its pool (<see cref="FillObjectPool"/>): copies up to the size, counting those the container
+/// already holds. <see cref="GetPooledInstance"/> hands out the first copy not active in the scene, growing
+/// by one when all are busy and the pool may grow. <see cref="CreateWaitingPool"/> makes the container named
+/// <see cref="DetermineObjectPoolName"/>; with <see cref="MutualizeWaitingPools"/> a live container of that
+/// name is shared instead, with its list. With <see cref="NestWaitingPool"/> new copies become children of
+/// the container.
 /// </summary>
 public abstract class ObjectPoolerBase : Behaviour
 {
@@ -17,6 +21,26 @@ public abstract class ObjectPoolerBase : Behaviour
     public bool MutualizeWaitingPools;
     public bool NestWaitingPool = true;
 
+    [NotCloned] private WaitingPool? _waiting;
+    [NotCloned] private List<SceneObject>? _copies;
+
+    /// <summary>The template copied, how many copies the pool starts with, and whether it grows past them.</summary>
+    protected abstract SceneObject? PooledTemplate { get; }
+    protected abstract int StartCount { get; }
+    protected abstract bool Grows { get; }
+
+    /// <summary>
+    /// Whether the pooler hands out from its own list (the copies in its container when it filled, then those
+    /// it made) rather than from the container's shared list.
+    /// </summary>
+    protected virtual bool KeepsOwnList => false;
+
+    /// <summary>The container this pooler filled; null before it filled or without a template.</summary>
+    protected WaitingPool? Waiting => _waiting;
+
+    /// <summary>The copies this pooler hands out from.</summary>
+    protected List<SceneObject>? Copies => _copies;
+
     protected internal override void OnCreated()
     {
         Instance = this;
@@ -24,10 +48,64 @@ public abstract class ObjectPoolerBase : Behaviour
     }
 
     /// <summary>Makes the pool's objects; runs when the pooler's object is created.</summary>
-    public abstract void FillObjectPool();
+    public void FillObjectPool()
+    {
+        if (PooledTemplate == null)
+            return;
+        _waiting = CreateWaitingPool();
+        _copies = KeepsOwnList ? new List<SceneObject>(_waiting.PooledObjects) : _waiting.PooledObjects;
+        OnWaitingPoolReady(_waiting);
+        for (var i = _copies.Count; i < StartCount; i++)
+            AddCopy();
+    }
+
+    /// <summary>Called once the container is made or found, before it is filled.</summary>
+    protected virtual void OnWaitingPoolReady(WaitingPool pool) { }
 
     /// <summary>An object that is not active in the scene, or null when none can be had.</summary>
-    public abstract SceneObject? GetPooledInstance();
+    public SceneObject? GetPooledInstance()
+    {
+        if (_copies != null)
+        {
+            for (var i = 0; i < _copies.Count; i++)
+            {
+                if (!_copies[i].IsDestroyed && !_copies[i].ActiveInHierarchy)
+                    return _copies[i];
+            }
+        }
+        return Grows ? AddCopy() : null;
+    }
+
+    /// <summary>One more copy, switched off and named template name + "-" + the count before it; null (with a warning) before the pool is filled.</summary>
+    protected SceneObject? AddCopy()
+    {
+        var template = PooledTemplate;
+        if (template == null || _waiting == null || _copies == null)
+        {
+            Log.Warning($"The {Name} pooler has no template to copy.");
+            return null;
+        }
+        var copy = SceneObject.Instantiate(template, NestWaitingPool ? _waiting.Transform : null);
+        copy.SetActive(false);
+        copy.Name = template.Name + "-" + _copies.Count;
+        _copies.Add(copy);
+        if (!ReferenceEquals(_copies, _waiting.PooledObjects))
+            _waiting.PooledObjects.Add(copy);
+        return copy;
+    }
+
+    /// <summary>Empties the pool and destroys its container (and the copies nested in it).</summary>
+    public void DestroyObjectPool()
+    {
+        if (_waiting == null)
+            return;
+        foreach (var obj in _waiting.PooledObjects)
+            SceneObject.Destroy(obj);
+        _waiting.PooledObjects.Clear();
+        SceneObject.Destroy(_waiting.SceneObject);
+        _waiting = null;
+        _copies = null;
+    }
 
     public virtual string DetermineObjectPoolName() => "[ObjectPooler] " + Name;
 

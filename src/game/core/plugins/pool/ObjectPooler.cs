@@ -1,61 +1,38 @@
 using Platform.Objects;
 using Platform.Pools;
-using Platform.Services;
 
 namespace Vantrel.Plugins.Pool;
 
-/// <summary>A growing pool of copies of one template, handing out objects that are switched off.</summary>
+/// <summary>
+/// A growing pool of copies of one template, handing out objects that are switched off. It hands out from
+/// its own list: the copies its container held when it filled, then those it made.
+/// </summary>
 public sealed class ObjectPooler : ObjectPoolerBase
 {
     public SceneObject? ObjectToPool;
     public Transform? m_PoolParent;
     public int PoolSize = 20;
     public bool PoolCanExpand = true;
-    [NotCloned] public List<SceneObject> _pooledObjects = new();
-    [NotCloned] private WaitingPool? _pool;
+
+    /// <summary>The copies this pooler hands out from.</summary>
+    public List<SceneObject> _pooledObjects => Copies ?? [];
 
     /// <summary>The waiting pool: the container and its shared list.</summary>
-    public WaitingPool? m_Pool => _pool;
+    public WaitingPool? m_Pool => Waiting;
 
-    public override void FillObjectPool()
-    {
-        if (ObjectToPool == null)
-            return;
-        _pool = CreateWaitingPool();
-        _pooledObjects = new List<SceneObject>(_pool.PooledObjects);
-        if (m_PoolParent != null)
-            _pool.Transform.SetParent(m_PoolParent, keepWorldPose: false);
-        var missing = PoolSize - _pool.PooledObjects.Count;
-        for (var i = 0; i < missing; i++)
-            AddOneObjectToThePool();
-    }
+    protected override SceneObject? PooledTemplate => ObjectToPool;
+    protected override int StartCount => PoolSize;
+    protected override bool Grows => PoolCanExpand;
+    protected override bool KeepsOwnList => true;
 
     public override string DetermineObjectPoolName() => "[SimpleObjectPooler] " + Name;
 
-    /// <summary>One more copy, switched off and named template name + "-" + the count before it.</summary>
-    public SceneObject? AddOneObjectToThePool()
+    protected override void OnWaitingPoolReady(WaitingPool pool)
     {
-        if (ObjectToPool == null)
-        {
-            Log.Warning($"The {Name} ObjectPooler doesn't have any ObjectToPool defined.");
-            return null;
-        }
-        var copy = SceneObject.Instantiate(ObjectToPool, NestWaitingPool ? _pool?.Transform : null);
-        copy.SetActive(false);
-        copy.Name = ObjectToPool.Name + "-" + _pooledObjects.Count;
-        _pooledObjects.Add(copy);
-        _pool?.PooledObjects.Add(copy);
-        return copy;
+        if (m_PoolParent != null)
+            pool.Transform.SetParent(m_PoolParent, keepWorldPose: false);
     }
 
-    /// <summary>The first object not active in the scene; a new one when all are in use and the pool may grow.</summary>
-    public override SceneObject? GetPooledInstance()
-    {
-        foreach (var obj in _pooledObjects)
-        {
-            if (!obj.IsDestroyed && !obj.ActiveInHierarchy)
-                return obj;
-        }
-        return PoolCanExpand ? AddOneObjectToThePool() : null;
-    }
+    /// <summary>One more copy, switched off and named template name + "-" + the count before it.</summary>
+    public SceneObject? AddOneObjectToThePool() => AddCopy();
 }
