@@ -28,9 +28,9 @@ public static class EventCatalogue
     public const string LevelFailEnd = "LevelFailEnd";
 
     // Gameplay events.
-    /// <summary>The runner touched the finish line; no payload.</summary>
+    /// <summary>The runner touched the finish line; no payload. The completed card notes the weapon carried over it.</summary>
     public const string OnFinish = "OnFinish";
-    /// <summary>The runner touched an ending tile; payload IsLastKey.</summary>
+    /// <summary>The runner touched an ending tile; payload IsLastKey. The last one's reward and the completed card listen.</summary>
     public const string TriggerFinishPlatform = "TriggerFinishPlatform";
     /// <summary>A fillable gate turned into a gun; no payload.</summary>
     public const string WeaponCollected = "WeaponCollected";

@@ -1,5 +1,7 @@
 using System.Collections;
+using Platform;
 using Platform.Objects;
+using Platform.UI;
 using Vantrel.Core;
 using Vantrel.Core.Utilities;
 using Vantrel.Data;
@@ -13,7 +15,8 @@ namespace Vantrel.UI;
 /// Shown when a level is won: the level's coins at once, the banked total beside them. A prototype build
 /// counts the coins onto the total at once; later builds first spin the chance meter and count what the
 /// player claimed (the multiplied coins) or collected (the plain ones). Once the count is done the next
-/// button offers the next level.
+/// button offers the next level. A level ended on the last platform also tells the player, in place of the
+/// stars, which weapon the squad carries from now on and that the upgrades start over.
 /// </summary>
 public sealed class CompletedScreen : LoopScreen<CompletedScreen>
 {
@@ -25,11 +28,23 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
     public CurrencyBar? m_CurrencyBar;
     public SceneObject? m_NextButton;
 
+    /// <summary>The stars of a plain win, and what takes their place after the last platform.</summary>
+    public SceneObject? m_Stars;
+    public SceneObject? m_WeaponUnlock;
+    public Text? m_WeaponUnlockTitle;
+    public Text? m_WeaponUnlockName;
+    public Image? m_WeaponUnlockIcon;
+    /// <summary>The weapon icon's colour for each weapon type, in type order.</summary>
+    public List<Color> m_WeaponColors = new();
+    public string m_NewWeaponTitle = "NEW WEAPON UNLOCKED!";
+
     private readonly Action _onRewardStart;
     private readonly Action _onRewardShown;
     private readonly Action _setupChanceMeter;
     private readonly Action<long> _onRewardCollected;
     private readonly Action<long> _onRewardClaimed;
+    [NotCloned] private WeaponType _weaponAtFinish;
+    [NotCloned] private bool _lastPlatformReached;
     [NotCloned] private long _counted;
     [NotCloned] private bool _rewardStarted;
 
@@ -62,9 +77,27 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
             m_ChanceMeter.onRewardClaimed += _onRewardClaimed;
     }
 
+    protected override void Bind(EventBindings events) =>
+        events.On(EventCatalogue.OnFinish, OnFinishLine).On(EventCatalogue.TriggerFinishPlatform, OnFinishPlatform);
+
+    // The weapon carried over the finish line, before the ending's last platform can change it: with the last
+    // weapon type the platform changes nothing, and the card has nothing to tell.
+    private void OnFinishLine(EventPayload? _)
+    {
+        _weaponAtFinish = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
+        _lastPlatformReached = false;
+    }
+
+    private void OnFinishPlatform(EventPayload? payload)
+    {
+        if (payload != null && payload.GetBool(EventCatalogue.IsLastKey))
+            _lastPlatformReached = true;
+    }
+
     protected override void Show()
     {
         base.Show();
+        ShowWeaponUnlock();
         _rewardStarted = false;
         m_CurrencyBar?.SetCurrencyText(PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value);
         m_RewardAnimator?.ShowAmount(LevelCoins);
@@ -137,6 +170,24 @@ public sealed class CompletedScreen : LoopScreen<CompletedScreen>
     {
         var coins = PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value;
         m_CurrencyBar?.UpdateCurrency(coins, coins + _counted);
+    }
+
+    // Read when the card comes up: by then the last platform has handed the squad its new weapon.
+    private void ShowWeaponUnlock()
+    {
+        var weapon = PlayerData.Instance!.m_Data.m_CurrentWeaponType;
+        var unlocked = _lastPlatformReached && weapon != _weaponAtFinish;
+        _lastPlatformReached = false;
+        m_Stars?.SetActive(!unlocked);
+        m_WeaponUnlock?.SetActive(unlocked);
+        if (!unlocked)
+            return;
+        if (m_WeaponUnlockTitle != null)
+            m_WeaponUnlockTitle.Content = m_NewWeaponTitle;
+        if (m_WeaponUnlockName != null)
+            m_WeaponUnlockName.Content = WeaponTitles.Of(weapon);
+        if (m_WeaponUnlockIcon != null && (int)weapon < m_WeaponColors.Count)
+            m_WeaponUnlockIcon.Color = m_WeaponColors[(int)weapon];
     }
 
     private void SetupChanceMeter() => m_ChanceMeter?.Setup(LevelCoins);

@@ -8,6 +8,8 @@ using Vantrel.IncrementalIdle;
 using Vantrel.Managers;
 using Vantrel.RunnerGenerator;
 using Vantrel.RunnerGenerator.Ending;
+using Vantrel.UI;
+using Vantrel.Content;
 using TrackRunner = Vantrel.RunnerGenerator.Runner;
 
 namespace GameTests.Ending;
@@ -111,6 +113,7 @@ public sealed class EndingGroundTests : IDisposable
     {
         var runner = Play();
         Data.m_CurrentWeaponType = from;
+        EventManager.TriggerEvent(EventCatalogue.OnFinish);
         Data.m_CurrentWeaponLevel = 3;
         Data.m_FinishHighScore = 4;
         Data.m_LevelCounterForMoney = 6;
@@ -136,6 +139,14 @@ public sealed class EndingGroundTests : IDisposable
         _h.StepUntil(() => GameManager.Instance.m_State != GameManager.State.Playing, 12);
         Assert.Equal(GameManager.State.Completed, GameManager.Instance.m_State);
         Assert.Equal(coins, Data.m_InGameCurrencies.m_Coin.m_Value); // no reward for running into a block
+
+        // The card says what happened: the weapon carried from now on, in its colour, and the upgrades gone.
+        var card = CompletedScreen.Instance!;
+        _h.StepUntil(() => card.m_WeaponUnlock!.ActiveInHierarchy, 60);
+        Assert.Equal("NEW WEAPON UNLOCKED!", card.m_WeaponUnlockTitle!.Content);
+        Assert.Equal(WeaponTitles.Of(to), card.m_WeaponUnlockName!.Content);
+        Assert.Equal(WeaponLook.Tracer(to), card.m_WeaponUnlockIcon!.Color);
+        Assert.False(card.m_Stars!.ActiveSelf);
     }
 
     [Fact]
@@ -144,6 +155,7 @@ public sealed class EndingGroundTests : IDisposable
         // There is no weapon to move on to: starting the upgrades and the gun over would only take power away.
         var runner = Play();
         Data.m_CurrentWeaponType = WeaponType.Sniper;
+        EventManager.TriggerEvent(EventCatalogue.OnFinish);
         Data.m_CurrentWeaponLevel = 3;
         Data.m_LevelCounterForMoney = 6;
         var damage = IncrementalManager.Instance!.GetProperty(IncrementalManager.Damage)!;
@@ -157,6 +169,10 @@ public sealed class EndingGroundTests : IDisposable
         Assert.Equal(2, damage.m_CurrentValueIndex);
         _h.StepUntil(() => GameManager.Instance!.m_State != GameManager.State.Playing, 120);
         Assert.Equal(GameManager.State.Completed, GameManager.Instance!.m_State);
+        // Nothing was unlocked or reset, so the card says nothing of it: the stars of a plain win.
+        var card = CompletedScreen.Instance!;
+        _h.StepUntil(() => card.m_Stars!.ActiveInHierarchy, 60);
+        Assert.False(card.m_WeaponUnlock!.ActiveSelf);
     }
 
     [Fact]
@@ -172,6 +188,10 @@ public sealed class EndingGroundTests : IDisposable
         Assert.Equal(0, Data.m_FinishHighScore);
         _h.Step(70); // the coins land after their fly-in
         Assert.True(Data.m_InGameCurrencies.m_Coin.m_Value > coins);
+        // A plain win: the stars, and no word of a weapon.
+        var card = CompletedScreen.Instance!;
+        Assert.True(card.m_Stars!.ActiveInHierarchy);
+        Assert.False(card.m_WeaponUnlock!.ActiveSelf);
     }
 
     [Theory]

@@ -25,8 +25,11 @@ public static class ResultLayouts
         Backdrop(panel, Shade);
         var body = ResultCard(panel, "LEVEL COMPLETE!", Gold, 1400f);
         panel.SceneObject.AddComponent<LevelBar>().m_LevelText = Label(Box("Level", body, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 70f)), "Level 1", 54f, Sky);
+        var stars = Box("Stars", body, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(500f, 180f));
         for (var i = -1; i <= 1; i++)
-            Picture(Box("Star " + (i + 1), body, new Vector2(0.5f, 1f), new Vector2(i * 150f, i == 0 ? -250f : -280f), new Vector2(i == 0 ? 150f : 120f)), Gold, Icon("star"));
+            Picture(Box("Star " + (i + 1), stars.Transform, new Vector2(0.5f), new Vector2(i * 150f, i == 0 ? 15f : -15f), new Vector2(i == 0 ? 150f : 120f)), Gold, Icon("star"));
+        screen.m_Stars = stars.SceneObject;
+        BuildWeaponUnlock(screen, body);
 
         // The level's coins beside the game's coin, counted up by the reward animator.
         var reward = Box("Reward", body, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(700f, 150f));
@@ -65,6 +68,24 @@ public static class ResultLayouts
         // The bonus spin takes the lower half of the card, where a prototype build shows the next button.
         screen.m_ChanceMeter = ChanceMeterLayout.Build(body);
         return screen;
+    }
+
+    /// <summary>
+    /// Where the stars stand, after the last platform: the title, the new weapon's gun in its colour with its
+    /// name, and what it means for the upgrades.
+    /// </summary>
+    private static void BuildWeaponUnlock(CompletedScreen screen, Transform body)
+    {
+        // Between the level's name and the coins: 180 high.
+        var unlock = Box("Weapon Unlock", body, new Vector2(0.5f, 1f), new Vector2(0f, -245f), new Vector2(840f, 180f));
+        screen.m_WeaponUnlockTitle = Label(Box("Title", unlock.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840f, 52f)), screen.m_NewWeaponTitle, 46f, Gold);
+        screen.m_WeaponUnlockIcon = Picture(Box("Gun", unlock.Transform, new Vector2(0.5f), new Vector2(-200f, 0f), new Vector2(110f, 110f)), Gold, Icon("gun"));
+        screen.m_WeaponUnlockName = Label(Box("Name", unlock.Transform, new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(380f, 70f)), string.Empty, 64f, Color.White);
+        Label(Box("Meaning", unlock.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(840f, 44f)), "Upgrades start over", 38f, Sky, bold: false);
+        foreach (var type in Enum.GetValues<WeaponType>())
+            screen.m_WeaponColors.Add(WeaponLook.Tracer(type));
+        unlock.SceneObject.SetActive(false);
+        screen.m_WeaponUnlock = unlock.SceneObject;
     }
 
     public static FailedScreen BuildFailed(int sortOrder)
