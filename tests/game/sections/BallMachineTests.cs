@@ -141,7 +141,8 @@ public sealed class BallMachineTests : IDisposable
         var prepared = cards.CreatedCount;
         Assert.Equal(_machine.m_CapacityPointParentList.Count, prepared);
         deck.m_CapacityInGame = 3.4f;
-        Given(0, [0, 3, 3, 3, 3], [40, 26, 17, 11, 6]);
+        // Four pieces short everywhere: three balls can never finish a level, so every gate still counts.
+        Given(0, [0, 4, 4, 4, 4], [40, 26, 17, 11, 6]);
         var area = _machine.m_SimulationArea!;
         area.m_FillableGateController!.SetFillableGates();
         _machine.Setup();
@@ -167,7 +168,7 @@ public sealed class BallMachineTests : IDisposable
             Assert.Equal(Ball.GrownScale, balls[i].Transform.LocalScale.X, 3);
         }
         for (var level = 1; level < 5; level++)
-            drawn += Data.m_WeaponPieceData.m_Pieces[level] - (_catalogue.m_PistolList[level].m_MaxPieceCount - 3);
+            drawn += Data.m_WeaponPieceData.m_Pieces[level] - (_catalogue.m_PistolList[level].m_MaxPieceCount - 4);
         Assert.Equal(3, drawn);
         _rig.StepSeconds(4f);
         // Each card reached its gate: the gate shows the piece it brought.
