@@ -9,6 +9,9 @@ namespace App;
 
 public static class Program
 {
+    /// <summary>Exit code of a start refused because the data folder cannot be used.</summary>
+    public const int DataFolderExitCode = 5;
+
     public static int Main(string[] args) => CommandLine.Run(args, Start);
 
     private static int Start(HostOptions options)
@@ -27,6 +30,11 @@ public static class Program
             return 2;
         }
         PersistentData.Override(options.DataDir);
+        if (PersistentData.Problem() is { } folderProblem)
+        {
+            Console.Error.WriteLine($"The data folder cannot hold the player file: {folderProblem}. Name another with --data-dir.");
+            return DataFolderExitCode;
+        }
         var runtime = new Runtime();
         if (options.Record != null)
             deck = TapeDeck.Record(ref options, runtime);

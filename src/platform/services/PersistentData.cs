@@ -26,6 +26,42 @@ public static class PersistentData
         Version++;
     }
 
+    /// <summary>Longest folder path the game accepts: room below the usual system limit for the file names in it.</summary>
+    public const int MaxFolderPathLength = 3800;
+
+    /// <summary>Longest single name in the path most file systems allow.</summary>
+    private const int MaxNameLength = 255;
+
+    /// <summary>
+    /// Why the folder cannot hold the game's files (a file in its place or above it, a link to nothing, too
+    /// long a path, no permission to make it), or null once it exists. Asked once at start-up, so a bad folder
+    /// is reported at once instead of failing every save.
+    /// </summary>
+    public static string? Problem()
+    {
+        var folder = _override ?? DefaultFolder();
+        if (folder.Length > MaxFolderPathLength)
+            return $"the path is {folder.Length} characters long; at most {MaxFolderPathLength} are allowed";
+        try
+        {
+            for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+            {
+                if (dir.Name.Length > MaxNameLength)
+                    return $"the name '{dir.Name[..32]}...' in the path is longer than {MaxNameLength} characters";
+                if (dir.LinkTarget != null && !Path.Exists(dir.ResolveLinkTarget(returnFinalTarget: true)?.FullName))
+                    return $"'{dir.FullName}' is a link to '{dir.LinkTarget}', which does not exist";
+                if (File.Exists(dir.FullName))
+                    return dir.FullName == folder ? $"'{folder}' is a file, not a folder" : $"'{folder}' lies below '{dir.FullName}', which is a file";
+            }
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"'{folder}' cannot be used: {e.Message}";
+        }
+    }
+
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
     private static string DefaultFolder()
