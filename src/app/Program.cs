@@ -63,6 +63,11 @@ public static class Program
             Reset = options.Reset,
             Debug = options.Debug,
         });
+        if (game.Refusal != null)
+        {
+            Console.Error.WriteLine(game.Refusal);
+            return GameSession.RefusedExitCode;
+        }
         if (options.Headless)
         {
             if (options.Screenshot != null || options.InputScript != null)

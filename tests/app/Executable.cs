@@ -23,10 +23,11 @@ internal static class Executable
         }
     }
 
-    public static Result Run(string arguments, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <param name="dll">Another copy of the executable (with its own content folder) to run instead.</param>
+    public static Result Run(string arguments, bool withDisplay = true, int timeoutSeconds = 120, string? dll = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(host, $"\"{Path}\" {arguments}")
+        var info = new ProcessStartInfo(host, $"\"{dll ?? Path}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

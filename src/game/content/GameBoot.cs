@@ -1,10 +1,12 @@
 using Platform;
+using Platform.Scenes;
 using Platform.Services;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Local;
 using Vantrel.Data.Remote;
 using Vantrel.Feedbacks;
 using Vantrel.Game;
+using Vantrel.LevelLoop;
 using Vantrel.Managers;
 
 namespace Vantrel.Content;
@@ -22,6 +24,11 @@ public static class GameBoot
         var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer, Spend = options.AutoplaySpend } : null;
         GameScenes.Register(runtime.Scenes, autoplay, options.Debug);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;
+        if (ContentProblem(runtime.Scenes) is { } problem)
+        {
+            Log.Error(problem);
+            return new GameSession(autoplay, runtime.Scenes) { Refusal = problem };
+        }
 
         var player = PlayerData.Instance!;
         if (options.Reset)
@@ -35,5 +42,16 @@ public static class GameBoot
 
         runtime.Scenes.LoadNow(GameScenes.Startup, alone: true);
         return new GameSession(autoplay, runtime.Scenes);
+    }
+
+    // Content that could only freeze the game or show a level that can never be finished stops the start.
+    private static string? ContentProblem(SceneSystem scenes)
+    {
+        if (LevelLoopStateDB.Instance!.ChainProblem() is { } loop)
+            return $"The level loop cannot run: {loop}. Mend the LevelLoop assets.";
+        var order = RemoteVariables.Instance!.m_LevelOrderData;
+        order.LeaveOutMissing(scenes.IsRegistered, name =>
+            Log.Error($"Level order: \"{name}\" has no valid level file; left out of the play order."));
+        return order.m_LevelList.Count == 0 ? "No level can be played: no level of the level order has a valid level file." : null;
     }
 }

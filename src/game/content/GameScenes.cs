@@ -17,8 +17,6 @@ public static class GameScenes
         scenes.Register(Startup, scene => StartupScene.Build(autoplay, debug));
         scenes.Register(UI, _ => UIScene.Build());
         scenes.Register(Loader, _ => LoaderScene.Build());
-        LevelScenes.Register(scenes);
-        // Level files replace the placeholders of the same name.
         LevelFiles.RegisterAll(scenes);
     }
 }

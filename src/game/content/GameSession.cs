@@ -17,7 +17,13 @@ public sealed class GameSession
     /// <summary>The autoplay tally when playing by itself; the host stops once it is done.</summary>
     public AutoplayRun? Autoplay { get; }
 
-    public bool IsOver => Autoplay?.IsDone == true;
+    /// <summary>Why the game refused to start (its content cannot be played), or null; the host exits with it.</summary>
+    public string? Refusal { get; init; }
+
+    /// <summary>Exit code of a start refused for its content.</summary>
+    public const int RefusedExitCode = 6;
+
+    public bool IsOver => Refusal != null || Autoplay?.IsDone == true;
 
     private void OnSceneLoaded(Platform.Scenes.SceneOperation op)
     {

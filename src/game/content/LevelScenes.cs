@@ -6,9 +6,9 @@ using Vantrel.Managers;
 namespace Vantrel.Content;
 
 /// <summary>
-/// Registers a scene for every level. Until levels are built from level files, each name of the authored
-/// level order gets a placeholder level: a level manager with its pool container and a stand-in run that
-/// pays coin pickups while the game plays.
+/// Stand-in levels for checking the level loop on its own: each name of the level order gets a level with a
+/// level manager, its pool container and a stand-in run that pays coin pickups while the game plays. The
+/// game itself plays only level files; a name without one is left out of the play order.
 /// </summary>
 public static class LevelScenes
 {

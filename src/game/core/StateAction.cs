@@ -35,6 +35,12 @@ public abstract class StateAction : DataAsset
         return _chosen;
     }
 
+    /// <summary>True for the action during which the level is played.</summary>
+    public virtual bool PlaysLevel => false;
+
+    /// <summary>The states this action may choose to follow, when its state names no next one.</summary>
+    public virtual IReadOnlyList<State?> ChosenNextStates => [];
+
     /// <summary>Returns the action to its start-up condition.</summary>
     public virtual void Reset()
     {

@@ -20,6 +20,9 @@ public sealed class AssetDatabase
     private readonly List<DataAsset> _all = new();
     private readonly JsonSerializerOptions _options;
 
+    // A key written twice is a mistake, not a choice of the later value.
+    private static readonly JsonDocumentOptions FileOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
+
     public AssetDatabase()
     {
         _options = JsonRecords.CreateOptions();
@@ -82,7 +85,7 @@ public sealed class AssetDatabase
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject json)
+                if (JsonNode.Parse(FileStore.ReadAllText(file), documentOptions: FileOptions) is not JsonObject json)
                 {
                     Log.Error($"Asset file '{file}' does not hold an object.");
                     continue;
@@ -97,9 +100,9 @@ public sealed class AssetDatabase
                 Add(asset, name);
                 pending.Add((asset, json, file));
             }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or MissingMethodException)
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or MissingMethodException)
             {
-                Log.Error($"Asset file '{file}' could not be read: {e.Message}");
+                Log.Error($"Asset file '{file}' could not be read ({e.Message}); the asset keeps its built-in defaults.");
             }
         }
         foreach (var (asset, json, file) in pending)
@@ -112,7 +115,10 @@ public sealed class AssetDatabase
         return pending.Count;
     }
 
-    /// <summary>Sets the fields of <paramref name="target"/> named by the keys of <paramref name="json"/>.</summary>
+    /// <summary>
+    /// Sets the fields of <paramref name="target"/> named by the keys of <paramref name="json"/>. A null where the
+    /// class holds a value (a list, a record) keeps that value: code reads those fields without asking.
+    /// </summary>
     public void Populate(object target, JsonObject json, string source)
     {
         foreach (var (key, value) in json)
@@ -123,6 +129,11 @@ public sealed class AssetDatabase
             if (field == null)
             {
                 Log.Warning($"{source}: {target.GetType().Name} has no field '{key}'.");
+                continue;
+            }
+            if (value == null && field.GetValue(target) != null)
+            {
+                Log.Warning($"{source}: field '{key}' is null; its built-in value is kept.");
                 continue;
             }
             try

@@ -37,6 +37,11 @@ public static class FieldOverrides
         var resolved = new List<Resolved>();
         foreach (var (key, fields) in overrides)
         {
+            if (fields == null)
+            {
+                problems.Add($"{source}: \"{key}\" holds null instead of its fields; skipped.");
+                continue;
+            }
             var component = FindComponent(target, key, source, problems);
             if (component == null)
                 continue;
@@ -92,6 +97,11 @@ public static class FieldOverrides
 
     private static (object Owner, FieldInfo Field, object? Value)? ResolveField(object target, string path, JsonNode? value, string source, List<string> problems)
     {
+        if (value == null)
+        {
+            problems.Add($"{source}: null is not a value; the authored one is kept.");
+            return null;
+        }
         var names = path.Split('.');
         var owner = target;
         for (var i = 0; i < names.Length - 1; i++)
@@ -113,7 +123,7 @@ public static class FieldOverrides
         }
         try
         {
-            return (owner, field, value == null ? null : Runtime.Current.Assets.Deserialize(value, field.FieldType));
+            return (owner, field, Runtime.Current.Assets.Deserialize(value, field.FieldType));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {

@@ -13,14 +13,14 @@ public static class LevelFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
     };
 
-    /// <summary>The level in <paramref name="path"/>, or null with the reason in the log.</summary>
+    /// <summary>The level in <paramref name="path"/>, or null with the reason in the log (unreadable counts as invalid).</summary>
     public static LevelData? Load(string path)
     {
         try
         {
-            return Parse(File.ReadAllText(path), path);
+            return Parse(FileStore.ReadAllText(path), path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Level file '{path}' could not be read: {e.Message}");
             return null;
@@ -47,12 +47,22 @@ public static class LevelFile
         }
         if (string.IsNullOrEmpty(level.Scene))
             level.Scene = Path.GetFileNameWithoutExtension(source);
-        return Validate(level, source) ? level : null;
+        if (!Validate(level, source))
+            return null;
+        Repair(level, source);
+        return level;
     }
 
     private static bool Validate(LevelData level, string source)
     {
+        if (level.Track?.Points == null)
+        {
+            Log.Error($"Level file '{source}': \"track\" with its \"points\" is missing.");
+            return false;
+        }
         var points = level.Track.Points;
+        if (points.RemoveAll(p => p == null) is var nulls and > 0)
+            Log.Error($"Level file '{source}': {nulls} null control point(s) in \"track.points\" skipped.");
         if (points.Count < 2)
         {
             Log.Error($"Level file '{source}': the track needs at least two control points.");
@@ -60,12 +70,62 @@ public static class LevelFile
         }
         foreach (var p in points)
         {
-            if (p.Length != 3)
+            if (p.Length != 3 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]) || !float.IsFinite(p[2]))
             {
-                Log.Error($"Level file '{source}': every control point is [x, y, z].");
+                Log.Error($"Level file '{source}': every control point is [x, y, z] of finite numbers.");
                 return false;
             }
         }
+        return true;
+    }
+
+    // A null where the file should hold something keeps the default or drops that one entry, so the rest of
+    // the level is still built.
+    private static void Repair(LevelData level, string source)
+    {
+        if (!(level.Track.Width > 0f && float.IsFinite(level.Track.Width)))
+        {
+            Log.Error($"Level file '{source}': \"track.width\" must be a positive number; 10 is used.");
+            level.Track.Width = new TrackData().Width;
+        }
+        if (level.Runner == null || string.IsNullOrEmpty(level.Runner.Template))
+        {
+            Log.Error($"Level file '{source}': \"runner\" names no template; the default runner is placed.");
+            level.Runner = new LevelData().Runner;
+        }
+        level.Placements = Placeable(level.Placements, "placements", source);
+        level.Sections = Placeable(level.Sections, "sections", source);
+        level.Scenery = Placeable(level.Scenery, "scenery", source);
+        if (level.Ending != null && !IsPlaceable(level.Ending, "ending", source))
+            level.Ending = null;
+        level.Difficulty ??= new LevelDifficulty();
+    }
+
+    private static List<PlacementData> Placeable(List<PlacementData>? list, string key, string source)
+    {
+        if (list == null)
+            return new List<PlacementData>();
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!IsPlaceable(list[i], $"{key}[{i}]", source))
+                list.RemoveAt(i);
+        }
+        return list;
+    }
+
+    private static bool IsPlaceable(PlacementData? p, string where, string source)
+    {
+        if (p == null || string.IsNullOrEmpty(p.Template))
+        {
+            Log.Error($"Level file '{source}': {where} {(p == null ? "is null" : "names no template")}; skipped.");
+            return false;
+        }
+        if (!float.IsFinite(p.Distance ?? 0f) || !float.IsFinite(p.Offset) || !float.IsFinite(p.Height) || !float.IsFinite(p.Yaw) || !float.IsFinite(p.Length))
+        {
+            Log.Error($"Level file '{source}': {where} is not at a finite place; skipped.");
+            return false;
+        }
+        p.Name ??= string.Empty;
         return true;
     }
 }

@@ -17,4 +17,17 @@ public sealed class LevelOrderData : RemoteData
             return $"names the level \"{unknown}\", which does not exist";
         return null;
     }
+
+    /// <summary>Takes out of the order every level that does not exist, each named through <paramref name="leftOut"/>.</summary>
+    public void LeaveOutMissing(Func<string, bool> levelExists, Action<string> leftOut)
+    {
+        for (var i = m_LevelList.Count - 1; i >= 0; i--)
+        {
+            if (string.IsNullOrEmpty(m_LevelList[i]) || !levelExists(m_LevelList[i]))
+            {
+                leftOut(m_LevelList[i]);
+                m_LevelList.RemoveAt(i);
+            }
+        }
+    }
 }

@@ -23,6 +23,8 @@ public sealed class ActionLevelFinish : StateAction
     /// <summary>Seconds of game time a result may still arrive in once play has ended.</summary>
     public float m_DecideSeconds = 1f;
 
+    public override IReadOnlyList<State?> ChosenNextStates => [m_CompleteState, m_FailState];
+
     public override IEnumerator Action()
     {
         var gm = GameManager.Instance!;

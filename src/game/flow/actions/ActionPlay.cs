@@ -9,6 +9,8 @@ namespace Vantrel.LevelLoop;
 /// <summary>Resets the level's coins, reports the start and waits while the game is playing.</summary>
 public sealed class ActionPlay : StateAction
 {
+    public override bool PlaysLevel => true;
+
     public override IEnumerator Action()
     {
         var player = PlayerData.Instance!;
