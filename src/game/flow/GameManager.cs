@@ -48,7 +48,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public PlayerData? m_PlayerData;
     public Camera? m_MainCam;
     public Camera? m_UICamera;
-    public State m_State;
+    /// <summary>The coarse game state: the level loop enters it from each state's data, gameplay and screens ask through the intents below.</summary>
+    public State m_State { get; private set; }
     public bool m_IsPlayerAct;
     public float m_SaveTime;
     public float m_CurrentTime;
@@ -100,6 +101,9 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public void NextLevel() => m_State = State.NextLevel;
 
     public void RestartLevel() => m_State = State.RestartLevel;
+
+    /// <summary>Holds the game in <paramref name="state"/> without the loop, for rigs that drive a part of the game alone.</summary>
+    internal void Hold(State state) => m_State = state;
 
     /// <summary>The player tapped to play: the tap-to-play state, when current, lets the loop go on.</summary>
     public void PassTapToPlay()

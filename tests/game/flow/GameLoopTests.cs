@@ -63,7 +63,7 @@ public sealed class GameLoopTests : IDisposable
         _h.StepUntil(() => _h.Game.m_State == State.Playing);
         _h.Step(330);
 
-        _h.Game.m_State = State.Completed;
+        _h.Game.CompleteLevel();
         _h.StepUntil(() => _events.Contains("LevelCompleteStart"));
         _h.StepUntil(() => _h.Game.m_State == State.Completed);
         _h.Step(90); // coins of the last pickups land a second after the touch

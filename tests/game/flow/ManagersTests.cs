@@ -101,7 +101,7 @@ public sealed class ManagersTests : IDisposable
         ads.m_RateUsCooldown = 1f;
         _h.Step(30);
         Assert.Equal(0f, ads.m_RateUsTimer);
-        gm.m_State = State.Playing;
+        gm.Hold(State.Playing);
         _h.Step(30);
         Assert.Equal(0.5f, ads.m_RateUsTimer, 3);
         ads.m_RateUsTimer = 1f;

@@ -56,7 +56,7 @@ public sealed class RunnerTemplateTests : IDisposable
         var fast = Shots(2f);
         Assert.InRange(slow, 4f / RunnerWeapon.FiringCycle - 1, 4f / RunnerWeapon.FiringCycle + 1);
         Assert.InRange(fast, 2 * slow - 2, 2 * slow + 2);
-        _rig.Game.m_State = GameManager.State.Finishing;
+        _rig.Game.Hold(GameManager.State.Finishing);
         Assert.Equal(0, Shots(2f));
     }
 }

@@ -60,7 +60,7 @@ public sealed class RunnerTests : IDisposable
     [InlineData(GameManager.State.WaitingTapToPlay)]
     public void Jump_back_outside_play_is_ignored_entirely(GameManager.State state)
     {
-        _rig.Game.m_State = state;
+        _rig.Game.Hold(state);
         _runner.m_RunnerShooterController!.m_AllowShoot = true;
         _runner.JumpBack();
         _rig.Step(20);

@@ -21,7 +21,7 @@ internal sealed class SquadRig : IDisposable
         new SceneObject("EventManager").AddComponent<EventManager>();
         Game = new SceneObject("GameManager").AddComponent<GameManager>();
         Game.Enabled = false;
-        Game.m_State = state;
+        Game.Hold(state);
         Upgrades = new SceneObject("IncrementalManager").AddComponent<IncrementalManager>();
         Upgrades.Init();
     }

@@ -77,7 +77,7 @@ public sealed class BaseShooterTests : IDisposable
     [InlineData(GameManager.State.WaitingTapToPlay, true, 0f)]
     public void The_firing_clip_runs_at_the_fire_rate_only_in_play_with_shots_allowed(GameManager.State state, bool allowed, float expected)
     {
-        _rig.Game.m_State = state;
+        _rig.Game.Hold(state);
         _controller.m_ShootData.m_FireRate = 2.5f;
         _controller.m_AllowShoot = allowed;
         _rig.Step(1);

@@ -33,7 +33,7 @@ public sealed class DeckTests : IDisposable
             Assert.Equal(i == 3, MarkerShown(i));
         for (var i = 0; i < 3; i++)
             Assert.Equal(_deck.m_ShooterLocationList[i].Position, _deck.m_ShooterList[i].Transform.Position);
-        _rig.Game.m_State = GameManager.State.Playing;
+        _rig.Game.Hold(GameManager.State.Playing);
         EventManager.TriggerEvent(EventCatalogue.PlayStart);
         for (var i = 0; i < RunnerTemplates.SlotCount; i++)
             Assert.False(MarkerShown(i));
@@ -123,7 +123,7 @@ public sealed class DeckTests : IDisposable
     [Fact]
     public void Firing_guns_raise_one_shot_per_clip_cycle()
     {
-        _rig.Game.m_State = GameManager.State.Playing;
+        _rig.Game.Hold(GameManager.State.Playing);
         _deck.AddShooter(WeaponType.Pistol, 0);
         var gun = _deck.m_ShooterList[0];
         var shots = 0;

@@ -110,7 +110,7 @@ public sealed class RunnerWeaponTests : IDisposable
         _rig.StepSeconds(0.1f);
         _weapon.Shoot();
         Assert.Equal(1, _stages[0].Shots);
-        _rig.Game.m_State = GameManager.State.Finishing;
+        _rig.Game.Hold(GameManager.State.Finishing);
         _weapon.Shoot();
         Assert.Equal(1, _stages[0].Shots);
     }
