@@ -28,15 +28,12 @@ public sealed class KVRButtonController : SingletonComponent<KVRButtonController
 
     private readonly Action _onHome;
     private readonly Action _onDeck;
-    private readonly Action<EventPayload?> _show;
-    private readonly Action<EventPayload?> _hide;
+    [NotCloned] private EventBindings? _events;
 
     public KVRButtonController()
     {
         _onHome = OnHomeButtonClicked;
         _onDeck = OnDeckButtonClicked;
-        _show = Show;
-        _hide = Hide;
     }
 
     protected override void OnEnabled()
@@ -45,8 +42,9 @@ public sealed class KVRButtonController : SingletonComponent<KVRButtonController
             m_HomeButton.Clicked += _onHome;
         if (m_DeckButton != null)
             m_DeckButton.Clicked += _onDeck;
-        EventManager.StartListening(EventCatalogue.WaitTapToPlayStart, _show);
-        EventManager.StartListening(EventCatalogue.WaitTapToPlayEnd, _hide);
+        (_events ??= new EventBindings()
+            .On(EventCatalogue.WaitTapToPlayStart, Show)
+            .On(EventCatalogue.WaitTapToPlayEnd, Hide)).Listen();
     }
 
     protected override void OnDisabled()
@@ -55,8 +53,7 @@ public sealed class KVRButtonController : SingletonComponent<KVRButtonController
             m_HomeButton.Clicked -= _onHome;
         if (m_DeckButton != null)
             m_DeckButton.Clicked -= _onDeck;
-        EventManager.StopListening(EventCatalogue.WaitTapToPlayStart, _show);
-        EventManager.StopListening(EventCatalogue.WaitTapToPlayEnd, _hide);
+        _events?.Unlisten();
     }
 
     protected override void OnFirstFrame() => m_Container?.SetActive(false);
