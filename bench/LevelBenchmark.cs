@@ -51,10 +51,10 @@ public static class LevelBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "deckrunner-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         PersistentData.Override(folder);
-        UniformRandom.Seed(level);
         var output = new StringWriter();
         var setup = Stopwatch.StartNew();
         var runtime = new Runtime();
+        runtime.Random.Seed(level);
         var session = GameBoot.Start(runtime, new GameBootOptions { Autoplay = true, Levels = 1, StartLevel = level, Output = output });
         var levelCount = RemoteVariables.Instance!.m_LevelOrderData.m_LevelList.Count;
         var costs = new List<double>(8192);
