@@ -16,7 +16,7 @@ public static partial class Utilities
 
     public static IEnumerator DODelayedCall(float delay, Action _action)
     {
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.For(delay);
         _action();
     }
 

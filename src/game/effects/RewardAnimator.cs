@@ -25,7 +25,6 @@ public sealed class RewardAnimator : Behaviour
     public float m_CurrencyUpdateSpeed = 1f;
     public float m_CurrencyUpdateDelay = 1f;
 
-    [NotCloned] private readonly WaitSeconds _delay = new(0f);
     [NotCloned] private long _shown;
 
     /// <summary>Shows <paramref name="amount"/> at once; the next count starts from it.</summary>
@@ -47,8 +46,7 @@ public sealed class RewardAnimator : Behaviour
         m_SpawnFeedbacks?.Play();
         onStart?.Invoke();
         var t = 0f;
-        _delay.Seconds = m_CurrencyUpdateDelay;
-        yield return _delay;
+        yield return WaitSeconds.For(m_CurrencyUpdateDelay);
         var from = _shown;
         while (t < 1.1f)
         {

@@ -60,7 +60,6 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public List<string> m_Levels = new();
     public bool m_IsGameReady = true;
 
-    private readonly WaitSeconds _delay = new(0f);
     private readonly EventPayload _loopPayload = new();
 
     public bool m_IsDebug => Params.m_IsDebug;
@@ -229,8 +228,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
             skipped = 0;
             if (state.m_StartDelay > 0f)
             {
-                _delay.Seconds = state.m_StartDelay;
-                yield return _delay;
+                yield return WaitSeconds.For(state.m_StartDelay);
             }
             RaiseLoopEvent(state.StartEventName);
             if (state.m_GameState is { } entered)
@@ -238,8 +236,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
             yield return state.DoAction();
             if (state.m_EndDelay > 0f)
             {
-                _delay.Seconds = state.m_EndDelay;
-                yield return _delay;
+                yield return WaitSeconds.For(state.m_EndDelay);
             }
             RaiseLoopEvent(state.EndEventName);
             m_CurrentLevelState = state.m_Action != null ? state.m_Action.TakeNext(state.m_NextState) : state.m_NextState;

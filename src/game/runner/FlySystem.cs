@@ -41,7 +41,7 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger
             callback?.Invoke();
             yield break;
         }
-        yield return new WaitSeconds(duration);
+        yield return WaitSeconds.For(duration);
         SetAnimationState(Runner.AnimationState.Landing);
         yield return DOJumpAndLand(0f);
         SetAnimationState(saved);

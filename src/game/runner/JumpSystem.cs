@@ -24,7 +24,7 @@ public class JumpSystem : BaseRunnerSystem, IHeightChanger
         SetAnimationState(Runner.AnimationState.Jumping);
         yield return HeightChange.Run(this, height);
         SetAnimationState(Runner.AnimationState.Flying);
-        yield return new WaitSeconds(duration);
+        yield return WaitSeconds.For(duration);
         SetAnimationState(Runner.AnimationState.Landing);
         yield return HeightChange.Run(this, 0f);
         SetAnimationState(saved);

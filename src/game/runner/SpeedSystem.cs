@@ -26,7 +26,7 @@ public class SpeedSystem : BaseRunnerSystem
         yield return DOModifySpeed(target);
         if (!recover)
             yield break;
-        yield return new WaitSeconds(duration);
+        yield return WaitSeconds.For(duration);
         yield return DOModifySpeed(RunnerSpeed.RunSpeed);
         callback?.Invoke();
     }

@@ -67,7 +67,7 @@ public sealed class Ball : Behaviour
     public IEnumerator IE_CardTransformation()
     {
         m_BallOpeningFB?.Play();
-        yield return new WaitSeconds(OpenDelay);
+        yield return WaitSeconds.For(OpenDelay);
         var template = m_CardGO?.Get();
         if (template == null)
             yield break;
@@ -77,7 +77,7 @@ public sealed class Ball : Behaviour
         card.SetCard(m_Level);
         card.Transform.LocalScale = Vector3.Zero;
         card.m_SpawnFeedback?.Play();
-        yield return new WaitSeconds(CardFlightDelay);
+        yield return WaitSeconds.For(CardFlightDelay);
         var gates = m_FirstSection?.m_SimulationArea?.m_FillableGateController?.m_FillableGateList;
         if (gates == null || m_Level >= gates.Count)
             yield break;

@@ -28,10 +28,10 @@ public sealed class CapacityParticle : Behaviour
             m_Rigidbody.AddForce(direction * ThrowImpulse, ForceMode.Impulse);
             m_Rigidbody.AddTorque(new Vector3(UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f)) * SpinImpulse, ForceMode.Impulse);
         }
-        yield return new WaitSeconds(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+        yield return WaitSeconds.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
         GameScreen.Instance?.PlayCapacityParticle(Transform);
         ShooterController.Instance?.AddCapacity(m_Value);
-        yield return new WaitSeconds(RemoveDelay);
+        yield return WaitSeconds.For(RemoveDelay);
         SceneObject.Destroy(SceneObject);
     }
 }

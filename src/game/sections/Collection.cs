@@ -157,12 +157,12 @@ public sealed class Collection : SingletonComponent<Collection>
     public IEnumerator IE_UnlockRoutine(int index)
     {
         Open();
-        yield return new WaitSeconds(OpenDelay);
+        yield return WaitSeconds.For(OpenDelay);
         Open();
         m_NewWeaponUnlockedObject?.SetActive(true);
         var entry = m_WeaponUIList[index];
         entry.SetFill(1f);
-        yield return new WaitSeconds(FillDelay);
+        yield return WaitSeconds.For(FillDelay);
         yield return entry.UnlockRoutine();
     }
 

@@ -45,7 +45,7 @@ public sealed class ConveyorItem : Behaviour
             m_Rigidbody.UseGravity = true;
             m_Rigidbody.AddForce(UniformRandom.InsideUnitSphere * ThrowImpulse, ForceMode.Impulse);
         }
-        yield return new WaitSeconds(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+        yield return WaitSeconds.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
         ShooterController.Instance?.AddCapacity(m_SimulationValue);
         GameScreen.Instance?.PlayCapacityParticle(Transform);
         // Switched off at the end of the shrink, which ends this routine: the removal is set beforehand.

@@ -81,7 +81,7 @@ public sealed class FillableGateController : Interactable
     {
         if (m_ValueList.Count > 0 && HasGates())
         {
-            var wait = new WaitSeconds(MathF.Min(TransferSeconds / m_ValueList.Count, MaxTransferDelay));
+            var wait = WaitSeconds.For(MathF.Min(TransferSeconds / m_ValueList.Count, MaxTransferDelay));
             while (m_ValueList.Count > 0)
             {
                 FeedOldest();
@@ -137,7 +137,7 @@ public sealed class FillableGateController : Interactable
     public IEnumerator IE_CollectWeapon()
     {
         var deck = ShooterController.Instance;
-        var step = new WaitSeconds(CollectStep);
+        var step = WaitSeconds.For(CollectStep);
         for (var i = 0; i < m_SpawnedWeaponTransformList.Count; i++)
         {
             var gun = m_SpawnedWeaponTransformList[i];

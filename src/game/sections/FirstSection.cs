@@ -144,7 +144,7 @@ public sealed class FirstSection : Behaviour
     {
         FollowMarkers(m_Spline);
         var count = Math.Clamp((int)MathF.Floor(ShooterController.Instance?.m_CapacityInGame ?? 0f), 0, m_CapacityPointList.Count);
-        var interval = new WaitSeconds(BallInterval);
+        var interval = WaitSeconds.For(BallInterval);
         for (var i = 0; i < count; i++)
         {
             yield return interval;
@@ -153,11 +153,11 @@ public sealed class FirstSection : Behaviour
             else
                 SpawnBall(GetShouldSpawnedBallLevel());
         }
-        yield return new WaitSeconds(MachineSeconds);
+        yield return WaitSeconds.For(MachineSeconds);
         m_BallMachineDisappearingFB?.Play();
-        var pause = new WaitSeconds(DisappearPause);
+        var pause = WaitSeconds.For(DisappearPause);
         yield return pause;
-        var cards = new WaitSeconds(CardInterval);
+        var cards = WaitSeconds.For(CardInterval);
         for (var i = 0; i < m_SpawnedBallList.Count; i++)
         {
             m_SpawnedBallList[i].CardTransformation();

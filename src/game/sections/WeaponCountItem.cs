@@ -50,7 +50,7 @@ public sealed class WeaponCountItem : Behaviour
             m_Rigidbody.AddForce((Transform.Up - TrackSpace.ForwardAt(track, distance) * ThrowBack) * ThrowImpulse, ForceMode.Impulse);
             m_Rigidbody.AddTorque(new Vector3(UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f)), ForceMode.Impulse);
         }
-        yield return new WaitSeconds(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+        yield return WaitSeconds.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
         if (m_Rigidbody != null)
         {
             // The belt carries it from here: no more falling or tumbling on the way there.

@@ -44,7 +44,7 @@ public sealed class WeaponUI : Behaviour
     /// <summary>A moment after the collection opens on it, the weapon lights up as unlocked.</summary>
     public IEnumerator UnlockRoutine()
     {
-        yield return new WaitSeconds(UnlockDelay);
+        yield return WaitSeconds.For(UnlockDelay);
         m_UnlockFeedback?.Play();
         Show(true, Collection.UnlockedText, 1f);
     }

@@ -44,6 +44,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public Runtime Runtime { get; }
     public Scene? Scene { get; private set; }
+    /// <summary>The scene whose root list holds this object, if any.</summary>
+    internal Scene? RootOf { get; set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
     internal bool ActiveInHierarchyFlag { get; set; }

@@ -31,6 +31,8 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     [NotCloned] internal int MovingSlot = -1;
     /// <summary>Rebuilds in a row that left a moving collider where it was.</summary>
     [NotCloned] internal int StillRebuilds;
+    /// <summary>Its shape changed at the last refresh: whatever was found against its old shape needs a new test.</summary>
+    internal bool JustMoved => MovingSlot >= 0 && StillRebuilds == 0;
     /// <summary>Entered in the broad phase's grid of still colliders as it stands.</summary>
     [NotCloned] internal bool InStillGrid;
     [NotCloned] private int _seenTransform = -1;

@@ -60,13 +60,14 @@ internal sealed class TriggerTracker
                 continue; // same body, or found from the other body
             if (!world.LayersCollide(layer, other.SceneObject.Layer))
                 continue;
-            if (_pairs.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
+            var moving = col.JustMoved || other.JustMoved;
+            if (!moving && _pairs.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
                 continue; // shapes that stayed put touch still, or stay apart
             TestCount++;
             if (ShapeQueries.Overlap(shape, other.Shape))
                 _pairs.Touch(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp);
-            else
-                _pairs.Separate(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp);
+            else if (!moving)
+                _pairs.Separate(col, col.Id, col.ShapeVersion, other, other.Id, other.ShapeVersion, _stamp); // a mover is likely elsewhere next step
         }
     }
 }

@@ -17,20 +17,31 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> RootObjects => _roots;
     public int RootCount => _roots.Count;
 
+    // Membership sits on the object, so adding is a flag check; removing searches from the end, where the
+    // objects that come and go in play (bullets, effects from pools) were added.
     internal void AddRoot(SceneObject obj)
     {
-        if (!_roots.Contains(obj))
-            _roots.Add(obj);
+        if (ReferenceEquals(obj.RootOf, this))
+            return;
+        obj.RootOf = this;
+        _roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!ReferenceEquals(obj.RootOf, this))
+            return;
+        obj.RootOf = null;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!_roots.Remove(obj))
+        if (!ReferenceEquals(obj.RootOf, this))
             return;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 

@@ -17,14 +17,15 @@ public sealed class Routine
     /// <summary>A handle that is already over, returned when a routine cannot start.</summary>
     public static readonly Routine Finished = new(null, null) { IsDone = true };
 
-    private readonly Stack<IEnumerator> _stack = new(2);
+    // The iterator running now; the ones it runs in place wait beneath it (made only when one nests).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(IEnumerator? body, Behaviour? owner, Scene? scene = null)
     {
         Owner = owner;
         Scene = scene;
-        if (body != null)
-            _stack.Push(body);
+        _top = body;
     }
 
     public bool IsDone { get; private set; }
@@ -43,7 +44,8 @@ public sealed class Routine
         if (IsDone)
             return;
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _below?.Clear();
         Owner?.ForgetRoutine(this);
     }
 
@@ -67,7 +69,7 @@ public sealed class Routine
         Awaited = null;
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool moved;
             try
             {
@@ -83,8 +85,7 @@ public sealed class Routine
                 return;
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_below == null || !_below.TryPop(out _top))
                 {
                     Stop();
                     return;
@@ -123,7 +124,8 @@ public sealed class Routine
                     CustomWait = w;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_below ??= new Stack<IEnumerator>(2)).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     Kind = WaitKind.Frame;

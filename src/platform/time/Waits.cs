@@ -6,12 +6,30 @@ public interface IRoutineWait
     bool KeepWaiting { get; }
 }
 
-/// <summary>Resume after this many seconds of scaled time. Instances may be cached and reused.</summary>
+/// <summary>Resume after this many seconds of scaled time. Instances never change, so one serves every routine.</summary>
 public sealed class WaitSeconds
 {
+    // Waits are made once per duration and shared; durations drawn at random stop being kept past this many.
+    private const int MaxKept = 1024;
+    private static readonly Dictionary<float, WaitSeconds> Kept = new();
+
     public WaitSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; set; }
+    public float Seconds { get; }
+
+    /// <summary>The shared wait of this many seconds (a new one once too many durations are kept).</summary>
+    public static WaitSeconds For(float seconds)
+    {
+        lock (Kept)
+        {
+            if (Kept.TryGetValue(seconds, out var wait))
+                return wait;
+            wait = new WaitSeconds(seconds);
+            if (Kept.Count < MaxKept)
+                Kept[seconds] = wait;
+            return wait;
+        }
+    }
 }
 
 /// <summary>Resume after this many seconds of unscaled time (runs through pauses).</summary>

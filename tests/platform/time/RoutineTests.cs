@@ -129,6 +129,51 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Iterators_nested_two_deep_return_to_each_caller_in_turn()
+    {
+        var rt = new Runtime();
+        var trace = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            trace.Add("in " + depth);
+            if (depth < 3)
+                yield return Level(depth + 1);
+            yield return null;
+            trace.Add("out " + depth);
+        }
+        MakeHost().StartRoutine(Level(1));
+        Assert.Equal(["in 1", "in 2", "in 3"], trace);
+        rt.Step(0.1f);
+        Assert.Equal(["in 1", "in 2", "in 3", "out 3"], trace);
+        rt.Step(0.1f);
+        rt.Step(0.1f);
+        Assert.Equal(["in 1", "in 2", "in 3", "out 3", "out 2", "out 1"], trace);
+    }
+
+    [Fact]
+    public void A_shared_wait_times_each_routine_from_its_own_yield()
+    {
+        var rt = new Runtime();
+        var wait = WaitSeconds.For(0.25f);
+        Assert.Same(wait, WaitSeconds.For(0.25f));
+        var done = new List<string>();
+        IEnumerator After(string name)
+        {
+            yield return WaitSeconds.For(0.25f);
+            done.Add(name);
+        }
+        var host = MakeHost();
+        host.StartRoutine(After("first"));
+        rt.Step(0.1f);
+        host.StartRoutine(After("second"));
+        rt.Step(0.1f);
+        rt.Step(0.1f); // 0.3 s: the first is due, the second waited 0.2 s
+        Assert.Equal(["first"], done);
+        rt.Step(0.1f);
+        Assert.Equal(["first", "second"], done);
+    }
+
+    [Fact]
     public void Stop_by_handle_and_stop_with_the_owner()
     {
         var rt = new Runtime();

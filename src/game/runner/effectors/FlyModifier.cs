@@ -41,7 +41,7 @@ public sealed class FlyModifier : BaseModifier, IHeightChanger
             callback?.Invoke();
             yield break;
         }
-        yield return new WaitSeconds(ReadFloat(parameters, DurationKey));
+        yield return WaitSeconds.For(ReadFloat(parameters, DurationKey));
         SetAnimation(Runner.AnimationState.Landing);
         yield return DOFly(0f);
         SetAnimation(m_LastState);

@@ -27,7 +27,7 @@ public sealed class JumpModifier : BaseModifier, IHeightChanger
         SetAnimation(Runner.AnimationState.Jumping);
         yield return HeightChange.Run(this, height);
         SetAnimation(Runner.AnimationState.Flying);
-        yield return new WaitSeconds(duration);
+        yield return WaitSeconds.For(duration);
         SetAnimation(Runner.AnimationState.Landing);
         yield return HeightChange.Run(this, 0f);
         SetAnimation(saved);

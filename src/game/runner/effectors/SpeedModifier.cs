@@ -28,7 +28,7 @@ public sealed class SpeedModifier : BaseModifier
         yield return DOModifySpeed(target);
         if (!m_Recover)
             yield break;
-        yield return new WaitSeconds(ReadFloat(parameters, DurationKey));
+        yield return WaitSeconds.For(ReadFloat(parameters, DurationKey));
         yield return DOModifySpeed(RunnerSpeed.RunSpeed);
         callback?.Invoke();
     }

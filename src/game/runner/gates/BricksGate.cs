@@ -86,7 +86,7 @@ public sealed class BricksGate : Interactable
 
     public IEnumerator IE_ScaleUpDown(SceneObject brick, float delay)
     {
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.For(delay);
         var elapsed = 0f;
         while (elapsed < BrickShrinkDuration && !brick.IsDestroyed)
         {

@@ -133,7 +133,7 @@ public sealed class CollectibleSoldierCard : Interactable
 
     private IEnumerator DOReleaseSoldiers()
     {
-        var wait = new WaitSeconds(m_PerSoldierSpawnDelay);
+        var wait = WaitSeconds.For(m_PerSoldierSpawnDelay);
         for (var i = 0; i < Hits; i++)
         {
             var soldier = m_SoldierPooler?.GetPooledObject(0);

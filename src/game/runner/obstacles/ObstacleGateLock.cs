@@ -97,7 +97,7 @@ public sealed class ObstacleGateLock : Obstacle
 
     public IEnumerator IE_ScaleDown(SceneObject obj, float duration, float delay)
     {
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.For(delay);
         var t = 0f;
         var start = obj.Transform.LocalScale;
         while (t <= 1f)
