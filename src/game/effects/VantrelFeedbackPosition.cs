@@ -81,10 +81,9 @@ public class VantrelFeedbackPosition : FeedbackStep
         public Vector3 A;
         public Vector3 B;
         public Curve? Curve;
-        public float Clock;
+        public FeedbackClock Clock;
         public float Duration;
         public float Intensity;
-        public bool Backward;
         public bool Guarded;
     }
 
@@ -196,7 +195,7 @@ public class VantrelFeedbackPosition : FeedbackStep
         for (var i = _motions.Count - 1; i >= 0; i--)
         {
             var m = _motions[i];
-            m.Clock += m.Backward ? -dt : dt;
+            m.Clock.Step(dt);
             if (Advance(ref m))
                 _motions[i] = m;
             else
@@ -353,8 +352,7 @@ public class VantrelFeedbackPosition : FeedbackStep
     // The first step runs at once, as a timed routine does when it starts.
     private void Begin(ref Motion m)
     {
-        m.Backward = PlaysBackward;
-        m.Clock = m.Backward ? m.Duration : 0f;
+        m.Clock = FeedbackClock.Start(m.Duration, PlaysBackward);
         if (!Advance(ref m))
             return;
         _motions.Add(m);
@@ -364,9 +362,9 @@ public class VantrelFeedbackPosition : FeedbackStep
     /// <summary>Writes the move at its clock, or its end once the clock has left [0, duration]; false when over.</summary>
     private bool Advance(ref Motion m)
     {
-        if (m.Clock >= 0f && m.Clock <= m.Duration && m.Duration > 0f)
+        if (m.Clock.IsRunning)
         {
-            var p = Math.Clamp(m.Clock / m.Duration, 0f, 1f);
+            var p = m.Clock.Progress;
             if (m.Kind == MotionKind.AlongCurve)
             {
                 ComputeNewCurvePosition(m.Index, m.A, p, m.Intensity);
@@ -379,9 +377,9 @@ public class VantrelFeedbackPosition : FeedbackStep
             return true;
         }
         if (m.Kind == MotionKind.AlongCurve)
-            ComputeNewCurvePosition(m.Index, m.A, m.Backward ? 0f : 1f, m.Intensity);
+            ComputeNewCurvePosition(m.Index, m.A, m.Clock.End, m.Intensity);
         else
-            SetPosition(m.Index, m.Backward ? m.A : m.B);
+            SetPosition(m.Index, m.Clock.Backward ? m.A : m.B);
         AnimatePositionTargets[m.Index]?.SetActive(!SetInactiveOnFinish);
         if (m.Guarded)
             MoveRoutines[m.Index] = false;

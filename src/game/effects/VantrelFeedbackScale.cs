@@ -48,11 +48,9 @@ public class VantrelFeedbackScale : FeedbackStep
     private struct Animation
     {
         public bool ToDestination;
-        public float Clock;
-        public float Duration;
+        public FeedbackClock Clock;
         public float Zero;
         public float One;
-        public bool Backward;
         public bool Recorded;
     }
 
@@ -119,7 +117,7 @@ public class VantrelFeedbackScale : FeedbackStep
         for (var i = _animations.Count - 1; i >= 0; i--)
         {
             var a = _animations[i];
-            a.Clock += a.Backward ? -dt : dt;
+            a.Clock.Step(dt);
             if (Advance(ref a))
                 _animations[i] = a;
             else
@@ -135,7 +133,7 @@ public class VantrelFeedbackScale : FeedbackStep
             return;
         InitialScale = AnimateScaleTarget.LocalScale;
         NewScale = InitialScale;
-        Start(new Animation { ToDestination = true, Duration = duration });
+        Start(new Animation { ToDestination = true }, duration);
     }
 
     /// <summary>Starts an absolute or additive animation whose curve values map 0 to <paramref name="zero"/> and 1 to <paramref name="one"/>.</summary>
@@ -145,14 +143,13 @@ public class VantrelFeedbackScale : FeedbackStep
             return;
         InitialScale = AnimateScaleTarget.LocalScale;
         ScaleRoutine = true;
-        Start(new Animation { Duration = duration, Zero = zero, One = one, Recorded = true });
+        Start(new Animation { Zero = zero, One = one, Recorded = true }, duration);
     }
 
     // The first step runs at once, as a timed routine does when it starts.
-    private void Start(Animation a)
+    private void Start(Animation a, float duration)
     {
-        a.Backward = PlaysBackward;
-        a.Clock = a.Backward ? a.Duration : 0f;
+        a.Clock = FeedbackClock.Start(duration, PlaysBackward);
         if (!Advance(ref a))
             return;
         _animations.Add(a);
@@ -164,13 +161,13 @@ public class VantrelFeedbackScale : FeedbackStep
         var target = AnimateScaleTarget;
         if (target == null)
             return false;
-        var inRange = a.Clock >= 0f && a.Clock <= a.Duration;
-        var p = inRange ? Math.Clamp(a.Clock / a.Duration, 0f, 1f) : (a.Backward ? 0f : 1f);
+        var inRange = a.Clock.IsRunning;
+        var p = a.Clock.Progress;
         if (a.ToDestination)
         {
             if (!inRange)
             {
-                target.LocalScale = a.Backward ? InitialScale : DestinationScale;
+                target.LocalScale = a.Clock.Backward ? InitialScale : DestinationScale;
                 return false;
             }
             var s = NewScale;

@@ -5,18 +5,18 @@ namespace Platform.Feedback;
 
 /// <summary>
 /// Base of the steps that animate a value over <see cref="TweenDuration"/> seconds (times the sequence's
-/// multiplier) along <see cref="Curve"/>: a clock runs from 0 forward, or from the end backward, one step
-/// per frame, and the value is written with the curve at the clock's fraction; when the clock leaves the
-/// range the final value (curve at 1, or 0 backward) is written. A new play restarts the animation.
+/// multiplier) along <see cref="Curve"/>: a <see cref="FeedbackClock"/> runs from 0 forward, or from the end
+/// backward, one step per frame, and the value is written with the curve at the clock's fraction; when the
+/// clock leaves the range the final value (curve at 1, or 0 backward) is written. A new play restarts the
+/// animation.
 /// </summary>
 public abstract class FeedbackTween : FeedbackStep
 {
     public float TweenDuration = 0.2f;
     public Curve Curve = Curve.Linear(0f, 0f, 1f, 1f);
 
-    [NotCloned] private float _clock;
+    [NotCloned] private FeedbackClock _clock;
     [NotCloned] private bool _running;
-    [NotCloned] private bool _backward;
     [NotCloned] private float _intensity;
 
     public override float Duration
@@ -40,16 +40,14 @@ public abstract class FeedbackTween : FeedbackStep
         if (!Begin())
             return;
         _intensity = ResolveIntensity(intensity);
-        _backward = PlaysBackward;
-        var duration = Duration;
-        if (duration <= 0f)
+        _clock = FeedbackClock.Start(Duration, PlaysBackward);
+        if (!_clock.IsRunning)
         {
             Finish();
             return;
         }
-        _clock = _backward ? duration : 0f;
         _running = true;
-        Apply(Curve.Evaluate(_clock / duration), _intensity);
+        Apply(Curve.Evaluate(_clock.Progress), _intensity);
     }
 
     protected override void OnStop(System.Numerics.Vector3 position, float intensity) => _running = false;
@@ -64,19 +62,20 @@ public abstract class FeedbackTween : FeedbackStep
     {
         if (!_running)
             return;
-        var duration = Duration;
-        _clock += _backward ? -FeedbackDeltaTime : FeedbackDeltaTime;
-        if (_clock < 0f || _clock > duration || duration <= 0f)
+        // The duration is read every frame, so a change of the sequence's multiplier shows at once.
+        _clock.Duration = Duration;
+        _clock.Step(FeedbackDeltaTime);
+        if (!_clock.IsRunning)
         {
             Finish();
             return;
         }
-        Apply(Curve.Evaluate(_clock / duration), _intensity);
+        Apply(Curve.Evaluate(_clock.Progress), _intensity);
     }
 
     private void Finish()
     {
         _running = false;
-        Apply(Curve.Evaluate(_backward ? 0f : 1f), _intensity);
+        Apply(Curve.Evaluate(_clock.End), _intensity);
     }
 }
