@@ -90,10 +90,12 @@ public sealed class AutoplayDriver : Behaviour
         switch (gm.m_State)
         {
             case GameManager.State.WaitingTapToPlay:
-                // A collection opened on a new weapon covers the menu: the bot closes it as a player would.
-                if (Collection.Instance?.m_View is { ActiveInHierarchy: true })
+                // A collection opened on a new weapon covers the menu: the bot watches the weapon unlock, then
+                // closes it as a player would.
+                if (Collection.Instance is { m_View.ActiveInHierarchy: true } collection)
                 {
-                    Press(Find(ref _closeCollection, TapToPlayScreen.Instance, CollectionLayout.CloseButtonName));
+                    if (!collection.IsUnlocking)
+                        Press(Find(ref _closeCollection, TapToPlayScreen.Instance, CollectionLayout.CloseButtonName));
                     break;
                 }
                 // Coins are spent on the upgrade cards first, a press at a time, then the bot plays.

@@ -20,7 +20,6 @@ public sealed class CardCollectable : Interactable
     public List<Color> m_Sprites = new();
 
     private static readonly PropertyBlock Block = new();
-    private static readonly string[] LevelLabels = ["LV 1", "LV 2", "LV 3", "LV 4", "LV 5"];
 
     public void SetCard(int level)
     {
@@ -30,7 +29,7 @@ public sealed class CardCollectable : Interactable
         if (m_WeaponIcon != null)
             m_WeaponIcon.Text = weapon != null ? WeaponTitles.Of(type) : string.Empty;
         if (m_LevelText != null)
-            m_LevelText.Text = level >= 0 && level < LevelLabels.Length ? LevelLabels[level] : string.Empty;
+            m_LevelText.Text = WeaponTitles.LevelOf(level);
         if (m_RarityBG != null && level >= 0 && level < m_Sprites.Count)
         {
             m_RarityBG.GetPropertyBlock(Block);

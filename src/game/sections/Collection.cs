@@ -30,6 +30,7 @@ public sealed class Collection : SingletonComponent<Collection>
     public List<WeaponUI> m_WeaponUIList = new();
     public ScrollView? m_ScrollRect;
     [NotCloned] public Routine? m_CurrentRoutine;
+    [NotCloned] private Routine? _unlock;
     /// <summary>The collection's view, opened over the menu.</summary>
     public SceneObject? m_View;
     /// <summary>The banner announcing a newly unlocked weapon.</summary>
@@ -101,10 +102,13 @@ public sealed class Collection : SingletonComponent<Collection>
             else
             {
                 Logger.Log(nameof(Collection), "Weapon Unlocked " + i.ToString(CultureInfo.InvariantCulture));
-                RoutineStarter.Launch(IE_UnlockRoutine(i), nameof(Collection));
+                _unlock = RoutineStarter.Launch(IE_UnlockRoutine(i), nameof(Collection));
             }
         }
     }
+
+    /// <summary>Whether a weapon is being unlocked in front of the player (the collection must stay open until it is).</summary>
+    public bool IsUnlocking => _unlock is { IsDone: false };
 
     /// <summary>Opens the collection on the current type's page.</summary>
     public void Open()

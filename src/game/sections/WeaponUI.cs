@@ -23,6 +23,8 @@ public sealed class WeaponUI : Behaviour
     public Image? m_WeaponMesh;
     public Image? m_FillableImage;
     public FeedbackSequence? m_UnlockFeedback;
+    /// <summary>Stars thrown out of the weapon's picture as it unlocks.</summary>
+    public UiParticleEmitter? m_UnlockBurst;
 
     /// <summary>The entry's look: picture tint, text and piece bar.</summary>
     public void Show(bool unlocked, string text, float fill)
@@ -46,6 +48,7 @@ public sealed class WeaponUI : Behaviour
     {
         yield return WaitSeconds.For(UnlockDelay);
         m_UnlockFeedback?.Play();
+        m_UnlockBurst?.Play();
         Show(true, Collection.UnlockedText, 1f);
     }
 }

@@ -104,4 +104,24 @@ public sealed class AutoplayTests : IDisposable
 
         public void Dispose() => Harness.Dispose();
     }
+
+    [Fact]
+    public void The_bot_watches_a_weapon_unlock_before_it_closes_the_collection_and_plays()
+    {
+        _h.Boot(autoplay: true, levels: 1, spend: false);
+        _h.StepUntil(() => _h.Game.m_State == Vantrel.Managers.GameManager.State.WaitingTapToPlay, 2000);
+        var collection = Collection.Instance!;
+        var pieces = PlayerData.Instance!.m_Data.m_WeaponPieceData.m_Pieces;
+        // The level-2 pistol completed during the last level: the set-up unlocks it in front of the player.
+        pieces[1] = 0;
+        collection.WeaponUIDataSetup();
+        pieces[1] = collection.m_WeaponDataSOList!.m_WeaponDataList[1].m_MaxPieceCount;
+        collection.WeaponUISetup();
+        _h.Step(30);
+        Assert.True(collection.m_View!.ActiveSelf);
+        Assert.Equal(Vantrel.Managers.GameManager.State.WaitingTapToPlay, _h.Game.m_State);
+        _h.StepUntil(() => !collection.m_View.ActiveSelf, 300);
+        Assert.True(collection.m_WeaponUIList[1].m_IsUnlocked);
+        _h.StepUntil(() => _h.Game.m_State == Vantrel.Managers.GameManager.State.Playing, 600);
+    }
 }

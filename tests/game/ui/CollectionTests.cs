@@ -60,6 +60,7 @@ public sealed class CollectionTests : IDisposable
         Assert.True(_collection.m_View!.ActiveSelf);
         Assert.Equal(0f, _collection.m_ScrollRect!.ScrollPosition);
         Assert.False(entry.m_IsUnlocked); // the routine shows it, not the set-up
+        Assert.True(_collection.IsUnlocking);
         _s.H.Step(30);
         Assert.True(_collection.m_NewWeaponUnlockedObject!.ActiveSelf);
         Assert.Equal(1f, entry.m_FillableImage!.FillAmount);
@@ -67,6 +68,7 @@ public sealed class CollectionTests : IDisposable
         _s.H.Step(60);
         Assert.True(entry.m_IsUnlocked);
         Assert.Equal("Unlocked", entry.m_InfoText!.Content);
+        Assert.False(_collection.IsUnlocking);
 
         // The next level's start of play notes it as unlocked: no second unlock.
         EventManager.TriggerEvent(EventCatalogue.PlayStart);

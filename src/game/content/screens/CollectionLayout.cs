@@ -77,7 +77,7 @@ public static class CollectionLayout
         Picture(badge, Ink, Card);
         entry.m_WeaponMesh = Picture(Fill("Weapon", badge.Transform, 18f), color, Icon("gun"));
         entry.m_UnlockedMaterial = color;
-        Label(Box("Level", rect.Transform, new Vector2(0f, 1f), new Vector2(220f, -22f), new Vector2(240f, 70f)), "LV " + (level + 1), 56f, color, alignment: TextAnchor.MiddleLeft);
+        Label(Box("Level", rect.Transform, new Vector2(0f, 1f), new Vector2(220f, -22f), new Vector2(240f, 70f)), WeaponTitles.LevelOf(level), 56f, color, alignment: TextAnchor.MiddleLeft);
         entry.m_InfoText = Label(Box("Info", rect.Transform, new Vector2(1f, 1f), new Vector2(-30f, -22f), new Vector2(440f, 70f)), string.Empty, 52f, Color.White, alignment: TextAnchor.MiddleRight);
         var bar = Box("Pieces", rect.Transform, new Vector2(0f, 0f), new Vector2(220f, 36f), new Vector2(670f, 46f));
         Picture(bar, Ink, Pill);
@@ -93,6 +93,7 @@ public static class CollectionLayout
         punch.TweenDuration = 0.45f;
         FeedbackParts.Sound(entry.m_UnlockFeedback, GameSounds.LevelComplete, 0.6f, 0.2f);
         FeedbackParts.Haptic(entry.m_UnlockFeedback, VantrelFeedbackHaptics.HapticTypes.Success);
+        entry.m_UnlockBurst = Burst(badge.Transform, Gold, Icon("star"), 16);
         return entry;
     }
 

@@ -49,13 +49,4 @@ public static class TapToPlayLayout
         MenuButtonsLayout.Build(screen.Transform, panel, banner, collection.m_NewWeaponUnlockedObject);
         return screen;
     }
-
-    private static UiParticleEmitter Burst(Platform.Objects.Transform at, Color color, Sprite sprite)
-    {
-        var emitter = Box("Burst", at, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).SceneObject.AddComponent<UiParticleEmitter>();
-        emitter.Color = color;
-        emitter.Sprite = sprite;
-        emitter.Count = 10;
-        return emitter;
-    }
 }

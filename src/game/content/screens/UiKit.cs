@@ -71,6 +71,16 @@ public static class UiKit
     /// A rounded button with a centred label when given (and an icon left of it): every graphic dims
     /// together when it is pressed or disabled, and a release punches its scale.
     /// </summary>
+    /// <summary>A burst of <paramref name="count"/> sprites flying out of the middle of <paramref name="at"/> when played.</summary>
+    public static UiParticleEmitter Burst(Transform at, Color color, Sprite sprite, int count = 10)
+    {
+        var emitter = Box("Burst", at, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f)).SceneObject.AddComponent<UiParticleEmitter>();
+        emitter.Color = color;
+        emitter.Sprite = sprite;
+        emitter.Count = count;
+        return emitter;
+    }
+
     public static CoreButton Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string? label, float fontSize, string? icon = null)
     {
         var rect = Box(name, parent, anchor, position, size);

@@ -208,7 +208,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
         gate.m_FillableImage = Bar(t, "Fill", new Vector3(0f, 1.3f, 0.05f), new Vector3(1.25f, 2.4f, 0.05f), color);
         gate.m_WeaponIcon = Box(t, "Icon", new Vector3(0f, 1.5f, -0.3f), new Vector3(0.8f, 0.45f, 0.05f), Color.White, Shading.Unlit);
         gate.m_InfoText = Label(t, "Info", new Vector3(0f, 3.15f, -0.1f), 0.5f, Color.White);
-        Label(t, "Level", new Vector3(0f, 0.6f, -0.35f), 0.4f, Color.White, "Lv " + (level + 1));
+        Label(t, "Level", new Vector3(0f, 0.55f, -0.35f), 0.5f, Color.White, "Lv " + (level + 1));
         gate.m_FillableImageForPiece = Bar(t, "Pieces", new Vector3(0f, 3.6f, -0.05f), new Vector3(1.3f, 0.15f, 0.05f), Gold);
         var chain = Node(t, "Chain", new Vector3(0f, 0f, -0.2f));
         gate.m_ChainGO = chain;
