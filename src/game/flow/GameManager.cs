@@ -220,6 +220,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         while (m_IsGameReady && m_CurrentLevelState != null)
         {
             var state = m_CurrentLevelState;
+            // A ring of skipped states would spin without yielding a frame: after one round the state runs anyway.
             if (state.m_Action is { IsSkipped: true } && skipped++ < LevelLoopStateDB.Instance!.m_Items.Count)
             {
                 m_CurrentLevelState = state.m_NextState;
