@@ -1,6 +1,8 @@
 using Platform.Input;
 using Platform.Timing;
 using Vantrel.Core.UI;
+using Vantrel.Data;
+using Vantrel.Managers;
 
 namespace Vantrel.UI;
 
@@ -11,6 +13,9 @@ namespace Vantrel.UI;
 /// </summary>
 public sealed class PauseScreen : Screen<PauseScreen>
 {
+    public const string PauseEvent = "btn_pause_tapped";
+    public const string ResumeEvent = "btn_resume_tapped";
+
     [Platform.Objects.NotCloned] public bool m_IsPaused;
 
     protected override void OnFrame()
@@ -28,6 +33,7 @@ public sealed class PauseScreen : Screen<PauseScreen>
         if (m_IsPaused)
             return;
         m_IsPaused = true;
+        Analytics.ReportEvent(PauseEvent, GameManager.m_CurrentLevelIndex + 1);
         Time.Scale = 0f;
         Show();
     }
@@ -37,6 +43,7 @@ public sealed class PauseScreen : Screen<PauseScreen>
         if (!m_IsPaused)
             return;
         m_IsPaused = false;
+        Analytics.ReportEvent(ResumeEvent, GameManager.m_CurrentLevelIndex + 1);
         Time.Scale = 1f;
         Hide();
     }

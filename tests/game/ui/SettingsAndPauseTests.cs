@@ -57,6 +57,7 @@ public sealed class SettingsAndPauseTests : IDisposable
         Assert.True(pause.m_IsPaused);
         Assert.True(ScreenFixture.IsUp(pause));
         Assert.Equal(0f, Time.Scale);
+        Assert.True(_f.H.Logged("\"" + PauseScreen.PauseEvent + "\""));
         var at = Time.Now;
         _f.H.Step(30);
         Assert.Equal(at, Time.Now);
@@ -68,6 +69,7 @@ public sealed class SettingsAndPauseTests : IDisposable
 
         _f.Tap(pause, PauseLayout.ResumeButtonName);
         Assert.False(pause.m_IsPaused);
+        Assert.True(_f.H.Logged("\"" + PauseScreen.ResumeEvent + "\""));
         Assert.Equal(1f, Time.Scale);
         _f.H.Step(10);
         Assert.True(Time.Now > at);

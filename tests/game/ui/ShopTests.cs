@@ -50,6 +50,8 @@ public sealed class ShopTests : IDisposable
         _f.Tap(shop, ShopLayout.CloseButtonName);
         _f.H.Step();
         Assert.False(ScreenFixture.IsUp(shop));
+        Assert.True(_f.H.Logged("\"" + ShopScreen.OpenEvent + "\""));
+        Assert.True(_f.H.Logged("\"" + ShopScreen.CloseEvent + "\""));
 
         _f.Tap(TapToPlayScreen.Instance!, ShopLayout.ShopButtonName);
         Assert.True(ScreenFixture.IsUp(shop));

@@ -1,4 +1,6 @@
 using Vantrel.Core.UI;
+using Vantrel.Data;
+using Vantrel.Managers;
 
 namespace Vantrel.UI;
 
@@ -8,6 +10,9 @@ namespace Vantrel.UI;
 /// </summary>
 public sealed class ShopScreen : Screen<ShopScreen>
 {
+    public const string OpenEvent = "btn_shop_tapped";
+    public const string CloseEvent = "btn_shopclose_tapped";
+
     public List<ShopGroup> m_Groups = new();
     [Platform.Objects.NotCloned] public ShopGroup? m_LastActiveGroup;
 
@@ -38,7 +43,15 @@ public sealed class ShopScreen : Screen<ShopScreen>
         return null;
     }
 
-    public void OnClickOpenBtn() => Show();
+    public void OnClickOpenBtn()
+    {
+        Analytics.ReportEvent(OpenEvent, GameManager.m_CurrentLevelIndex + 1);
+        Show();
+    }
 
-    public void OnClickCloseBtn() => Hide();
+    public void OnClickCloseBtn()
+    {
+        Analytics.ReportEvent(CloseEvent, GameManager.m_CurrentLevelIndex + 1);
+        Hide();
+    }
 }
