@@ -35,7 +35,7 @@ public sealed class GameHarness : IDisposable
     public string PathOf(string file) => Path.Combine(DataFolder, file);
 
     /// <param name="placeholders">Play the stand-in levels instead of the level files, for tests of the loop itself.</param>
-    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false, bool steer = true, bool spend = true, bool debug = false)
+    public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false, bool steer = true, bool spend = true, bool debug = false, string? levelFolder = null)
     {
         Session = GameBoot.Start(Runtime, new GameBootOptions
         {
@@ -47,6 +47,7 @@ public sealed class GameHarness : IDisposable
             AutoplaySteer = steer,
             AutoplaySpend = spend,
             Debug = debug,
+            LevelFolder = levelFolder,
             Output = Output,
         });
         if (placeholders)

@@ -22,7 +22,7 @@ public static class GameBoot
         // The sound effects are made here, once, rather than in the middle of the first level's set-up.
         GameSounds.Synthesise();
         var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer, Spend = options.AutoplaySpend } : null;
-        GameScenes.Register(runtime.Scenes, autoplay, options.Debug);
+        GameScenes.Register(runtime.Scenes, autoplay, options.Debug, options.LevelFolder);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;
         if (ContentProblem(runtime.Scenes) is { } problem)
         {
@@ -36,7 +36,8 @@ public static class GameBoot
         if (options.StartLevel is { } level)
         {
             player.LoadData();
-            GameManager.m_CurrentLevelIndex = Math.Max(0, level - 1);
+            GameManager.m_CurrentLevelIndex = level - 1;
+            player.KeepInRange();
             player.SaveData();
         }
 

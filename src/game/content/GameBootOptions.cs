@@ -27,5 +27,8 @@ public sealed record GameBootOptions
     /// <summary>Debug mode whatever the remote configuration says: debug keys and buttons, the frame-rate counter and the debug-options panel.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Folder of the level files (null: the shipped ones beside the executable).</summary>
+    public string? LevelFolder { get; init; }
+
     public TextWriter Output { get; init; } = Console.Out;
 }

@@ -12,11 +12,11 @@ public static class GameScenes
     public const string Loader = PerformanceManager.LoaderSceneName;
 
     /// <summary>Registers the start-up, interface and loader scenes and every level scene.</summary>
-    public static void Register(SceneSystem scenes, AutoplayRun? autoplay, bool debug = false)
+    public static void Register(SceneSystem scenes, AutoplayRun? autoplay, bool debug = false, string? levelFolder = null)
     {
         scenes.Register(Startup, scene => StartupScene.Build(autoplay, debug));
         scenes.Register(UI, _ => UIScene.Build());
         scenes.Register(Loader, _ => LoaderScene.Build());
-        LevelFiles.RegisterAll(scenes);
+        LevelFiles.RegisterAll(scenes, levelFolder);
     }
 }

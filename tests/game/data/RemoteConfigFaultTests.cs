@@ -70,6 +70,13 @@ public sealed class RemoteConfigFaultTests : IDisposable
     [InlineData("m_CapacityDebuffer", "0")]
     [InlineData("m_StartHealth1", "\"-Infinity\"")]
     [InlineData("m_AddHealth2", "\"NaN\"")]
+    [InlineData("m_RunnerSpeed", "0.5")]
+    [InlineData("m_RunnerSpeed", "2147483647")]
+    [InlineData("m_RunnerHorizontalMoveSpeed", "9223372036854775807")]
+    [InlineData("m_RunnerHorizontalLimits", "{\"x\": 2147483647, \"y\": 4}")]
+    [InlineData("m_RunnerHorizontalLimits", "{\"x\": -4, \"y\": -2147483648}")]
+    [InlineData("m_RunnerHorizontalLimits", "{\"x\": 4, \"y\": -4}")]
+    [InlineData("m_RunnerHorizontalLimits", "{\"x\": -400, \"y\": 400}")]
     public void A_senseless_parameter_keeps_its_authored_value(string field, string value)
     {
         var authored = typeof(Parameters).GetField(field)!.GetValue(Remote.m_Parameters);

@@ -59,6 +59,7 @@ public sealed class LevelFileFaultTests : IDisposable
     [InlineData("{ \"track\": { \"points\": null } }", "\"track\" with its \"points\" is missing")]
     [InlineData("{ \"track\": { \"points\": [[0, 0, 0], null] } }", "the track needs at least two control points")]
     [InlineData("{ \"track\": { \"points\": [[0, 0, 0], [0, 0, 50]], \"width\": -3 } }", null)]
+    [InlineData("{ \"track\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"placements\": [{ \"template\": \"TargetBlock\", \"overrides\": { \"ShootingTarget\": { \"m_Health\": 1, \"m_Health\": 2 } } }] }", "m_Health")]
     [InlineData("null", "holds no level")]
     [InlineData("[1, 2]", "is not valid")]
     [InlineData("{ \"track\": { \"points\": [[0, 0, 0], [0, 0, 1e39]] } }", "every control point is [x, y, z] of finite numbers")]

@@ -13,6 +13,14 @@ public static class LevelFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
     };
 
+    // A key written twice is a slip the designer must see; the overrides' objects would fail on it mid-build.
+    private static readonly JsonDocumentOptions SyntaxOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
+
     /// <summary>The level in <paramref name="path"/>, or null with the reason in the log (unreadable counts as invalid).</summary>
     public static LevelData? Load(string path)
     {
@@ -33,7 +41,8 @@ public static class LevelFile
         LevelData? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelData>(json, Options);
+            using (JsonDocument.Parse(json, SyntaxOptions))
+                level = JsonSerializer.Deserialize<LevelData>(json, Options);
         }
         catch (JsonException e)
         {

@@ -54,19 +54,37 @@ public sealed class Parameters : RemoteData
         nameof(m_ChanceMeterIndicatorSpeed), nameof(m_CapacityDebuffer),
     ];
 
+    // A remote change of the runner's speeds or reach is a tweak: far from the authored value (a typo, another
+    // unit) the runner crawls through a level that never ends or leaves the road at once.
+    private static readonly string[] NearAuthored =
+    [
+        nameof(m_RunnerSpeed), nameof(m_RunnerHorizontalMoveSpeed), nameof(m_ChanceMeterIndicatorSpeed),
+        nameof(m_RunnerHorizontalLimits),
+    ];
+
+    /// <summary>How many times smaller or larger than the authored value a speed or a limit may be.</summary>
+    public const float MaxTuningFactor = 4f;
+
     /// <summary>
     /// Puts back the value of <paramref name="fallback"/> in every field that makes no sense: a number that is
-    /// not finite, or a period, speed or divisor at 0 or below. Each is reported through <paramref name="warn"/>.
+    /// not finite, a period, speed or divisor at 0 or below, a speed or limit more than
+    /// <see cref="MaxTuningFactor"/> times off the authored one, limits whose low end is not below the high end.
+    /// Each is reported through <paramref name="warn"/>.
     /// </summary>
     public void KeepSensibleValues(Parameters fallback, Action<string> warn)
     {
         foreach (var field in typeof(Parameters).GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            var why = field.GetValue(this) switch
+            var near = Array.IndexOf(NearAuthored, field.Name) >= 0;
+            var why = (field.GetValue(this), field.GetValue(fallback)) switch
             {
-                float f when !float.IsFinite(f) => "is not a finite number",
-                float f when f <= 0f && Array.IndexOf(MustBeAboveZero, field.Name) >= 0 => "must be above 0",
-                Vector2 v when !float.IsFinite(v.X) || !float.IsFinite(v.Y) => "is not a finite vector",
+                (float f, _) when !float.IsFinite(f) => "is not a finite number",
+                (float f, _) when f <= 0f && Array.IndexOf(MustBeAboveZero, field.Name) >= 0 => "must be above 0",
+                (float f, float authored) when near && FarFrom(f, authored) => $"is more than {MaxTuningFactor} times off the authored value",
+                (Vector2 v, _) when !float.IsFinite(v.X) || !float.IsFinite(v.Y) => "is not a finite vector",
+                (Vector2 v, _) when near && v.X >= v.Y => "has its low end (x) not below its high end (y)",
+                (Vector2 v, Vector2 authored) when near && (FarFrom(v.Y - v.X, authored.Y - authored.X) || MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) > MaxTuningFactor * MathF.Max(MathF.Abs(authored.X), MathF.Abs(authored.Y))) =>
+                    $"is more than {MaxTuningFactor} times off the authored limits",
                 _ => null,
             };
             if (why == null)
@@ -76,6 +94,9 @@ public sealed class Parameters : RemoteData
             field.SetValue(this, kept);
         }
     }
+
+    private static bool FarFrom(float value, float authored) =>
+        authored > 0f && (value < authored / MaxTuningFactor || value > authored * MaxTuningFactor);
 
     /// <summary>Clamps the start-loop level into the play order's levels 1 to <paramref name="levelCount"/>.</summary>
     public void ClampStartLoopLevel(int levelCount, Action<string> warn)
