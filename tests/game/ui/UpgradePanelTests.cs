@@ -80,6 +80,42 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(SelectionState.Normal, card.m_Btn.CurrentState);
     }
 
+    // One coin short, exactly the cost, one over: the card lights up from exactly its cost.
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void A_card_is_affordable_from_exactly_its_cost(long offset, bool affordable)
+    {
+        var screen = ReturningPlayer(0);
+        var cost = IncrementalManager.Instance!.GetProperty(IncrementalManager.FireRate)!.GetNextValue()!.m_Cost;
+        PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value = cost + offset;
+        _f.H.Step();
+        var card = Card(screen, IncrementalManager.FireRate);
+        Assert.Equal(affordable, card.m_Btn!.Interactable);
+        Assert.Equal(affordable, card.m_ValidStates[0].ActiveSelf);
+        Assert.Equal(!affordable, card.m_InValidStates[0].ActiveSelf);
+        Assert.True(card.m_ValidCosts[0].ActiveSelf);
+        Assert.False(card.m_MaxStates[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 1500L, "1500")]
+    [InlineData(true, 1500L, "1.5K")]
+    [InlineData(false, 3_000_000_000L, "3000000000")]
+    public void The_cost_reads_in_full_or_abbreviated_as_the_card_is_authored(bool pretty, long cost, string shown)
+    {
+        var screen = ReturningPlayer(0);
+        var property = IncrementalManager.Instance!.GetProperty(IncrementalManager.Range)!;
+        property.GetNextValue()!.m_Cost = cost;
+        var card = Card(screen, IncrementalManager.Range);
+        card.m_PrettyValue = pretty;
+        // The looks are redrawn when what they show changes: coins enough for it now.
+        PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value = cost;
+        _f.H.Step();
+        Assert.Equal(shown, card.m_CostTexts[0].Content);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -73,10 +73,18 @@ public static class PlayLayouts
     public static JoystickScreen BuildJoystick(int sortOrder)
     {
         var screen = Screen<JoystickScreen>("JoystickScreen", sortOrder, out var panel);
-        // A quiet hint; nothing here takes the pointer, so drags reach the squad.
-        var hint = Box("Hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(640f, 96f));
+        // A quiet hint with a knob that follows the drag; nothing here takes the pointer, so drags reach the squad.
+        var hint = Box("Hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(640f, 124f));
         Picture(hint, Navy.WithAlpha(0.55f), Pill);
-        Label(Fill("Text", hint.Transform), "<   DRAG TO STEER   >", 46f, Color.White.WithAlpha(0.85f));
+        Label(Rect("Text", hint.Transform, new Vector2(0f, 0.4f), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "<   DRAG TO STEER   >", 44f, Color.White.WithAlpha(0.85f));
+        var groove = Box("Groove", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(500f, 22f));
+        Picture(groove, Ink.WithAlpha(0.7f), Pill);
+        var knob = Box("Knob", groove.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60f, 30f));
+        Picture(knob, Gold, Pill);
+        var joystick = hint.SceneObject.AddComponent<SteerJoystick>();
+        joystick.m_Screen = screen;
+        joystick.m_Knob = knob;
+        joystick.m_Range = 220f;
         return screen;
     }
 
