@@ -8,11 +8,15 @@ namespace Vantrel.RunnerGenerator;
 /// <summary>
 /// The runner's forward speed, written in one place. Movement, pads, the modifier and the ball machine ask
 /// by name (<see cref="SpeedRequest"/>); the latest request holds the speed until another one speaks, and
-/// <see cref="Holder"/> says whose it is. Ramps are one formula for every caller. Tuning is only read.
+/// <see cref="Holder"/> says whose it is, except that a stop (the base request at 0: the end of play, a win,
+/// a death) holds over the pads and the modifier until the runner moves again. The ball machine stops the run
+/// and then drives the runner at its own speed, so its request passes a stop. Ramps are one formula for every
+/// caller. Tuning is only read.
 /// </summary>
 public sealed class RunnerSpeed
 {
     private readonly Runner _runner;
+    private bool _stopped;
 
     internal RunnerSpeed(Runner runner) => _runner = runner;
 
@@ -31,6 +35,10 @@ public sealed class RunnerSpeed
 
     public void Set(SpeedRequest who, float speed)
     {
+        if (who == SpeedRequest.Base)
+            _stopped = speed == 0f;
+        else if (_stopped && who != SpeedRequest.Simulation)
+            return;
         var follower = Follower;
         if (follower == null)
             return;

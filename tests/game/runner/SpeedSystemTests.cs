@@ -14,7 +14,7 @@ public sealed class SpeedSystemTests : IDisposable
         _speed = _runner.m_SpeedSystem!;
         _speed.m_MinSpeed = 2f;
         _speed.m_MaxSpeed = 20f;
-        _runner.m_SplineController!.Speed = 10f;
+        _runner.Speed.Set(SpeedRequest.Base, 10f); // running, at 10
     }
 
     public void Dispose() => _rig.Dispose();
@@ -104,5 +104,23 @@ public sealed class SpeedSystemTests : IDisposable
         _runner.m_MovementSystem.StopMove();
         Assert.Equal((SpeedRequest.Base, 0f), (_runner.Speed.Holder, _runner.Speed.Value));
         Assert.Equal(runSpeed, tuning.m_RunnerSpeed);
+    }
+
+    [Fact]
+    public void A_stopped_runner_stays_stopped_while_a_ramp_runs_and_moves_on_at_the_run_speed()
+    {
+        _runner.m_MovementSystem!.StartMove();
+        _speed.m_AccelerationSpeed = 0.1f / _rig.Dt;
+        _speed.ChangeSpeed(18f, 0.5f, true);
+        _rig.Step(3);
+        _runner.m_MovementSystem.StopMove(); // the end of play, mid-ramp
+        _rig.Step(5);
+        Assert.Equal(0f, _runner.Speed.Value);
+        // The ball machine stops the run and drives the runner at its own speed.
+        _runner.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed);
+        _rig.Step(5);
+        Assert.Equal((SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed), (_runner.Speed.Holder, _runner.Speed.Value));
+        _runner.m_MovementSystem.StartMove();
+        Assert.Equal(RunnerSpeed.RunSpeed, _runner.Speed.Value);
     }
 }
