@@ -29,11 +29,7 @@ public static class PauseLayout
     /// <summary>The round pause button of the run's screen, top centre.</summary>
     public static void PauseButton(Transform panel)
     {
-        var button = Button(PauseButtonName, panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 120f), NavyLight, null, 0f);
-        var image = button.GetComponent<Platform.UI.Image>()!;
-        image.Sprite = Circle;
-        image.KeepSquare = true;
-        Picture(Box("Icon", button.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f)), Color.White, Icon("pause"));
+        var button = RoundButton(PauseButtonName, panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), 120f, NavyLight, "pause", Color.White);
         button.Clicked += () => PauseScreen.Instance?.OnClickPauseBtn();
     }
 }

@@ -52,15 +52,8 @@ public static class SettingsLayout
         bar.m_HapticDisableIcon = OffMark(h.Transform);
     }
 
-    private static CoreButton Round(string name, Transform parent, Vector2 position, Color color, string icon)
-    {
-        var button = Button(name, parent, new Vector2(0.5f), position, new Vector2(130f, 130f), color, null, 0f);
-        var image = button.GetComponent<Image>()!;
-        image.Sprite = Circle;
-        image.KeepSquare = true;
-        Picture(Box("Icon", button.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f)), Ink, Icon(icon));
-        return button;
-    }
+    private static CoreButton Round(string name, Transform parent, Vector2 position, Color color, string icon) =>
+        RoundButton(name, parent, new Vector2(0.5f), position, 130f, color, icon, Ink);
 
     // A red cross badge on the toggle's corner, shown while the setting is off.
     private static SceneObject OffMark(Transform toggle)

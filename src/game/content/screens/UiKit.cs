@@ -87,6 +87,9 @@ public static class UiKit
         var image = Picture(rect, color, Pill, takesPointer: true);
         var button = rect.SceneObject.AddComponent<CoreButton>();
         button.TargetGraphic = image;
+        button.m_Type = CoreButton.Type.Default;
+        button.m_Inline = image;
+        button.m_InlineColor = color;
         button.Transition = Transition.None;
         button.Colors = new ColorBlock
         {
@@ -114,6 +117,17 @@ public static class UiKit
         punch.Timing.TimeScale = FeedbackTimeScale.Unscaled;
         FeedbackParts.Sound(button.m_ClickFeedback, GameSounds.ButtonClick, 0.5f, 0.05f);
         FeedbackParts.Haptic(button.m_ClickFeedback, VantrelFeedbackHaptics.HapticTypes.Selection);
+        return button;
+    }
+
+    /// <summary>A round button with an icon in its middle.</summary>
+    public static CoreButton RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color color, string icon, Color iconColor)
+    {
+        var button = Button(name, parent, anchor, position, new Vector2(size, size), color, null, 0f);
+        var image = button.GetComponent<Image>()!;
+        image.Sprite = Circle;
+        image.KeepSquare = true;
+        Picture(Box("Icon", button.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f)), iconColor, Icon(icon));
         return button;
     }
 

@@ -25,6 +25,17 @@ public class CoreButton : Button
     public string m_ButtonState = string.Empty;
     public FeedbackSequence? m_ClickFeedback;
 
+    // The button's authored style, kept with it for whoever restyles the interface; the colours shown at
+    // run time come from the colour block alone.
+    public UiGraphic? m_Inline;
+    public UiGraphic? m_Outline;
+    public UiGraphic? m_Shadow;
+    public Type m_Type;
+    public Color m_OutlineColor = Color.White;
+    public Color m_InlineColor = Color.White;
+    public Color m_ShadowColor = new(0f, 0f, 0f, 0.5f);
+    public System.Numerics.Vector2 m_ShadowDistance = new(0f, -6f);
+
     [NotCloned] private readonly List<UiGraphic> _graphics = new();
 
     protected override void OnStateChanged(SelectionState state, bool instant)
