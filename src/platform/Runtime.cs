@@ -57,6 +57,21 @@ public sealed class Runtime
     /// <summary>Warnings and errors logged while this runtime was the current one.</summary>
     public LogCounters LogCounts { get; } = new();
 
+    private readonly Dictionary<Type, object> _locals = new();
+
+    /// <summary>
+    /// This runtime's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use: how a
+    /// subsystem or a class-wide accessor keeps its state per runtime instead of in a process-wide static.
+    /// </summary>
+    public T Local<T>(Func<Runtime, T> create) where T : class
+    {
+        if (_locals.TryGetValue(typeof(T), out var found))
+            return (T)found;
+        var made = create(this);
+        _locals[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>The vibration device; silent unless the host sets one.</summary>
     public IHapticsDevice Haptics { get; set; } = new SilentHaptics();
     internal Lifecycle Lifecycle { get; }

@@ -45,6 +45,24 @@ public sealed class RuntimeStateTests
         Assert.Equal(expected, Draw(quiet));
     }
 
+    private sealed class Tally
+    {
+        public int Count;
+    }
+
+    [Fact]
+    public void A_runtime_local_is_made_once_per_runtime()
+    {
+        var made = 0;
+        var first = new Runtime();
+        var tally = first.Local(_ => { made++; return new Tally(); });
+        tally.Count = 3;
+        Assert.Same(tally, first.Local(_ => { made++; return new Tally(); }));
+        var second = new Runtime();
+        Assert.Equal(0, second.Local(_ => { made++; return new Tally(); }).Count);
+        Assert.Equal(2, made);
+    }
+
     private static Material Parts(Color color) => Runtime.Current.Materials.Shared(color);
 
     private static int[] Draw(Runtime runtime)

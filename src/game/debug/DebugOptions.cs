@@ -26,8 +26,6 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public const string VerticalFogSettings = "Vertical Fog Settings";
     public const string SkyBoxSettings = "SkyBox Settings";
 
-    private static DebugOptions? current;
-
     private int _currentLevel = 1;
     private uint _coinAmount;
     private string _lightColor = "FFF4D6";
@@ -46,8 +44,8 @@ public sealed class DebugOptions : INotifyPropertyChanged
     private float _skyBoxIntensity = 1f;
     private float _skyBoxSaturation = 1f;
 
-    /// <summary>The shared instance, made on first use; its values live in memory for the run.</summary>
-    public static DebugOptions Current => current ??= new DebugOptions();
+    /// <summary>The current runtime's options, made on first use; their values live in memory for the run.</summary>
+    public static DebugOptions Current => Runtime.Current.Local(static _ => new DebugOptions());
 
     /// <summary>The own change list: the sender and the option's name.</summary>
     public event Action<object, string>? OptionChanged;

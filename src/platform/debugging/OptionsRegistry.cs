@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Platform.Services;
 
 namespace Platform.Debugging;
@@ -12,7 +11,6 @@ namespace Platform.Debugging;
 /// </summary>
 public sealed class OptionsRegistry
 {
-    private static readonly ConditionalWeakTable<Runtime, OptionsRegistry> Registries = new();
 
     private readonly List<object> _containers = new();
     private readonly List<OptionEntry> _entries = new();
@@ -22,7 +20,7 @@ public sealed class OptionsRegistry
     {
     }
 
-    public static OptionsRegistry For(Runtime runtime) => Registries.GetValue(runtime, static _ => new OptionsRegistry());
+    public static OptionsRegistry For(Runtime runtime) => runtime.Local(static _ => new OptionsRegistry());
 
     /// <summary>Every option, container by container, in the order they are declared.</summary>
     public IReadOnlyList<OptionEntry> Entries => _entries;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Platform.Rendering;
 
@@ -9,7 +8,6 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderWorld> Worlds = new();
 
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
@@ -22,7 +20,7 @@ public sealed class RenderWorld
     /// <summary>The render world of <see cref="Runtime.Current"/>.</summary>
     public static RenderWorld Current => For(Runtime.Current);
 
-    public static RenderWorld For(Runtime runtime) => Worlds.GetValue(runtime, static _ => new RenderWorld());
+    public static RenderWorld For(Runtime runtime) => runtime.Local(static _ => new RenderWorld());
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyList<Renderer> Renderers => _renderers;

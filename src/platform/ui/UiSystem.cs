@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Platform.Input;
 using Platform.Objects;
 
@@ -15,8 +14,6 @@ public sealed class UiSystem : IPointerDispatcher
 {
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public const float DragThreshold = 12f;
-
-    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
     private static readonly Comparison<Canvas> ByOrder = static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
 
     private readonly List<Canvas> _canvases = new();
@@ -32,7 +29,7 @@ public sealed class UiSystem : IPointerDispatcher
 
     public static UiSystem Current => For(Runtime.Current);
 
-    public static UiSystem For(Runtime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
+    public static UiSystem For(Runtime runtime) => runtime.Local(static r => new UiSystem(r));
 
     /// <summary>Root and nested canvases that are enabled, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases

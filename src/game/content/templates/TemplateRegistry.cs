@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Objects;
 using Platform.Services;
@@ -13,14 +12,13 @@ namespace Vantrel.Content;
 /// </summary>
 public sealed class TemplateRegistry
 {
-    private static readonly ConditionalWeakTable<Runtime, TemplateRegistry> PerRuntime = new();
 
     private readonly Dictionary<string, Func<SceneObject>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> _built = new(StringComparer.Ordinal);
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
 
     /// <summary>The current runtime's registry, filled from every catalogue on first use.</summary>
-    public static TemplateRegistry Current => PerRuntime.GetValue(Runtime.Current, static _ => CreateFromCatalogues());
+    public static TemplateRegistry Current => Runtime.Current.Local(static _ => CreateFromCatalogues());
 
     public IReadOnlyCollection<string> Names => _builders.Keys;
 
