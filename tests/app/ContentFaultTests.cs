@@ -48,10 +48,12 @@ public sealed class ContentFaultTests : IDisposable
 
     public static TheoryData<string, string> Refused => new()
     {
-        { "no-level-files", "No level can be played" },
+        { "no-level-files", "No level can be played: no level of the level order has a valid level file" },
         { "loop-state-leads-nowhere", "state 'Play' leads to no next state" },
         { "loop-without-play", "go round without playing a level" },
         { "loop-states-unreadable", "LevelLoopStateDB names no first state" },
+        // The built-in remote tuning names no levels: nothing is left to play.
+        { "remote-variables-unreadable", "No level can be played: the level order of the RemoteVariables asset names none" },
     };
 
     [Theory]
@@ -107,6 +109,9 @@ public sealed class ContentFaultTests : IDisposable
                 break;
             case "loop-without-play":
                 Write("LevelLoop/States/LevelFail.json", """{"$type": "Vantrel.Core.LevelLoop.State", "m_Action": "ActionLevelFail", "m_NextState": "LevelFail"}""");
+                break;
+            case "remote-variables-unreadable":
+                Write("Data/RemoteVariables.json", "{\"$type\": \"Vantrel.Data.Remote.RemoteVariables\",");
                 break;
             case "loop-states-unreadable":
                 Write("LevelLoop/LevelLoopStateDB.json", "{\"$type\": \"Vantrel.LevelLoop.LevelLoopStateDB\", \"m_Items\": [");

@@ -51,6 +51,8 @@ public static class GameBoot
         if (LevelLoopStateDB.Instance!.ChainProblem() is { } loop)
             return $"The level loop cannot run: {loop}. Mend the LevelLoop assets.";
         var order = RemoteVariables.Instance!.m_LevelOrderData;
+        if (order.m_LevelList.Count == 0)
+            return "No level can be played: the level order of the RemoteVariables asset names none.";
         order.LeaveOutMissing(scenes.IsRegistered, name =>
             Log.Error($"Level order: \"{name}\" has no valid level file; left out of the play order."));
         return order.m_LevelList.Count == 0 ? "No level can be played: no level of the level order has a valid level file." : null;

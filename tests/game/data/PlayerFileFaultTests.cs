@@ -85,6 +85,15 @@ public sealed class PlayerFileFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_start_level_past_the_limit_is_clamped_with_a_warning()
+    {
+        _h.Boot(startLevel: int.MaxValue);
+        Assert.Equal(PlayerData.MaxCount, Player.m_Data.m_CurrentLevelIndex);
+        Assert.True(_h.Logged("m_CurrentLevelIndex = 2147483646 is outside", LogLevel.Warning));
+        Assert.StartsWith("{\"m_CurrentLevelIndex\":" + PlayerData.MaxCount + ",", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void A_file_over_the_size_limit_is_kept_aside_as_unreadable()
     {
         File.WriteAllText(FilePath, "{\"m_CurrentLevelIndex\":3,\"pad\":\"" + new string('x', PlayerData.MaxFileBytes) + "\"}");

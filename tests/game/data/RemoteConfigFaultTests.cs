@@ -58,6 +58,14 @@ public sealed class RemoteConfigFaultTests : IDisposable
         Assert.Equal(30f, Remote.m_Parameters.m_SavePeriod);
     }
 
+    [Fact]
+    public void A_partial_sensible_record_is_taken_without_a_warning()
+    {
+        Boot("""{"Parameters": {"m_TargetFrame": 30, "m_RunnerSpeed": 9}}""");
+        Assert.Equal(9f, Remote.m_Parameters.m_RunnerSpeed);
+        Assert.False(_h.Logged("\"Parameters\"", LogLevel.Warning), string.Join("\n", _h.Lines.Select(l => l.Text)));
+    }
+
     // Values that parse but make no sense: the field keeps its authored value, with a warning naming it.
     [Theory]
     [InlineData("m_SavePeriod", "0")]

@@ -44,7 +44,7 @@ public sealed class Parameters : RemoteData
     public float m_LevelLoopAdditionalHealthMultiplier;
     public float m_WeaponCountHealthAdditionMultiplier;
     public float m_SimulationSpeed;
-    public float m_CapacityDebuffer;
+    public float m_CapacityDebuffer = 0.05f;
 
     // Periods, speeds and divisors at 0 or below stall or break what reads them (a save every frame, a
     // runner that never arrives, a division by zero).
