@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace App;
 
 /// <summary>
-/// Turns a terminal's Ctrl+C (SIGINT) and a system's stop request (SIGTERM) into a request to quit that the
-/// host's loop honours between frames, so the game quits as from a window close: quit hooks run and the
-/// player file is saved. The handler only raises a flag: the game runs on one thread. A second signal, while
+/// Turns a terminal's Ctrl+C (SIGINT), a closed terminal (SIGHUP) and a system's stop request (SIGTERM) into
+/// a request to quit that the host's loop honours between frames, so the game quits as from a window close:
+/// quit hooks run and the player file is saved. The handler only raises a flag: the game runs on one thread. A second signal, while
 /// the first is being honoured, ends the process at once as usual.
 /// </summary>
 public sealed class QuitSignals : IDisposable
@@ -18,6 +18,7 @@ public sealed class QuitSignals : IDisposable
         _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
         ];
     }
@@ -33,7 +34,12 @@ public sealed class QuitSignals : IDisposable
         if (_signal != 0)
             return;
         context.Cancel = true;
-        _signal = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+        _signal = context.Signal switch
+        {
+            PosixSignal.SIGHUP => 1,
+            PosixSignal.SIGINT => 2,
+            _ => 15,
+        };
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 
 namespace AppTests;
 
-/// <summary>Quitting by signal (a terminal's Ctrl+C, a system's stop) saves like closing the window.</summary>
+/// <summary>Quitting by signal (a terminal's Ctrl+C, a closed terminal, a system's stop) saves like closing the window.</summary>
 public sealed partial class QuitSignalTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "quit-signal-" + Guid.NewGuid().ToString("N"));
@@ -21,6 +21,7 @@ public sealed partial class QuitSignalTests : IDisposable
     [Theory]
     [InlineData("TERM", 143)]
     [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
     public async Task A_signal_two_seconds_after_a_level_line_quits_with_a_save_and_the_next_start_continues(string signal, int exitCode)
     {
         if (OperatingSystem.IsWindows())
