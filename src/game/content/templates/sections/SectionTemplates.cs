@@ -302,8 +302,8 @@ public sealed class SectionTemplates : ITemplateCatalogue
         var look = Node(root.Transform, "Look", Vector3.Zero);
         card.m_RarityBG = Box(look.Transform, "Background", new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.6f, 0.08f), Color.White, Shading.Unlit);
         Box(look.Transform, "Face", new Vector3(0f, 1f, -0.05f), new Vector3(0.9f, 0.9f, 0.02f), Parts.Hex("#1F2630"), Shading.Unlit);
-        card.m_WeaponIcon = Label(look.Transform, "Icon", new Vector3(0f, 1f, -0.08f), 0.18f, Color.White);
-        card.m_LevelText = Label(look.Transform, "Level", new Vector3(0f, 0.32f, -0.08f), 0.3f, Color.White);
+        card.m_WeaponIcon = Label(look.Transform, "Icon", new Vector3(0f, 1f, -0.08f), 0.22f, Color.White);
+        card.m_LevelText = Label(look.Transform, "Level", new Vector3(0f, 0.3f, -0.08f), 0.42f, Color.White);
         card.m_Sprites.AddRange(LevelColors);
         // Grows out of nothing: a ball opens into it, or it is made where it is worn.
         var spawn = FeedbackParts.Sequence(root.Transform, "Spawn");
