@@ -24,6 +24,7 @@ public sealed class Collection : SingletonComponent<Collection>
     public const float ScrollSeconds = 0.2f;
     public const float OpenDelay = 0.2f;
     public const float FillDelay = 0.1f;
+    public const float CelebrationSeconds = 1f;
 
     public WeaponDataSOList? m_WeaponDataSOList;
     /// <summary>Entry i shows weapon i (type × 5 + level).</summary>
@@ -168,6 +169,8 @@ public sealed class Collection : SingletonComponent<Collection>
         entry.SetFill(1f);
         yield return WaitSeconds.For(FillDelay);
         yield return entry.UnlockRoutine();
+        // The stars fly before anyone watching moves on.
+        yield return new WaitSeconds(CelebrationSeconds);
     }
 
     private float TypePage => (int)CurrentType * PageStep;

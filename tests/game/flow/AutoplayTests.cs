@@ -106,22 +106,25 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void The_bot_watches_a_weapon_unlock_before_it_closes_the_collection_and_plays()
+    public void A_weapon_completed_in_a_level_unlocks_in_full_at_the_next_set_up_and_the_bot_watches_it_before_playing()
     {
-        _h.Boot(autoplay: true, levels: 1, spend: false);
-        _h.StepUntil(() => _h.Game.m_State == Vantrel.Managers.GameManager.State.WaitingTapToPlay, 2000);
+        _h.Boot(autoplay: true, levels: 2, spend: false);
+        _h.StepUntil(() => _h.Game.m_State == Vantrel.Managers.GameManager.State.Playing, 2000);
         var collection = Collection.Instance!;
-        var pieces = PlayerData.Instance!.m_Data.m_WeaponPieceData.m_Pieces;
-        // The level-2 pistol completed during the last level: the set-up unlocks it in front of the player.
-        pieces[1] = 0;
-        collection.WeaponUIDataSetup();
-        pieces[1] = collection.m_WeaponDataSOList!.m_WeaponDataList[1].m_MaxPieceCount;
-        collection.WeaponUISetup();
-        _h.Step(30);
-        Assert.True(collection.m_View!.ActiveSelf);
-        Assert.Equal(Vantrel.Managers.GameManager.State.WaitingTapToPlay, _h.Game.m_State);
-        _h.StepUntil(() => !collection.m_View.ActiveSelf, 300);
-        Assert.True(collection.m_WeaponUIList[1].m_IsUnlocked);
+        var entry = collection.m_WeaponUIList[1];
+        // The level-2 pistol completed during the first level.
+        PlayerData.Instance!.m_Data.m_WeaponPieceData.m_Pieces[1] = collection.m_WeaponDataSOList!.m_WeaponDataList[1].m_MaxPieceCount;
+        Assert.False(entry.m_IsUnlocked);
+        _h.StepUntil(() => collection.IsUnlocking, 8000);
+        Assert.Equal(1, PlayerData.Instance.m_Data.m_CurrentLevelIndex);
+        while (collection.IsUnlocking)
+        {
+            Assert.True(collection.m_View!.ActiveSelf, "the collection stays open while the weapon unlocks");
+            _h.Step();
+        }
+        Assert.True(entry.m_IsUnlocked);
+        Assert.Equal(Collection.UnlockedText, entry.m_InfoText!.Content);
         _h.StepUntil(() => _h.Game.m_State == Vantrel.Managers.GameManager.State.Playing, 600);
+        Assert.False(collection.m_View!.ActiveSelf);
     }
 }

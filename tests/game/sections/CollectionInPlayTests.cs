@@ -40,20 +40,28 @@ public sealed class CollectionInPlayTests : IDisposable
         _h.StepUntil(() => runner.m_State == TrackRunner.State.Simulation, 3000);
         var movement = runner.m_MovementContainer!.Transform;
         movement.LocalPosition = new Vector3(offset, movement.LocalPosition.Y, movement.LocalPosition.Z);
-        _h.Step(120);
-        var camera = Camera.Main!;
         var gates = _h.Runtime.FindAll<FillableGate>();
         Assert.Equal(FillableGateController.GateCount, gates.Count);
-        foreach (var gate in gates)
+        // From the moment the view has settled to the moment the squad runs on, every few frames.
+        _h.Step(60);
+        var looks = 0;
+        while (runner.m_State == TrackRunner.State.Simulation)
         {
-            // The gate's posts and the text over it, as wide as "Unlocked" reads.
-            var right = gate.Transform.Right * GateHalfWidth;
-            var left = camera.WorldToScreenPoint(gate.Transform.Position - right);
-            var rightEdge = camera.WorldToScreenPoint(gate.Transform.Position + right);
-            Assert.InRange(left.X, 0f, Display.Width);
-            Assert.InRange(rightEdge.X, 0f, Display.Width);
+            var camera = Camera.Main!;
+            foreach (var gate in gates)
+            {
+                // The gate's posts and the text over it, as wide as "Unlocked" reads, with the text's height.
+                var top = gate.Transform.Position + Vector3.UnitY * LabelHeight;
+                var right = gate.Transform.Right * GateHalfWidth;
+                Assert.InRange(camera.WorldToScreenPoint(top - right).X, 0f, Display.Width);
+                Assert.InRange(camera.WorldToScreenPoint(top + right).X, 0f, Display.Width);
+            }
+            looks++;
+            _h.Step(10);
         }
+        Assert.True(looks > 10);
     }
 
     private const float GateHalfWidth = 1.25f;
+    private const float LabelHeight = 3.2f;
 }

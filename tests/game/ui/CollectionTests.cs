@@ -68,6 +68,8 @@ public sealed class CollectionTests : IDisposable
         _s.H.Step(60);
         Assert.True(entry.m_IsUnlocked);
         Assert.Equal("Unlocked", entry.m_InfoText!.Content);
+        Assert.True(_collection.IsUnlocking); // its stars still fly
+        _s.H.Step(70);
         Assert.False(_collection.IsUnlocking);
 
         // The next level's start of play notes it as unlocked: no second unlock.
