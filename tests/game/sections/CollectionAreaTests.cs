@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Services;
@@ -171,6 +172,20 @@ public sealed class CollectionAreaTests : IDisposable
         Assert.True(gate.m_IsUnlocked);
         Assert.Equal("Unlocked", gate.m_InfoText.Text);
         Assert.True(gate.m_ChainCircleList.TrueForAll(l => !l.IsKinematic && l.UseGravity));
+    }
+
+    [Fact]
+    public void A_gates_fill_and_its_piece_bar_run_from_empty_at_nothing_to_full_at_one()
+    {
+        var gate = _controller.m_FillableGateList[0];
+        foreach (var bar in new[] { gate.m_FillableImage!, gate.m_FillableImageForPiece! })
+        {
+            // The bar shading maps its "_Percent" between these two onto the whole bar.
+            Assert.True(bar.SharedMaterial!.TryGetFloat(MaterialProperties.BarMin, out var empty), bar.Name + " has no empty mark");
+            Assert.True(bar.SharedMaterial.TryGetFloat(MaterialProperties.BarMax, out var full), bar.Name + " has no full mark");
+            Assert.Equal(0f, empty);
+            Assert.Equal(1f, full);
+        }
     }
 
     private static void LevelManagerWith(Vantrel.RunnerGenerator.Runner runner)

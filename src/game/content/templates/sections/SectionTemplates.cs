@@ -229,6 +229,9 @@ public sealed class SectionTemplates : ITemplateCatalogue
         var bar = Box(parent, name, position, size, color, Shading.Bar);
         bar.SharedMaterial = new Material(name + " bar", color, Shading.Bar);
         bar.SharedMaterial.SetColor(MaterialProperties.EmptyColor, new Color(0.12f, 0.12f, 0.15f, 0.6f));
+        // The gates write fills of 0 to 1: those are the bar's empty and full marks.
+        bar.SharedMaterial.SetFloat(MaterialProperties.BarMin, 0f);
+        bar.SharedMaterial.SetFloat(MaterialProperties.BarMax, 1f);
         return bar;
     }
 
