@@ -32,9 +32,9 @@ public sealed class GameWindowSmokeTests : IDisposable
         "340 press 60 460; 344 release; " + // the debug WIN button ends the level won
         "480 press 270 662; 484 release; " + // CLAIM the bonus (a short rewarded card, then the count-up)
         "720 press 270 737; 724 release; " + // NEXT
-        "840 press 105 610; 844 release; " + // the DAMAGE card on the second level's menu
-        "900 press 82 125; 904 release; " + // SHOP
-        "960 press 472 107; 964 release"; // the shop's close button
+        "880 press 105 610; 884 release; " + // the DAMAGE card on the second level's menu
+        "940 press 82 125; 944 release; " + // SHOP
+        "1000 press 472 107; 1004 release"; // the shop's close button
 
     [Fact]
     public void A_player_clicks_through_settings_a_paused_level_an_upgrade_between_levels_and_the_shop_and_the_exit_saves_it()
@@ -43,7 +43,7 @@ public sealed class GameWindowSmokeTests : IDisposable
             return;
         var shot = Path.Combine(_data, "shop.png");
         Directory.CreateDirectory(_data);
-        var run = Executable.Run($"--debug --window 540x960 --frames 1000 --data-dir \"{_data}\" --screenshot \"{shot}\" --screenshot-at 930 --input-script \"{Script}\"", timeoutSeconds: 180);
+        var run = Executable.Run($"--debug --window 540x960 --frames 1040 --data-dir \"{_data}\" --screenshot \"{shot}\" --screenshot-at 970 --input-script \"{Script}\"", timeoutSeconds: 180);
         Assert.True(run.ExitCode == 0, run.Errors);
 
         var events = Analytics();
