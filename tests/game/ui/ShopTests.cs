@@ -165,6 +165,22 @@ public sealed class ShopTests : IDisposable
         Assert.False(g2Tabs[0].m_IsActive);
     }
 
+    [Fact]
+    public void A_shop_without_tabs_or_groups_opens_empty_with_an_error_instead_of_failing()
+    {
+        var root = new SceneObject("Empty Shop");
+        var panel = new SceneObject("Panel", root.Transform);
+        var (group, _) = Group(panel, "No Tabs", 0);
+        var screen = root.AddComponent<ShopScreen>();
+        screen.OnClickOpenBtn();
+        Assert.True(_f.H.Logged("The shop has no groups to open"));
+        screen.m_Groups.Add(group);
+        screen.OnClickOpenBtn();
+        Assert.True(_f.H.Logged("No Tabs has no tabs to open"));
+        Assert.True(group.m_IsActive);
+        Assert.Null(group.GetActiveTab());
+    }
+
     private static (ShopGroup, List<ShopTab>) Group(SceneObject parent, string name, int tabs)
     {
         var obj = new SceneObject(name, parent.Transform);

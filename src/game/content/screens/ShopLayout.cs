@@ -125,7 +125,9 @@ public static class ShopLayout
         Picture(Box("Icon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(110f, 110f)), Sky, Icon(item.m_Icon));
         Label(Box("Name", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -142f), new Vector2(300f, 50f)), WeaponTitle(data.m_Id), 40f, Color.White);
         var weapon = card.SceneObject.AddComponent<ShopWeaponCard>();
-        weapon.m_Type = Enum.TryParse<WeaponType>(data.m_Id, out var type) ? type : WeaponType.Pistol;
+        if (!Enum.TryParse<WeaponType>(data.m_Id, out var type))
+            Vantrel.Core.Logger.LogWarning(nameof(ShopLayout), "Shop item " + data.m_Id + " names no weapon type: shown as the pistol");
+        weapon.m_Type = type;
         weapon.m_StateText = Label(Box("State", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(280f, 60f)), ShopWeaponCard.LockedText, 42f, Color.White);
         weapon.m_Lock = Picture(Box("Lock", card.Transform, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(64f, 64f)), Gold, Icon("lock"));
     }

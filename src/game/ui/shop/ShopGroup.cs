@@ -1,3 +1,5 @@
+using Vantrel.Core;
+
 namespace Vantrel.UI;
 
 /// <summary>A section of the shop holding tabs, one open at a time; it reopens on the tab chosen last.</summary>
@@ -11,6 +13,12 @@ public sealed class ShopGroup : ShopTab
         base.Show();
         foreach (var tab in m_Tabs)
             tab.Hide();
+        // A group authored without tabs (a catalogue without categories) opens empty rather than failing.
+        if (m_LastActiveTab == null && m_Tabs.Count == 0)
+        {
+            Logger.LogError(nameof(ShopGroup), SceneObject.Name + " has no tabs to open");
+            return;
+        }
         (m_LastActiveTab ?? m_Tabs[0]).Show();
     }
 

@@ -1,3 +1,4 @@
+using Vantrel.Core;
 using Vantrel.Core.UI;
 using Vantrel.Data;
 using Vantrel.Managers;
@@ -21,6 +22,11 @@ public sealed class ShopScreen : Screen<ShopScreen>
         base.Show();
         foreach (var group in m_Groups)
             group.Hide();
+        if (m_LastActiveGroup == null && m_Groups.Count == 0)
+        {
+            Logger.LogError(nameof(ShopScreen), "The shop has no groups to open");
+            return;
+        }
         (m_LastActiveGroup ?? m_Groups[0]).Show();
     }
 
