@@ -8,8 +8,8 @@ namespace Platform.Services;
 /// The analytics service of the desktop: every report is appended as one JSON line to "analytics.jsonl"
 /// in the persistent data folder and echoed to the log. The file stays open and each line is flushed to
 /// the system at once, so reports from a run that crashes are kept; the line is built in a reused buffer,
-/// so a report during play costs only its log line, itself built in one go. A report that cannot be written is logged and dropped;
-/// the game never waits for it.
+/// so a report during play costs only its log line, itself built in one go. A report that cannot be written is
+/// dropped (logged once for the folder); the game never waits for it.
 /// </summary>
 public static class AnalyticsSink
 {
@@ -22,6 +22,7 @@ public static class AnalyticsSink
     private static char[] _line = new char[256];
     private static FileStream? _file;
     private static int _fileVersion = -1;
+    private static int _warnedVersion = -1;
 
     public static string FilePath => PersistentData.PathOf(FileName);
 
@@ -38,7 +39,10 @@ public static class AnalyticsSink
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"analytics: report not written to {FileName} ({e.Message})");
+            // Once per folder: a file that cannot be written now will not be written on the next report either.
+            if (_warnedVersion != PersistentData.Version)
+                Log.Warning($"analytics: reports not written to {FileName} ({e.Message})");
+            _warnedVersion = PersistentData.Version;
             CloseFile();
         }
     }
@@ -84,7 +88,8 @@ public static class AnalyticsSink
         if (_file != null && _fileVersion == PersistentData.Version && File.Exists(_file.Name))
             return _file;
         CloseFile();
-        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // Never a blocking open: a named pipe left in its place would hang the game.
+        _file = BoundedFileOpen.Append(FilePath);
         _fileVersion = PersistentData.Version;
         return _file;
     }

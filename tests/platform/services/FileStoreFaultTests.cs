@@ -51,6 +51,43 @@ public sealed class FileStoreFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task A_named_pipe_in_place_of_the_analytics_file_drops_reports_without_waiting()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using (var mkfifo = Process.Start("mkfifo", PathOf(AnalyticsSink.FileName)))
+            mkfifo.WaitForExit();
+        var warnings = new List<string>();
+        void Capture(LogMessage m)
+        {
+            if (m.Level == LogLevel.Warning)
+                warnings.Add(m.Text);
+        }
+        PersistentData.Override(_folder);
+        Log.Subscribe(Capture);
+        try
+        {
+            var record = new AnalyticsRecord("test", "pipe", 1, 2, 3, "test", DateTime.UtcNow);
+            var report = Task.Run(() =>
+            {
+                AnalyticsSink.Report(record);
+                AnalyticsSink.Report(record);
+            });
+            // A blocking open would never finish: no one ever opens the pipe for reading.
+            var first = await Task.WhenAny(report, Task.Delay(TimeSpan.FromSeconds(20)));
+            Assert.True(first == report, "writing to a named pipe blocked");
+            var warning = Assert.Single(warnings);
+            Assert.Contains(AnalyticsSink.FileName, warning);
+        }
+        finally
+        {
+            Log.Unsubscribe(Capture);
+            AnalyticsSink.CloseFile();
+            PersistentData.Override(null);
+        }
+    }
+
+    [Fact]
     public void Stale_temporaries_of_ended_processes_are_removed_and_live_ones_kept()
     {
         var target = PathOf("data.json");
