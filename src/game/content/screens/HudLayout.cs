@@ -83,7 +83,7 @@ public static class HudLayout
     {
         var chip = Box(title, parent, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(280f, 96f));
         Picture(chip, Navy.WithAlpha(0.8f), Pill);
-        Label(Rect("Title", chip.Transform, new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(14f, 0f), Vector2.Zero), title, 34f, Sky);
+        Label(Rect("Title", chip.Transform, new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(14f, 0f), Vector2.Zero), title, 36f, Sky);
         return Label(Rect("Value", chip.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-10f, 0f), Vector2.Zero), "0.0", 44f, Color.White);
     }
 

@@ -52,7 +52,7 @@ public static class UpgradeButtonLayout
         var top = new Vector2(0.5f, 1f);
         Picture(Box("Icon", card, top, new Vector2(0f, -20f), new Vector2(90f, 90f)), Gold, Icon(icon));
         Label(Box("Name", card, top, new Vector2(0f, -112f), new Vector2(300f, 50f)), title, 40f, Color.White);
-        var level = Label(Box("Level", card, new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(110f, 44f)), PropertyBtn.LevelPrefix + "1", 32f, Sky, alignment: Platform.Rendering.TextAnchor.MiddleRight);
+        var level = Label(Box("Level", card, new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(110f, 44f)), PropertyBtn.LevelPrefix + "1", 36f, Sky, alignment: Platform.Rendering.TextAnchor.MiddleRight);
         var gain = Label(Box("Gain", card, top, new Vector2(0f, -160f), new Vector2(300f, 44f)), string.Empty, 36f, Sky, bold: false);
         up.m_LevelTexts.Add(level);
         up.m_ValueTexts.Add(gain);
