@@ -14,7 +14,8 @@ public sealed class UiSystem : IPointerDispatcher
 {
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public const float DragThreshold = 12f;
-    private static readonly Comparison<Canvas> ByOrder = static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
+    // Made with the system, so the first frame that sorts the canvases allocates nothing either.
+    private readonly Comparison<Canvas> _byOrder = static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order);
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Press> _presses = new();
@@ -36,7 +37,7 @@ public sealed class UiSystem : IPointerDispatcher
     {
         get
         {
-            _canvases.Sort(ByOrder);
+            _canvases.Sort(_byOrder);
             return _canvases;
         }
     }
