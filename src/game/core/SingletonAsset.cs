@@ -3,12 +3,15 @@ using Platform.Assets;
 
 namespace Vantrel.Core.Utilities;
 
-/// <summary>Base of data assets of which exactly one ships per type; found by type on first use.</summary>
+/// <summary>Base of data assets of which exactly one ships per type; found by type on first use, per runtime.</summary>
 public abstract class SingletonAsset<T> : DataAsset where T : SingletonAsset<T>
 {
-    private static T? _instance;
-    private static DataAsset[] m_LoadedAssets = [];
-    private static AssetDatabase? _owner;
+    // Each runtime has its own assets, so each keeps its own answer (a test, a restarted host start afresh).
+    private sealed class Slot
+    {
+        public T? Instance;
+        public DataAsset[] m_LoadedAssets = [];
+    }
 
     /// <summary>
     /// The one asset of type <typeparamref name="T"/>. When none could be read (missing, unreadable, broken) one
@@ -18,32 +21,22 @@ public abstract class SingletonAsset<T> : DataAsset where T : SingletonAsset<T>
     {
         get
         {
-            ForgetOtherRuntime();
-            if (_instance == null)
+            var runtime = Runtime.Current;
+            var slot = runtime.Local(static _ => new Slot());
+            if (slot.Instance == null)
             {
-                if (m_LoadedAssets.Length == 0)
-                    m_LoadedAssets = [.. ResourceAssets.LoadAll()];
-                _instance = Runtime.Current.Assets.Find<T>() ?? BuiltIn();
+                if (slot.m_LoadedAssets.Length == 0)
+                    slot.m_LoadedAssets = [.. ResourceAssets.LoadAll()];
+                slot.Instance = runtime.Assets.Find<T>() ?? BuiltIn(runtime);
             }
-            return _instance;
+            return slot.Instance;
         }
         set => throw new NotImplementedException($"{typeof(T).Name}.Instance cannot be set.");
     }
 
-    private static T BuiltIn()
+    private static T BuiltIn(Runtime runtime)
     {
         Logger.LogError(typeof(T).Name, $"no {typeof(T).Name} asset could be read; its built-in defaults are used.");
-        return Runtime.Current.Assets.Add((T)Activator.CreateInstance(typeof(T), nonPublic: true)!, typeof(T).Name);
-    }
-
-    // Each runtime has its own assets; a new runtime (a test, a restarted host) starts the lookup afresh.
-    private static void ForgetOtherRuntime()
-    {
-        var database = Runtime.Current.Assets;
-        if (ReferenceEquals(_owner, database))
-            return;
-        _owner = database;
-        _instance = null;
-        m_LoadedAssets = [];
+        return runtime.Assets.Add((T)Activator.CreateInstance(typeof(T), nonPublic: true)!, typeof(T).Name);
     }
 }

@@ -10,38 +10,47 @@ namespace Vantrel.Core.Utilities;
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour where T : SingletonComponent<T>
 {
-    private static T? instance;
+    // The registered instance, kept per runtime: each test or restarted host has its own.
+    private sealed class Slot
+    {
+        public T? instance;
+    }
 
     /// <summary>The registered live instance; searches the loaded scenes when there is none.</summary>
     public static T? Instance
     {
         get
         {
-            if (!IsLive(instance))
-                instance = Runtime.HasCurrent ? Runtime.Current.FindFirst<T>() : null;
-            return instance;
+            if (!Runtime.HasCurrent)
+                return null;
+            var runtime = Runtime.Current;
+            var slot = SlotOf(runtime);
+            if (!IsLive(slot.instance))
+                slot.instance = runtime.FindFirst<T>();
+            return slot.instance;
         }
     }
 
     /// <summary>True when a live instance is registered; does not search.</summary>
-    public static bool Exists() => IsLive(instance);
+    public static bool Exists() => Runtime.HasCurrent && IsLive(SlotOf(Runtime.Current).instance);
 
     /// <summary>Registers this object's <typeparamref name="T"/> unless another live one is registered.</summary>
     public bool SetInstance()
     {
         var own = GetComponent<T>();
-        if (IsLive(instance) && !ReferenceEquals(instance, own))
+        var slot = SlotOf(SceneObject.Runtime);
+        if (IsLive(slot.instance) && !ReferenceEquals(slot.instance, own))
         {
             Log.Warning("[SingletonComponent] Instance already set for type " + typeof(T).FullName);
             return false;
         }
-        instance = own;
+        slot.instance = own;
         return true;
     }
 
     protected override void OnCreated() => SetInstance();
 
-    // An instance left over from another runtime (a previous test or a restarted host) is not live.
-    private static bool IsLive(T? candidate) =>
-        candidate != null && !candidate.IsDestroyed && Runtime.HasCurrent && candidate.SceneObject.Runtime == Runtime.Current;
+    private static Slot SlotOf(Runtime runtime) => runtime.Local(static _ => new Slot());
+
+    private static bool IsLive(T? candidate) => candidate != null && !candidate.IsDestroyed;
 }
