@@ -127,8 +127,8 @@ public sealed class GateInPlayTests : IDisposable
         for (var i = 0; i < spots.Count; i++)
         {
             for (var j = i + 1; j < spots.Count; j++)
-                Assert.True(MathF.Abs(spots[i].D - spots[j].D) >= gate.m_RowSpacing - 0.05f || MathF.Abs(spots[i].O - spots[j].O) >= gate.m_LaneSpacing - 0.05f,
-                    $"copies at {spots[i]} and {spots[j]} stand on each other");
+                Assert.True(MathF.Abs(spots[i].D - spots[j].D) >= CloneLandings.RowsApartInALane * gate.m_RowSpacing - 0.05f || MathF.Abs(spots[i].O - spots[j].O) >= gate.m_LaneSpacing - 0.05f,
+                    $"copies at {spots[i]} and {spots[j]} stand on or in front of each other");
         }
     }
 

@@ -60,11 +60,11 @@ public class GateRulesTests
 
     [Theory]
     // wished distance and offset, thrower's distance, nearest the squad allows → spot taken
-    [InlineData(48f, 0f, 50f, -100f, 45.5f, 0f)]
+    [InlineData(48f, 0f, 50f, -100f, 45.5f, -3f)] // the gate's own lane is kept clear a row behind it
     [InlineData(48f, 4.5f, 50f, -100f, 45.5f, 3f)] // wished off the road: the outer lane on its side
     [InlineData(48f, -2f, 50f, -100f, 45.5f, -3f)]
-    [InlineData(43f, 0f, 45.5f, -100f, 41f, 0f)] // thrown by a copy: behind that copy
-    [InlineData(48f, 0f, 50f, 40f, 45.5f, 0f)]
+    [InlineData(43f, 0f, 45.5f, -100f, 41f, 0f)] // thrown by a copy: behind that copy, two rows behind the gate
+    [InlineData(48f, 1f, 50f, 40f, 45.5f, 3f)]
     [InlineData(30f, 1f, 50f, 40f, 41f, 0f)] // rows closer to the squad than it can steer to stay empty
     public void A_copy_takes_the_free_spot_nearest_where_it_was_thrown(float wishD, float wishO, float thrower, float nearest, float d, float o)
     {
@@ -74,21 +74,22 @@ public class GateRulesTests
     }
 
     [Fact]
-    public void Copies_thrown_together_land_a_lane_or_a_row_apart_until_the_road_ahead_of_the_squad_is_full()
+    public void Copies_thrown_together_land_a_lane_or_two_rows_apart_until_the_road_ahead_of_the_squad_is_full()
     {
         var landings = Grid();
         var spots = new List<(float D, float O)>();
-        // The squad sees clearly from 35 on: rows 45.5, 41 and 36.5 of three lanes each.
+        // The squad sees clearly from 35 on: rows 45.5, 41 and 36.5, each lane every other row, the gate's own
+        // lane first free two rows behind it: 2 + 1 + 2 spots.
         // A grid that hands out a spot twice would never fill: the count stops it.
         while (spots.Count < 20 && landings.TryTake(47f, 0.5f, 50f, 35f, out var d, out var o))
             spots.Add((d, o));
-        Assert.Equal(9, spots.Count);
+        Assert.Equal(5, spots.Count);
         for (var i = 0; i < spots.Count; i++)
         {
             Assert.InRange(spots[i].D, 35f, 50f);
             Assert.InRange(spots[i].O, -3f, 3f);
             for (var j = i + 1; j < spots.Count; j++)
-                Assert.True(MathF.Abs(spots[i].D - spots[j].D) >= 4.49f || MathF.Abs(spots[i].O - spots[j].O) >= 2.99f, $"{spots[i]} and {spots[j]} overlap");
+                Assert.True(MathF.Abs(spots[i].D - spots[j].D) >= 8.99f || MathF.Abs(spots[i].O - spots[j].O) >= 2.99f, $"{spots[i]} and {spots[j]} hide each other");
         }
     }
 }

@@ -39,8 +39,8 @@ public sealed class CloneGate : Interactable
 
     /// <summary>
     /// The grid copies land on: lanes this far apart across the road (a gate's width and a gap), so many lanes
-    /// each side of the centre line; rows this far apart back towards the squad (the camera sees each row's
-    /// labels over the one in front), so many rows; and no copy lands closer ahead of the squad than
+    /// each side of the centre line; rows this far apart back towards the squad, so many rows (a lane holds a gate
+    /// every other row, see <see cref="CloneLandings"/>); and no copy lands closer ahead of the squad than
     /// <see cref="m_ClearAheadOfSquad"/>, where nobody could steer to it.
     /// </summary>
     public float m_LaneSpacing = 3f;

@@ -2,14 +2,17 @@ namespace Vantrel.RunnerGenerator;
 
 /// <summary>
 /// The landing spots of one clone gate and all the copies it spreads, in track space. Copies land on a grid
-/// laid out behind the gate: lanes across the road, rows back towards the squad, so no two copies stand on
-/// each other and each row stands clear of the one in front of it for the camera. A spot must lie behind the
-/// gate that throws the copy, on the road and far enough ahead of the squad to be seen and steered to.
+/// laid out behind the gate: lanes across the road, rows back towards the squad, and a lane holds a gate only
+/// every other row, so no two copies stand on each other and the camera sees every label over the gate in
+/// front of it. A spot must lie behind the gate that throws the copy, on the road and far enough ahead of the
+/// squad to be seen and steered to.
 /// </summary>
 public sealed class CloneLandings
 {
     /// <summary>Tolerance for telling two spots of the grid apart.</summary>
     private const float Slack = 0.01f;
+    /// <summary>Rows between two gates of one lane: one row apart, the nearer gate's bar hides the farther one's value.</summary>
+    public const int RowsApartInALane = 2;
 
     private readonly List<(float Distance, float Offset)> _taken = new();
     private float _lane;
@@ -64,13 +67,13 @@ public sealed class CloneLandings
         return true;
     }
 
-    // A spot is taken when another gate stands closer than a lane across and a row along.
+    // A spot is taken when another gate stands in its lane (closer than a lane across) fewer rows along than a lane allows.
     private bool IsFree(float distance, float offset)
     {
         for (var i = 0; i < _taken.Count; i++)
         {
             var (d, o) = _taken[i];
-            if (MathF.Abs(d - distance) < _row - Slack && MathF.Abs(o - offset) < _lane - Slack)
+            if (MathF.Abs(d - distance) < RowsApartInALane * _row - Slack && MathF.Abs(o - offset) < _lane - Slack)
                 return false;
         }
         return true;
