@@ -182,9 +182,18 @@ public sealed class TapeDeck
         return true;
     }
 
+    // A file the game itself will refuse (a pipe, a huge file) must not stop the recording before it starts.
     private static void AddFile(InputTape tape, string name, string path)
     {
-        if (File.Exists(path))
-            tape.Files.Add(new KeyValuePair<string, string>(name, File.ReadAllText(path)));
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            tape.Files.Add(new KeyValuePair<string, string>(name, FileStore.ReadAllText(path)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"--record: {name} could not be read ({e.Message}); the tape starts without it.");
+        }
     }
 }

@@ -62,4 +62,19 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(File.ReadAllText(Path.Combine(recorded, "data.json")), File.ReadAllText(Path.Combine(replayed, "data.json")));
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"seed 5"), File.ReadAllText(tape), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Recording_over_a_player_file_it_cannot_read_starts_the_tape_without_it()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var recorded = Path.Combine(_folder, "recorded");
+        Directory.CreateDirectory(recorded);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(recorded, "data.json"))!)
+            mkfifo.WaitForExit();
+        var record = Executable.Run($"--headless --autoplay --levels 1 --data-dir \"{recorded}\" --record \"{Path.Combine(_folder, "run.tape")}\"", withDisplay: false, timeoutSeconds: 60);
+        Assert.True(record.ExitCode == 0, record.Errors);
+        Assert.StartsWith("level 1 ", LevelLines(record.Output).Single(), StringComparison.Ordinal);
+        Assert.Contains("--record: data.json could not be read", record.Output + record.Errors, StringComparison.Ordinal);
+    }
 }

@@ -14,6 +14,7 @@ internal static class BoundedFileOpen
 {
     private const int ReadOnly = 0;
     private const int NoAccessError = 13;
+    private const int NoReaderError = 6; // a pipe opened to write that nothing reads
     private const int NewFileMode = 0b110_100_100; // rw-r--r--
 
     private static int NonBlocking => OperatingSystem.IsMacOS() ? 0x4 | 0x1000000 : 0x800 | 0x80000; // and close-on-exec
@@ -48,6 +49,8 @@ internal static class BoundedFileOpen
             var error = Marshal.GetLastSystemError();
             if (error == NoAccessError)
                 throw new UnauthorizedAccessException($"Access to '{path}' is denied.");
+            if (error == NoReaderError)
+                throw new IOException($"'{path}' is not a regular file.");
             if (!File.Exists(path))
                 throw new FileNotFoundException($"'{path}' does not exist.", path);
             throw new IOException($"'{path}' could not be opened (error {error}).");

@@ -77,7 +77,7 @@ public sealed class FileStoreFaultTests : IDisposable
             var first = await Task.WhenAny(report, Task.Delay(TimeSpan.FromSeconds(20)));
             Assert.True(first == report, "writing to a named pipe blocked");
             var warning = Assert.Single(warnings);
-            Assert.Contains(AnalyticsSink.FileName, warning);
+            Assert.Contains(AnalyticsSink.FileName + "' is not a regular file", warning);
         }
         finally
         {
