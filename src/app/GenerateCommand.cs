@@ -26,8 +26,8 @@ public static class GenerateCommand
 
     private static int Run(string preset, int seed, string output, string? inputs)
     {
-        using var sink = new ConsoleLogSink();
         _ = new Runtime();
+        using var sink = new ConsoleLogSink();
         var text = LevelGenerator.GenerateText(inputs ?? LevelGenerator.DefaultInputs, preset, seed);
         if (text == null)
             return FailedExitCode;

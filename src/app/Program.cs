@@ -19,6 +19,7 @@ public static class Program
         // Refuse before booting anything: the window library must not be touched without a display.
         if (!options.Headless && !WindowHost.CanOpen())
             return WindowHost.NoDisplayExitCode;
+        var runtime = new Runtime();
         using var sink = new ConsoleLogSink(options.LogLevel);
         using var signals = new QuitSignals();
         // The start screen shows while the game's code compiles, so the first level sets up at full speed.
@@ -35,7 +36,6 @@ public static class Program
             Console.Error.WriteLine($"The data folder cannot hold the player file: {folderProblem}. Name another with --data-dir.");
             return DataFolderExitCode;
         }
-        var runtime = new Runtime();
         if (options.Record != null)
             deck = TapeDeck.Record(ref options, runtime);
         if (options.Seed is { } seed)

@@ -14,12 +14,16 @@ using Platform.Timing;
 namespace Platform;
 
 /// <summary>
-/// One running world: time, scenes, objects and their hooks, routines, input, physics and data assets.
-/// The most recently made runtime is <see cref="Current"/>; the runtime is single-threaded.
+/// One running world: time, scenes, objects and their hooks, routines, input, physics, data assets, and the
+/// state the static facades forward to (random streams, log, layer names, materials).
+/// <see cref="Current"/> is the runtime most recently made, made current or stepped in this flow of
+/// execution (a thread and the tasks it starts), so runtimes on different threads never meet; each runtime
+/// is single-threaded.
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? _current;
+    // Flows with the execution context: a test's runtime stays its own while other tests run beside it.
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
     private double _physicsAccumulator;
 
     public Runtime(IFrameClock? clock = null)
@@ -29,12 +33,12 @@ public sealed class Runtime
         Routines = new RoutineScheduler(TimeState);
         Lifecycle = new Lifecycle(this);
         Physics = new PhysicsWorld(TimeState);
-        _current = this;
+        CurrentInFlow.Value = this;
         Scenes = new SceneSystem(this);
     }
 
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime has been created.");
-    public static bool HasCurrent => _current != null;
+    public static Runtime Current => CurrentInFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
+    public static bool HasCurrent => CurrentInFlow.Value != null;
 
     public TimeState TimeState { get; }
     public IFrameClock Clock { get; set; }
@@ -47,15 +51,15 @@ public sealed class Runtime
     public CameraSystem Cameras { get; } = new();
     public AudioSystem Audio { get; } = new();
 
-    /// <summary>This runtime's random streams; seeded from the clock until someone seeds them.</summary>
-    public RandomSource Random { get; } = new(Environment.TickCount);
+    /// <summary>This runtime's random streams; until someone seeds them, from a fresh seed of their own.</summary>
+    public RandomSource Random { get; } = new(System.Random.Shared.Next());
 
     public LayerNames LayerNames { get; } = new();
 
     public MaterialCache Materials { get; } = new();
 
-    /// <summary>Warnings and errors logged while this runtime was the current one.</summary>
-    public LogCounters LogCounts { get; } = new();
+    /// <summary>The lines logged while this runtime was the current one: their counts and listeners.</summary>
+    public LogChannel Log { get; } = new();
 
     private readonly Dictionary<Type, object> _locals = new();
 
@@ -80,7 +84,7 @@ public sealed class Runtime
     public int FrameBehaviourCount => Lifecycle.FrameBehaviourCount;
 
     /// <summary>Makes this runtime the one the static facades (<see cref="Time"/>, <see cref="Assets"/>…) read.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => CurrentInFlow.Value = this;
 
     /// <summary>Runs one frame whose length the clock gives.</summary>
     public void Tick(Action? draw = null) => Step(Clock.NextDelta(), draw);
@@ -93,7 +97,9 @@ public sealed class Runtime
     /// </summary>
     public void Step(float unscaledDelta, Action? draw = null)
     {
-        _current = this;
+        // Setting the flow's value costs an allocation; a runtime that is already current skips it.
+        if (CurrentInFlow.Value != this)
+            CurrentInFlow.Value = this;
         var t = TimeState;
         t.UnscaledDelta = unscaledDelta;
         t.Delta = unscaledDelta * t.Scale;

@@ -45,6 +45,42 @@ public sealed class RuntimeStateTests
         Assert.Equal(expected, Draw(quiet));
     }
 
+    [Fact]
+    public void Unseeded_runtimes_made_together_draw_different_sequences()
+    {
+        var a = new Runtime();
+        var b = new Runtime();
+        Assert.NotEqual(Draw(a), Draw(b));
+    }
+
+    [Fact]
+    public void Log_listeners_hear_only_the_runtime_they_subscribed_to()
+    {
+        var first = new Runtime();
+        var heard = new List<string>();
+        Log.Subscribe(m => heard.Add(m.Text));
+        Log.Info("first: hello");
+        var second = new Runtime();
+        Log.Error("second: broken");
+        first.MakeCurrent();
+        Log.Info("first: again");
+        Assert.Equal(["first: hello", "first: again"], heard);
+        Assert.Equal(1, second.Log.Errors);
+        Assert.Equal(0, first.Log.Errors);
+    }
+
+    [Fact]
+    public void A_runtime_made_on_another_thread_does_not_become_current_here()
+    {
+        var here = new Runtime();
+        Runtime? there = null;
+        var thread = new Thread(() => there = new Runtime());
+        thread.Start();
+        thread.Join();
+        Assert.NotNull(there);
+        Assert.Same(here, Runtime.Current);
+    }
+
     private sealed class Tally
     {
         public int Count;

@@ -14,10 +14,10 @@ public sealed class SingletonTests
     {
         var warnings = new List<string>();
         Action<LogMessage> capture = m => { if (m.Level == LogLevel.Warning) warnings.Add(m.Text); };
+        _ = new Runtime();
         Log.Subscribe(capture);
         try
         {
-            _ = new Runtime();
             var first = new SceneObject("A").AddComponent<TutorialManager>();
             var second = new SceneObject("B").AddComponent<TutorialManager>();
             Assert.Same(first, TutorialManager.Instance);

@@ -64,12 +64,11 @@ public sealed class AssetDatabaseTests : IDisposable
         Write("NoType", """{"m_StartDelay":1}""");
         Write("Foreign", """{"$type":"System.String"}""");
         Write("Good", """{"$type":"PlatformTests.Assets.AssetDatabaseTests+StateAsset","m_Unknown":1,"m_NextState":"Missing"}""");
-        var errors = Log.ErrorCount;
-        var warnings = Log.WarningCount;
+        var runtime = new Runtime();
         var db = new AssetDatabase();
         Assert.Equal(1, db.LoadFolder(_folder));
-        Assert.Equal(errors + 3, Log.ErrorCount);
-        Assert.Equal(warnings + 2, Log.WarningCount);
+        Assert.Equal(3, runtime.Log.Errors);
+        Assert.Equal(2, runtime.Log.Warnings);
         Assert.Null(db.Get<StateAsset>("Good")!.m_NextState);
     }
 }

@@ -59,10 +59,10 @@ public sealed class OptionsPanelTests : IDisposable
 
     public OptionsPanelTests()
     {
+        _runtime = new Runtime();
         Display.SetSize(540, 960);
         _capture = _log.Add;
         Log.Subscribe(_capture);
-        _runtime = new Runtime();
         _registry = OptionsRegistry.For(_runtime);
         _registry.Register(_options);
     }

@@ -84,6 +84,7 @@ public sealed class ServicesTests : IDisposable
     [Fact]
     public void Log_listeners_receive_levels_and_exceptions()
     {
+        _ = new Runtime();
         var seen = new List<LogMessage>();
         Action<LogMessage> listener = seen.Add;
         Log.Subscribe(listener);
