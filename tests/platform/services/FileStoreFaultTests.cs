@@ -63,6 +63,7 @@ public sealed class FileStoreFaultTests : IDisposable
             if (m.Level == LogLevel.Warning)
                 warnings.Add(m.Text);
         }
+        _ = new Runtime();
         PersistentData.Override(_folder);
         Log.Subscribe(Capture);
         try

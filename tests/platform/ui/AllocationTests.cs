@@ -24,15 +24,20 @@ public class AllocationTests
         for (var i = 0; i < 5; i++)
             f.Frame();
         emitter.Play();
+        // One pass first, so what is made once on first use (run alone, nothing else warmed it) is not counted.
+        Pass(f, emitter, 0);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 30; i++)
-        {
-            f.Canvas.Layout();
-            emitter.Advance(1f / 60f);
-            _ = f.Ui.Raycast(new Vector2(270, 480 + i));
-            f.Ui.Hover(new Vector2(100 + i * 10, 700));
-        }
+            Pass(f, emitter, i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Pass(UiFixture f, UiParticleEmitter emitter, int i)
+    {
+        f.Canvas.Layout();
+        emitter.Advance(1f / 60f);
+        _ = f.Ui.Raycast(new Vector2(270, 480 + i));
+        f.Ui.Hover(new Vector2(100 + i * 10, 700));
     }
 }
