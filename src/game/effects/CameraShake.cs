@@ -11,7 +11,13 @@ namespace Vantrel.Game;
 /// </summary>
 public sealed class CameraShake : Behaviour
 {
-    public static CameraShake? Instance { get; private set; }
+    // The last one created, kept per runtime.
+    private sealed class Last
+    {
+        public CameraShake? Shake;
+    }
+
+    public static CameraShake? Instance => Runtime.HasCurrent ? Runtime.Current.Local(static _ => new Last()).Shake : null;
 
     [NotCloned] public float m_ShakeTimer;
     [NotCloned] public float m_StartingIntensity;
@@ -23,15 +29,16 @@ public sealed class CameraShake : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
+        SceneObject.Runtime.Local(static _ => new Last()).Shake = this;
         // A view without a noise stage gets a still one, so a shake has something to drive.
         _noise = GetComponent<CameraView>()?.AddNoise(null);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
+        var last = SceneObject.Runtime.Local(static _ => new Last());
+        if (ReferenceEquals(last.Shake, this))
+            last.Shake = null;
     }
 
     public void ShakeCamera(float intensity, float time)

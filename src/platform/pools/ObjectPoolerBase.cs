@@ -15,8 +15,14 @@ namespace Platform.Pools;
 /// </summary>
 public abstract class ObjectPoolerBase : Behaviour
 {
-    /// <summary>The last pooler created.</summary>
-    public static ObjectPoolerBase? Instance { get; private set; }
+    // The last pooler created, kept per runtime.
+    private sealed class Last
+    {
+        public ObjectPoolerBase? Pooler;
+    }
+
+    /// <summary>The last pooler created in the current runtime.</summary>
+    public static ObjectPoolerBase? Instance => Runtime.HasCurrent ? Runtime.Current.Local(static _ => new Last()).Pooler : null;
 
     public bool MutualizeWaitingPools;
     public bool NestWaitingPool = true;
@@ -43,7 +49,7 @@ public abstract class ObjectPoolerBase : Behaviour
 
     protected internal override void OnCreated()
     {
-        Instance = this;
+        SceneObject.Runtime.Local(static _ => new Last()).Pooler = this;
         FillObjectPool();
     }
 
