@@ -15,14 +15,17 @@ public static class FileStore
 
     private const string TemporarySuffix = ".tmp";
 
-    public static bool Exists(string path) => File.Exists(path);
+    /// <summary>True when something stands at the path: a file, or a folder where a file should be.</summary>
+    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>
-    /// The file's text (UTF-8 unless it starts with another byte-order mark). A named pipe, a socket or a
-    /// file of more than <paramref name="maxBytes"/> bytes is refused with an <see cref="IOException"/>.
+    /// The file's text (UTF-8 unless it starts with another byte-order mark). A folder, a named pipe, a socket
+    /// or a file of more than <paramref name="maxBytes"/> bytes is refused with an <see cref="IOException"/>.
     /// </summary>
     public static string ReadAllText(string path, int maxBytes = DefaultMaxBytes)
     {
+        if (Directory.Exists(path))
+            throw new IOException($"'{path}' is a folder, not a file.");
         using var stream = BoundedFileOpen.Read(path);
         if (!stream.CanSeek)
             throw new IOException($"'{path}' is not a regular file.");
@@ -99,18 +102,21 @@ public static class FileStore
     }
 
     /// <summary>
-    /// Renames a file aside with a timestamped suffix (numbered when that name is taken, so an earlier copy is
+    /// Renames a file (or a folder standing where a file should be) aside with a timestamped suffix (numbered when that name is taken, so an earlier copy is
     /// never replaced) and returns the new path (null when it failed).
     /// </summary>
     public static string? MoveAside(string path, string suffix)
     {
         var stamp = $"{path}.{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         var target = stamp + suffix;
-        for (var n = 1; File.Exists(target); n++)
+        for (var n = 1; Exists(target); n++)
             target = $"{stamp}-{n}{suffix}";
         try
         {
-            File.Move(path, target, overwrite: false);
+            if (Directory.Exists(path))
+                Directory.Move(path, target);
+            else
+                File.Move(path, target, overwrite: false);
             return target;
         }
         catch (IOException)

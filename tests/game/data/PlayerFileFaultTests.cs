@@ -119,6 +119,18 @@ public sealed class PlayerFileFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_kept_aside_so_progress_can_be_saved()
+    {
+        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        Player.LoadData();
+        Assert.True(_h.Logged("is a folder, not a file", LogLevel.Error));
+        Assert.Single(Directory.GetDirectories(_h.DataFolder, "data.json.*.bad"));
+        Player.m_Data.m_CurrentLevelIndex = 2;
+        Player.SaveData();
+        Assert.StartsWith("{\"m_CurrentLevelIndex\":2,", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void Temporaries_left_by_a_save_that_was_killed_are_removed_at_load()
     {
         using var ended = Process.Start("true")!;
