@@ -93,6 +93,19 @@ public sealed class LevelGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void An_ordered_list_that_does_not_fit_the_spots_names_the_groups_left_out()
+    {
+        var difficulty = RegisterFixture();
+        difficulty.m_PlacementOrder = RunnerDifficultyData.PlacementOrder.Ordered;
+        difficulty.m_OrderedGroup = [.. Enumerable.Range(0, 30).Select(i => new TemplateReference(i == 29 ? "Long" : "Short"))];
+        var generator = Generator(difficulty, out var track);
+        generator.SpawnGroups(track, []);
+        Assert.InRange(generator.m_SpawnedGroups.Count, 1, 28);
+        Assert.True(_h.Logged("left out", LogLevel.Warning));
+        Assert.True(_h.Logged("Long", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Bends_stay_within_their_limits_and_between_their_control_points_so_the_start_and_finish_run_straight()
     {
         UniformRandom.Seed(5);
@@ -218,13 +231,22 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.NotEqual(level.Scenery.Select(p => (p.Distance, p.Offset)), over.Scenery.Select(p => (p.Distance, p.Offset)));
     }
 
-    [Fact]
-    public void Every_shipped_preset_generates_a_level_of_known_templates()
+    public static TheoryData<string> ShippedPresets()
     {
-        var presets = Directory.GetFiles(Path.Combine(LevelGenerator.DefaultInputs, LevelGenerator.PresetsFolder), "*.json");
-        Assert.True(presets.Length >= 10);
-        foreach (var preset in presets)
-            Assert.NotNull(LevelGenerator.GenerateText(LevelGenerator.DefaultInputs, preset, 1));
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(LevelGenerator.DefaultInputs, LevelGenerator.PresetsFolder), "*.json"))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    // Another seed than the shipped one, so a preset that only works by luck shows.
+    [Theory]
+    [MemberData(nameof(ShippedPresets))]
+    public void Every_shipped_preset_generates_a_clean_level_with_another_seed(string preset)
+    {
+        Assert.NotNull(LevelGenerator.GenerateText(LevelGenerator.DefaultInputs, preset, 1));
+        // Not even a warning: no ordered group left out, nothing off the road or inside a section.
+        Assert.False(_h.Logged("", LogLevel.Warning), string.Join("\n", _h.Lines.Select(l => l.Text)));
         Assert.False(_h.Logged("", LogLevel.Error));
     }
 }

@@ -93,7 +93,7 @@ public sealed class RunnerGenerator : Behaviour
     /// Places object groups from the difficulty's list at the spawn spots, in list order: each group takes the
     /// first free spot at least its space-before past the previous group's end plus its space-after, and keeps
     /// clear of <paramref name="reserved"/> stretches (from, to). A random list is drawn again when used up;
-    /// an ordered one is placed once.
+    /// an ordered one is placed once, and what of it finds no spot is named in a warning.
     /// </summary>
     public void SpawnGroups(SplineTrack track, IReadOnlyList<Vector2> reserved)
     {
@@ -103,6 +103,7 @@ public sealed class RunnerGenerator : Behaviour
             return;
         }
         var list = m_LevelDifficulty.GetGroupList();
+        var ordered = m_LevelDifficulty.m_PlacementOrder == RunnerDifficultyData.PlacementOrder.Ordered;
         var end = Math.Min(m_ObjectSpawnEndSpot, m_TotalObjectSpot - 1);
         var spot = Math.Max(0, m_ObjectSpawnStartSpot);
         var next = 0;
@@ -111,7 +112,7 @@ public sealed class RunnerGenerator : Behaviour
         {
             if (next == list.Count)
             {
-                if (m_LevelDifficulty.m_PlacementOrder == RunnerDifficultyData.PlacementOrder.Ordered)
+                if (ordered)
                     return;
                 list = m_LevelDifficulty.GetGroupList();
                 next = 0;
@@ -125,7 +126,10 @@ public sealed class RunnerGenerator : Behaviour
             while (spot <= end && (ObjectSpotDistance(track, spot) < free + before || Blocked(ObjectSpotDistance(track, spot), length, reserved)))
                 spot++;
             if (spot > end)
-                return;
+            {
+                next--;
+                break;
+            }
             var at = ObjectSpotDistance(track, spot);
             var (position, rotation) = TrackPose.At(track, at, 0f, 0f, 0f);
             var group = SceneObject.Instantiate(template, position, rotation, m_LevelContainer).GetComponent<RunnerObjectGroup>();
@@ -139,6 +143,9 @@ public sealed class RunnerGenerator : Behaviour
             free = at + length + after;
             spot++;
         }
+        // An ordered list is the designer's sequence: say what of it found no room rather than drop it quietly.
+        if (ordered && next < list.Count)
+            Log.Warning($"{SceneObject.Name}: no spot left for the ordered groups {string.Join(", ", list.GetRange(next, list.Count - next).Select(static g => g.Name))}; they are left out.");
     }
 
     /// <summary>How far the group's objects reach along it.</summary>
