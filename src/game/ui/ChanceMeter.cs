@@ -52,6 +52,8 @@ public sealed class ChanceMeter : Behaviour
     public Text? m_RewardMultiplierText;
     public Text? m_BonusRewardText;
     public Text? m_RewardText;
+    /// <summary>The row that shows what a claim pays (the multiplier and the multiplied coins).</summary>
+    public SceneObject? m_Bonus;
     [NotCloned] public int m_SelectedMultiplyValue;
     public List<Multiplier> m_Multipliers = new();
     [NotCloned] public bool m_IsWorking;
@@ -90,6 +92,7 @@ public sealed class ChanceMeter : Behaviour
         m_BtnCollect!.SceneObject.SetActive(false);
         m_RewardText!.Content = "+" + Format(_reward);
         _decided = false;
+        m_Bonus?.SetActive(true);
         m_BtnClaim!.SceneObject.SetActive(true);
         StartMeter(_reward);
         StartRoutine(Utilities.DODelayedCall(Tuning.m_BtnCollectShowDelay, _showCollect));
@@ -131,6 +134,8 @@ public sealed class ChanceMeter : Behaviour
         StopMeter();
         if (!_decided)
             Decide();
+        // The plain coins were taken: the multiplied amount is not paid, so the card stops showing it.
+        m_Bonus?.SetActive(false);
         onRewardCollected?.Invoke(m_BaseReward);
     }
 

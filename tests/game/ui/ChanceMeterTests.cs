@@ -137,6 +137,7 @@ public sealed class ChanceMeterTests : IDisposable
         _f.WatchAd();
         Assert.Equal(Reward * 5, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
         Assert.False(meter.m_BtnClaim!.SceneObject.ActiveSelf);
+        Assert.True(meter.m_Bonus!.ActiveInHierarchy);
 
         // The total counts up through amounts between the old and the new; only then is the next button offered.
         var total = Screen.m_CurrencyBar!.m_CurrencyText!;
@@ -181,6 +182,8 @@ public sealed class ChanceMeterTests : IDisposable
         _f.Tap(Screen, ChanceMeterLayout.CollectButtonName);
         Assert.False(meter.m_IsWorking);
         Assert.Equal(new[] { Reward }, collected);
+        // The multiplied amount was not paid: the card stops showing it.
+        Assert.False(meter.m_Bonus!.ActiveSelf);
         _f.H.StepUntil(() => Screen.m_NextButton!.ActiveSelf, 600);
         _f.Tap(Screen, ResultLayouts.NextButtonName);
         _f.StepUntil(State.WaitingTapToPlay);

@@ -65,6 +65,7 @@ public static class ChanceMeterLayout
 
         // The amount a claim pays now: the multiplier badge and the multiplied coins.
         var bonus = Box("Bonus", content.Transform, new Vector2(0.5f), new Vector2(0f, -255f), new Vector2(BarWidth, 100f));
+        meter.m_Bonus = bonus.SceneObject;
         var badge = Box("Multiplier", bonus.Transform, new Vector2(0.5f), new Vector2(-220f, 0f), new Vector2(150f, 96f));
         Picture(badge, Orange, Pill);
         Label(Box("X", badge.Transform, new Vector2(0.5f), new Vector2(-34f, -4f), new Vector2(50f, 80f)), "x", 48f, Ink);
