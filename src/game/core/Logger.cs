@@ -11,7 +11,11 @@ namespace Vantrel.Core;
 /// </summary>
 public sealed class Logger : Behaviour
 {
-    private static Logger? instance;
+    // The registered logger, kept per runtime.
+    private sealed class Slot
+    {
+        public Logger? instance;
+    }
 
     public Text? logText;
     public bool enableTextColor;
@@ -25,13 +29,14 @@ public sealed class Logger : Behaviour
     {
         get
         {
-            if (IsLive(instance))
-                return instance;
-            instance = null;
-            var found = Runtime.HasCurrent ? Runtime.Current.FindFirst<Logger>() : null;
-            if (found != null)
-                found.Register();
-            return instance;
+            if (!Runtime.HasCurrent)
+                return null;
+            var slot = SlotOf(Runtime.Current);
+            if (IsLive(slot.instance))
+                return slot.instance;
+            slot.instance = null;
+            Runtime.Current.FindFirst<Logger>()?.Register();
+            return slot.instance;
         }
     }
 
@@ -58,9 +63,10 @@ public sealed class Logger : Behaviour
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance))
+        var registered = SlotOf(SceneObject.Runtime).instance;
+        if (!IsLive(registered))
             Register();
-        else if (!ReferenceEquals(instance, this))
+        else if (!ReferenceEquals(registered, this))
             Platform.Services.Log.Warning("[Logger] There is more than one Logger in the scene.");
     }
 
@@ -69,15 +75,16 @@ public sealed class Logger : Behaviour
         if (_streamHandler != null)
             Platform.Services.Log.Unsubscribe(_streamHandler);
         _streamHandler = null;
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        var slot = SlotOf(SceneObject.Runtime);
+        if (ReferenceEquals(slot.instance, this))
+            slot.instance = null;
     }
 
     private static string Line(string tag, string message) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] {1}", tag, message);
 
     private void Register()
     {
-        instance = this;
+        SlotOf(SceneObject.Runtime).instance = this;
         if (_streamHandler != null)
             return;
         _streamHandler = OnLogMessage;
@@ -108,6 +115,7 @@ public sealed class Logger : Behaviour
 
     private static string Channel(float v) => ((int)MathF.Round(MathX.Clamp01(v) * 255f)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
 
-    private static bool IsLive(Logger? l) =>
-        l != null && !l.IsDestroyed && Runtime.HasCurrent && l.SceneObject.Runtime == Runtime.Current;
+    private static Slot SlotOf(Runtime runtime) => runtime.Local(static _ => new Slot());
+
+    private static bool IsLive(Logger? l) => l != null && !l.IsDestroyed;
 }
