@@ -86,7 +86,7 @@ public static class RemoteConfigSource
 
     private static JsonDocument? Parse(string path)
     {
-        if (!File.Exists(path))
+        if (!FileStore.Exists(path))
         {
             if (_file != null)
                 Log.Warning($"remote config: {path} does not exist; the authored configuration is used.");

@@ -59,6 +59,15 @@ public sealed class RemoteConfigFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_named_and_the_authored_configuration_used()
+    {
+        Directory.CreateDirectory(_h.PathOf(RemoteConfigSource.DefaultFileName));
+        _h.Boot();
+        _h.StepUntil(() => _h.Game.m_State == GameManager.State.WaitingTapToPlay, 600);
+        Assert.True(_h.Logged("is a folder, not a file.); the authored configuration is used", LogLevel.Warning), string.Join("\n", _h.Lines.Select(l => l.Text)));
+    }
+
+    [Fact]
     public void A_partial_sensible_record_is_taken_without_a_warning()
     {
         Boot("""{"Parameters": {"m_TargetFrame": 30, "m_RunnerSpeed": 9}}""");
