@@ -32,11 +32,13 @@ public sealed class CollectionInPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-3f)]
-    [InlineData(3f)]
-    public void The_area_view_shows_all_five_gates_wherever_the_squad_was_steered(float offset)
+    [InlineData(-3f, 1f)]
+    [InlineData(3f, 1f)]
+    [InlineData(-3f, 6f)] // the longest stay: six balls
+    public void The_area_view_shows_all_five_gates_wherever_the_squad_was_steered(float offset, float capacity)
     {
         var runner = _h.PlayFirstLevel();
+        ShooterController.Instance!.AddCapacity(capacity - ShooterController.Instance.m_CapacityInGame);
         _h.StepUntil(() => runner.m_State == TrackRunner.State.Simulation, 3000);
         var movement = runner.m_MovementContainer!.Transform;
         movement.LocalPosition = new Vector3(offset, movement.LocalPosition.Y, movement.LocalPosition.Z);

@@ -30,7 +30,7 @@ internal static class RunnerCameras
         runner.m_VCamShooter = View(root, followed, "VCamShooter", new Vector3(0f, 10f, -11f), new Vector3(0f, 0f, 9f), 70f);
         runner.m_VCamShooter.SceneObject.AddComponent<CameraShake>();
         runner.m_VCamFinish = View(root, followed, "VCamFinish", new Vector3(0f, 12f, -14f), new Vector3(0f, 0f, 14f), 60f);
-        runner.m_VCamSim = View(root, root.Transform, "VCamSim", new Vector3(0f, 14f, -5f), new Vector3(0f, 0f, 9f), 60f);
+        runner.m_VCamSim = View(root, root.Transform, "VCamSim", new Vector3(0f, 15f, -5.5f), new Vector3(0f, 0f, 9f), 60f);
     }
 
     private static CameraView View(SceneObject root, Transform followed, string name, Vector3 follow, Vector3 lookAt, float fov)
