@@ -36,9 +36,9 @@ public static class ClaimCheck
         Directory.CreateDirectory(folder);
         if (from != null)
             File.Copy(from, Path.Combine(folder, PlayerData.FileName));
+        var runtime = new Runtime();
         PersistentData.Override(folder);
         var check = new Watch();
-        var runtime = new Runtime();
         runtime.Random.Seed(seed);
         try
         {
@@ -55,7 +55,6 @@ public static class ClaimCheck
         }
         finally
         {
-            PersistentData.Override(null);
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }

@@ -50,10 +50,10 @@ public static class LevelBenchmark
     {
         var folder = Path.Combine(Path.GetTempPath(), "deckrunner-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        var runtime = new Runtime();
         PersistentData.Override(folder);
         var output = new StringWriter();
         var setup = Stopwatch.StartNew();
-        var runtime = new Runtime();
         runtime.Random.Seed(level);
         var session = GameBoot.Start(runtime, new GameBootOptions { Autoplay = true, Levels = 1, StartLevel = level, Output = output });
         var levelCount = RemoteVariables.Instance!.m_LevelOrderData.m_LevelList.Count;
@@ -85,7 +85,6 @@ public static class LevelBenchmark
         }
         wall.Stop();
         runtime.Quit();
-        PersistentData.Override(null);
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
 

@@ -43,9 +43,9 @@ public static class EconomyReport
     {
         var folder = Path.Combine(Path.GetTempPath(), "deckrunner-economy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        var runtime = new Runtime();
         PersistentData.Override(folder);
         var recorder = new EconomyRecorder();
-        var runtime = new Runtime();
         runtime.Random.Seed(seed);
         try
         {
@@ -72,7 +72,6 @@ public static class EconomyReport
         }
         finally
         {
-            PersistentData.Override(null);
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }

@@ -9,8 +9,8 @@ public class DemoAllocationTests
     [Fact]
     public void Demo_frames_allocate_nothing_once_warm()
     {
-        Display.SetSize(540, 960);
         var runtime = new Runtime();
+        Display.SetSize(540, 960);
         DemoScene.Start(runtime);
         for (var i = 0; i < 240; i++)
             runtime.Step(1f / 60f);

@@ -63,8 +63,8 @@ public class PointerBridgeTests
     [Fact]
     public void Hover_highlights_a_button_only_while_no_button_is_down()
     {
-        Display.SetSize(540, 960);
         var runtime = new Runtime();
+        Display.SetSize(540, 960);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var obj = new SceneObject("Button", canvas.Transform);

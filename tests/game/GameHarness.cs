@@ -19,11 +19,10 @@ public sealed class GameHarness : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "deckrunner-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        PersistentData.Override(DataFolder);
-        RemoteConfigSource.UseFile(null);
         Runtime = new Runtime();
+        PersistentData.Override(DataFolder);
         _capture = m => Lines.Add(m);
-        Log.Subscribe(_capture);
+        Runtime.Log.Subscribe(_capture);
     }
 
     public string DataFolder { get; }
@@ -92,9 +91,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        Log.Unsubscribe(_capture);
-        PersistentData.Override(null);
-        RemoteConfigSource.UseFile(null);
+        Runtime.Log.Unsubscribe(_capture);
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Services;
@@ -79,6 +80,32 @@ public sealed class RuntimeStateTests
         thread.Join();
         Assert.NotNull(there);
         Assert.Same(here, Runtime.Current);
+    }
+
+    [Fact]
+    public void The_display_size_the_data_folder_and_the_remote_configuration_are_each_runtimes_own()
+    {
+        var phoneFolder = Directory.CreateTempSubdirectory("runtime-state-").FullName;
+        var deskFolder = Directory.CreateTempSubdirectory("runtime-state-").FullName;
+        File.WriteAllText(Path.Combine(phoneFolder, RemoteConfigSource.DefaultFileName), """{"speed": "9"}""");
+        try
+        {
+            var phone = new Runtime();
+            Display.SetSize(540, 960);
+            PersistentData.Override(phoneFolder);
+            var desk = new Runtime();
+            PersistentData.Override(deskFolder);
+            Assert.Equal((1080, 1920), (Display.Width, Display.Height));
+            Assert.Equal("authored", RemoteConfigSource.GetRemoteText("speed", "authored"));
+            phone.MakeCurrent();
+            Assert.Equal((540, 960), (Display.Width, Display.Height));
+            Assert.Equal("9", RemoteConfigSource.GetRemoteText("speed", "authored"));
+        }
+        finally
+        {
+            Directory.Delete(phoneFolder, recursive: true);
+            Directory.Delete(deskFolder, recursive: true);
+        }
     }
 
     private sealed class Tally

@@ -17,80 +17,93 @@ public static class AnalyticsSink
 
     private const string LogPrefix = "analytics: ";
     private static readonly byte[] Newline = "\n"u8.ToArray();
-    private static readonly ArrayBufferWriter<byte> Buffer = new(256);
-    private static readonly Utf8JsonWriter Writer = new(Buffer);
-    private static char[] _line = new char[256];
-    private static FileStream? _file;
-    private static int _fileVersion = -1;
-    private static int _warnedVersion = -1;
 
     public static string FilePath => PersistentData.PathOf(FileName);
 
-    public static void Report(in AnalyticsRecord record)
+    // Each runtime writes through its own buffers and file, so two runtimes side by side never share a line.
+    private static Channel Current => Runtime.Current.Local(static _ => new Channel());
+
+    public static void Report(in AnalyticsRecord record) => Current.Report(record);
+
+    /// <summary>Closes the current runtime's file (tests that remove the data folder; the process end closes it otherwise).</summary>
+    public static void CloseFile() => Current.CloseFile();
+
+    private sealed class Channel
     {
-        var json = Encode(record);
-        Log.Info(LogLine(json));
-        try
+        private readonly ArrayBufferWriter<byte> _buffer = new(256);
+        private readonly Utf8JsonWriter _writer;
+        private char[] _line = new char[256];
+        private FileStream? _file;
+        private int _fileVersion = -1;
+        private int _warnedVersion = -1;
+
+        public Channel() => _writer = new Utf8JsonWriter(_buffer);
+
+        public void Report(in AnalyticsRecord record)
         {
-            var file = OpenFile();
-            file.Write(json);
-            file.Write(Newline);
-            file.Flush();
+            var json = Encode(record);
+            Log.Info(LogLine(json));
+            try
+            {
+                var file = OpenFile();
+                file.Write(json);
+                file.Write(Newline);
+                file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Once per folder: a file that cannot be written now will not be written on the next report either.
+                if (_warnedVersion != PersistentData.Version)
+                    Log.Warning($"analytics: reports not written to {FileName} ({e.Message})");
+                _warnedVersion = PersistentData.Version;
+                CloseFile();
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        public void CloseFile()
         {
-            // Once per folder: a file that cannot be written now will not be written on the next report either.
-            if (_warnedVersion != PersistentData.Version)
-                Log.Warning($"analytics: reports not written to {FileName} ({e.Message})");
-            _warnedVersion = PersistentData.Version;
+            _file?.Dispose();
+            _file = null;
+            _fileVersion = -1;
+        }
+
+        private ReadOnlySpan<byte> Encode(in AnalyticsRecord r)
+        {
+            _buffer.ResetWrittenCount();
+            _writer.Reset(_buffer);
+            _writer.WriteStartObject();
+            _writer.WriteString("kind", r.Kind);
+            _writer.WriteString("name", r.Name);
+            _writer.WriteNumber("level", r.Level);
+            _writer.WriteNumber("amount", r.Amount);
+            _writer.WriteNumber("final", r.FinalAmount);
+            _writer.WriteString("source", r.Source);
+            _writer.WriteString("time", r.Time.ToUniversalTime());
+            _writer.WriteEndObject();
+            _writer.Flush();
+            return _buffer.WrittenSpan;
+        }
+
+        // The log line is decoded into a reused buffer behind its prefix, so the line itself is the only string made.
+        private string LogLine(ReadOnlySpan<byte> json)
+        {
+            var length = LogPrefix.Length + Encoding.UTF8.GetCharCount(json);
+            if (_line.Length < length)
+                _line = new char[Math.Max(length, _line.Length * 2)];
+            LogPrefix.CopyTo(_line);
+            Encoding.UTF8.GetChars(json, _line.AsSpan(LogPrefix.Length));
+            return new string(_line, 0, length);
+        }
+
+        private FileStream OpenFile()
+        {
+            if (_file != null && _fileVersion == PersistentData.Version && File.Exists(_file.Name))
+                return _file;
             CloseFile();
-        }
-    }
-
-    /// <summary>Closes the file (tests that remove the data folder; the process end closes it otherwise).</summary>
-    public static void CloseFile()
-    {
-        _file?.Dispose();
-        _file = null;
-        _fileVersion = -1;
-    }
-
-    private static ReadOnlySpan<byte> Encode(in AnalyticsRecord r)
-    {
-        Buffer.ResetWrittenCount();
-        Writer.Reset(Buffer);
-        Writer.WriteStartObject();
-        Writer.WriteString("kind", r.Kind);
-        Writer.WriteString("name", r.Name);
-        Writer.WriteNumber("level", r.Level);
-        Writer.WriteNumber("amount", r.Amount);
-        Writer.WriteNumber("final", r.FinalAmount);
-        Writer.WriteString("source", r.Source);
-        Writer.WriteString("time", r.Time.ToUniversalTime());
-        Writer.WriteEndObject();
-        Writer.Flush();
-        return Buffer.WrittenSpan;
-    }
-
-    // The log line is decoded into a reused buffer behind its prefix, so the line itself is the only string made.
-    private static string LogLine(ReadOnlySpan<byte> json)
-    {
-        var length = LogPrefix.Length + Encoding.UTF8.GetCharCount(json);
-        if (_line.Length < length)
-            _line = new char[Math.Max(length, _line.Length * 2)];
-        LogPrefix.CopyTo(_line);
-        Encoding.UTF8.GetChars(json, _line.AsSpan(LogPrefix.Length));
-        return new string(_line, 0, length);
-    }
-
-    private static FileStream OpenFile()
-    {
-        if (_file != null && _fileVersion == PersistentData.Version && File.Exists(_file.Name))
+            // Never a blocking open: a named pipe left in its place would hang the game.
+            _file = BoundedFileOpen.Append(FilePath);
+            _fileVersion = PersistentData.Version;
             return _file;
-        CloseFile();
-        // Never a blocking open: a named pipe left in its place would hang the game.
-        _file = BoundedFileOpen.Append(FilePath);
-        _fileVersion = PersistentData.Version;
-        return _file;
+        }
     }
 }

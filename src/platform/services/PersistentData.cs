@@ -1,29 +1,37 @@
 namespace Platform.Services;
 
-/// <summary>The per-user folder where the game keeps its files; overridable (command line, tests).</summary>
+/// <summary>The per-user folder where the game keeps its files; overridable per runtime (command line, tests).</summary>
 public static class PersistentData
 {
     public const string ApplicationFolderName = "DeckRunner";
 
-    private static string? _override;
+    private sealed class Choice
+    {
+        public string? Override;
+        public int Version;
+    }
+
+    // The current runtime's choice: two runtimes side by side (tests) each keep their own folder.
+    private static Choice Current => Runtime.Current.Local(static _ => new Choice());
 
     public static string Folder
     {
         get
         {
-            var folder = _override ?? DefaultFolder();
+            var folder = Current.Override ?? DefaultFolder();
             Directory.CreateDirectory(folder);
             return folder;
         }
     }
 
     /// <summary>Grows whenever the folder changes, so callers that keep files open know to reopen them.</summary>
-    public static int Version { get; private set; }
+    public static int Version => Current.Version;
 
     public static void Override(string? folder)
     {
-        _override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
-        Version++;
+        var choice = Current;
+        choice.Override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
+        choice.Version++;
     }
 
     /// <summary>Longest folder path the game accepts: room below the usual system limit for the file names in it.</summary>
@@ -39,7 +47,7 @@ public static class PersistentData
     /// </summary>
     public static string? Problem()
     {
-        var folder = _override ?? DefaultFolder();
+        var folder = Current.Override ?? DefaultFolder();
         if (folder.Length > MaxFolderPathLength)
             return $"the path is {folder.Length} characters long; at most {MaxFolderPathLength} are allowed";
         try

@@ -18,13 +18,19 @@ public static class RemoteConfigSource
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    private static string? _file;
-    private static string? _readPath;
-    private static DateTime _readStamp;
-    private static JsonDocument? _readRoot;
+    /// <summary>The current runtime's file and what was last read from it.</summary>
+    private sealed class Source
+    {
+        public string? File;
+        public string? ReadPath;
+        public DateTime ReadStamp;
+        public JsonDocument? ReadRoot;
+    }
 
-    /// <summary>Reads the texts from <paramref name="file"/> (null: the default file of the data folder).</summary>
-    public static void UseFile(string? file) => _file = string.IsNullOrWhiteSpace(file) ? null : Path.GetFullPath(file);
+    private static Source Current => Runtime.Current.Local(static _ => new Source());
+
+    /// <summary>Reads the current runtime's texts from <paramref name="file"/> (null: the default file of the data folder).</summary>
+    public static void UseFile(string? file) => Current.File = string.IsNullOrWhiteSpace(file) ? null : Path.GetFullPath(file);
 
     /// <summary>The text for <paramref name="key"/>, or <paramref name="defaultValue"/> when the source has none.</summary>
     public static string GetRemoteText(string key, string defaultValue)
@@ -67,7 +73,7 @@ public static class RemoteConfigSource
     /// <summary>The file name of the configuration, for log lines about what it held.</summary>
     public static string SourceName => "remote config " + Path.GetFileName(ConfiguredPath());
 
-    private static string ConfiguredPath() => _file ?? PersistentData.PathOf(DefaultFileName);
+    private static string ConfiguredPath() => Current.File ?? PersistentData.PathOf(DefaultFileName);
 
     // Read again whenever the file changed, so an edited file takes effect at the next start-up of the game;
     // an unchanged file is parsed (and complained about) once.
@@ -75,20 +81,21 @@ public static class RemoteConfigSource
     {
         var path = ConfiguredPath();
         var stamp = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
-        if (path == _readPath && stamp == _readStamp)
-            return _readRoot;
-        _readPath = path;
-        _readStamp = stamp;
-        _readRoot?.Dispose();
-        _readRoot = Parse(path);
-        return _readRoot;
+        var source = Current;
+        if (path == source.ReadPath && stamp == source.ReadStamp)
+            return source.ReadRoot;
+        source.ReadPath = path;
+        source.ReadStamp = stamp;
+        source.ReadRoot?.Dispose();
+        source.ReadRoot = Parse(path);
+        return source.ReadRoot;
     }
 
     private static JsonDocument? Parse(string path)
     {
         if (!FileStore.Exists(path))
         {
-            if (_file != null)
+            if (Current.File != null)
                 Log.Warning($"remote config: {path} does not exist; the authored configuration is used.");
             return null;
         }

@@ -105,16 +105,14 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void Persistent_folder_can_be_overridden()
+    public void Persistent_folder_can_be_overridden_for_one_runtime()
     {
+        var overridden = new Runtime();
         PersistentData.Override(_folder);
-        try
-        {
-            Assert.Equal(Path.Combine(_folder, "data.json"), PersistentData.PathOf("data.json"));
-        }
-        finally
-        {
-            PersistentData.Override(null);
-        }
+        Assert.Equal(Path.Combine(_folder, "data.json"), PersistentData.PathOf("data.json"));
+        var other = new Runtime();
+        Assert.Equal(0, PersistentData.Version);
+        overridden.MakeCurrent();
+        Assert.Equal(1, PersistentData.Version);
     }
 }

@@ -10,8 +10,8 @@ internal sealed class UiFixture
 {
     public UiFixture(int width = 1080, int height = 1920, float match = 0f)
     {
-        Display.SetSize(width, height);
         Runtime = new Runtime();
+        Display.SetSize(width, height);
         CanvasObject = new SceneObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         Scaler = CanvasObject.AddComponent<CanvasScaler>();
