@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Feedback;
 using Platform.Physics;
+using Platform.Objects;
 using Platform.Rendering;
 using Vantrel.Data.Local;
 using Vantrel.RunnerGenerator;
@@ -19,7 +20,7 @@ public sealed class CardCollectable : Interactable
     /// <summary>Rarity colours, one per weapon level 0 to 4.</summary>
     public List<Color> m_Sprites = new();
 
-    private static readonly PropertyBlock Block = new();
+    [NotCloned] private readonly PropertyBlock _block = new();
 
     public void SetCard(int level)
     {
@@ -32,9 +33,9 @@ public sealed class CardCollectable : Interactable
             m_LevelText.Text = WeaponTitles.LevelOf(level);
         if (m_RarityBG != null && level >= 0 && level < m_Sprites.Count)
         {
-            m_RarityBG.GetPropertyBlock(Block);
-            Block.SetColor(MaterialProperties.BaseColor, m_Sprites[level]);
-            m_RarityBG.SetPropertyBlock(Block);
+            m_RarityBG.GetPropertyBlock(_block);
+            _block.SetColor(MaterialProperties.BaseColor, m_Sprites[level]);
+            m_RarityBG.SetPropertyBlock(_block);
         }
     }
 

@@ -46,7 +46,7 @@ public sealed class FillableGate : Behaviour
 
     [NotCloned] private float _fill;
     [NotCloned] private int _weaponIndex;
-    private static readonly PropertyBlock Block = new();
+    [NotCloned] private readonly PropertyBlock _block = new();
 
     /// <summary>The gate's fill amount, 0..1.</summary>
     public float FillAmount => _fill;
@@ -157,21 +157,21 @@ public sealed class FillableGate : Behaviour
         }
     }
 
-    private static void SetPercent(Renderer? renderer, float value)
+    private void SetPercent(Renderer? renderer, float value)
     {
         if (renderer == null)
             return;
-        renderer.GetPropertyBlock(Block);
-        Block.SetFloat(MaterialProperties.Percent, value);
-        renderer.SetPropertyBlock(Block);
+        renderer.GetPropertyBlock(_block);
+        _block.SetFloat(MaterialProperties.Percent, value);
+        renderer.SetPropertyBlock(_block);
     }
 
-    private static void Tint(Renderer? renderer, Color color)
+    private void Tint(Renderer? renderer, Color color)
     {
         if (renderer == null)
             return;
-        renderer.GetPropertyBlock(Block);
-        Block.SetColor(MaterialProperties.BaseColor, color);
-        renderer.SetPropertyBlock(Block);
+        renderer.GetPropertyBlock(_block);
+        _block.SetColor(MaterialProperties.BaseColor, color);
+        renderer.SetPropertyBlock(_block);
     }
 }

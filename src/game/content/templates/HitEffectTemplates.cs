@@ -23,7 +23,7 @@ public sealed class HitEffectTemplates : ITemplateCatalogue
 
     private static readonly Color NumberColor = Parts.Hex("#FFE14D");
 
-    private static AnimatorController? _float;
+    private static readonly Lazy<AnimatorController> Float = new(FloatController);
 
     public void Register(TemplateRegistry registry)
     {
@@ -43,7 +43,7 @@ public sealed class HitEffectTemplates : ITemplateCatalogue
         label.Outline = 0.12f;
         label.FaceCamera = true;
         var animator = root.AddComponent<Animator>();
-        animator.Controller = _float ??= FloatController();
+        animator.Controller = Float.Value;
         var text = root.AddComponent<FloatingText>();
         text.m_Text = label;
         text.m_Animator = animator;

@@ -99,19 +99,19 @@ public class GateDefault : Gate
     public static Color SignColor(float value, DefaultGatePreset.TypeParameters type) =>
         value > 0f ? type.m_PositiveColor : value < 0f ? type.m_NegativeColor : type.m_NotrColor;
 
-    // One scratch block: each renderer gets its own colour without touching the shared material.
-    private static readonly PropertyBlock Block = new();
+    // A scratch block of its own (never shared across runtimes): each renderer gets its colour without touching the shared material.
+    [NotCloned] private readonly PropertyBlock _block = new();
 
-    private static void Paint(List<Renderer> renderers, Color color)
+    private void Paint(List<Renderer> renderers, Color color)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r == null)
                 continue;
-            r.GetPropertyBlock(Block);
-            Block.SetColor(ColorProperty, color);
-            r.SetPropertyBlock(Block);
+            r.GetPropertyBlock(_block);
+            _block.SetColor(ColorProperty, color);
+            r.SetPropertyBlock(_block);
         }
     }
 

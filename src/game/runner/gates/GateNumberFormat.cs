@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Vantrel.RunnerGenerator;
@@ -10,15 +11,16 @@ namespace Vantrel.RunnerGenerator;
 public static class GateNumberFormat
 {
     private const int MaxKept = 4096;
-    private static readonly Dictionary<float, string> Plain = new();
-    private static readonly Dictionary<float, string> WithPlus = new();
+    // Shared by every runtime (the texts never change), so safe to read and add to from several threads.
+    private static readonly ConcurrentDictionary<float, string> Plain = new();
+    private static readonly ConcurrentDictionary<float, string> WithPlus = new();
 
     public static string Format(float value) => Kept(Plain, value, string.Empty);
 
     /// <summary>The number after a "+", as a gain is shown.</summary>
     public static string FormatWithPlus(float value) => Kept(WithPlus, value, "+");
 
-    private static string Kept(Dictionary<float, string> kept, float value, string prefix)
+    private static string Kept(ConcurrentDictionary<float, string> kept, float value, string prefix)
     {
         if (kept.TryGetValue(value, out var text))
             return text;

@@ -35,7 +35,7 @@ public sealed class CollectibleSoldierCard : Interactable
     public Pooler? m_SoldierPooler;
     public FeedbackSequence? m_FullFeedbacks;
     [NotCloned] public bool m_isFull;
-    private static readonly PropertyBlock Block = new();
+    [NotCloned] private readonly PropertyBlock _block = new();
 
     private int Hits => m_ModuleDamageable?.m_DamageCount ?? 0;
 
@@ -68,9 +68,9 @@ public sealed class CollectibleSoldierCard : Interactable
             var r = m_FillList[i];
             if (r == null)
                 continue;
-            r.GetPropertyBlock(Block);
-            Block.SetFloat(MaterialProperties.Percent, amount);
-            r.SetPropertyBlock(Block);
+            r.GetPropertyBlock(_block);
+            _block.SetFloat(MaterialProperties.Percent, amount);
+            r.SetPropertyBlock(_block);
         }
     }
 

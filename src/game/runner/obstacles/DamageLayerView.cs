@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Platform.Objects;
 using Platform.Rendering;
@@ -15,8 +16,8 @@ public sealed class DamageLayerView : Behaviour
     [NotCloned] private ModuleDamageable? _module;
     [NotCloned] private Action? _onLayerFinished;
     [NotCloned] private int _shown = int.MinValue;
-    // Counts already written once, shared by every view.
-    private static readonly Dictionary<int, string> Counts = new();
+    // Counts already written once, shared by every view of every runtime (safe from several threads).
+    private static readonly ConcurrentDictionary<int, string> Counts = new();
 
     protected override void OnFirstFrame()
     {

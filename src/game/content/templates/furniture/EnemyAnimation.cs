@@ -9,10 +9,10 @@ namespace Vantrel.Content;
 /// </summary>
 internal static class EnemyAnimation
 {
-    private static AnimatorController? _controller;
+    private static readonly Lazy<AnimatorController> Built = new(Build);
 
     /// <summary>One controller for every enemy; clips animate the animator's own object (the pose).</summary>
-    public static AnimatorController Controller => _controller ??= Build();
+    public static AnimatorController Controller => Built.Value;
 
     private static AnimatorController Build()
     {
