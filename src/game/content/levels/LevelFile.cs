@@ -114,12 +114,14 @@ public static class LevelFile
     {
         if (list == null)
             return new List<PlacementData>();
-        for (var i = list.Count - 1; i >= 0; i--)
+        // Walked in file order, so the log names the broken entries as a designer reads them.
+        var kept = new List<PlacementData>(list.Count);
+        for (var i = 0; i < list.Count; i++)
         {
-            if (!IsPlaceable(list[i], $"{key}[{i}]", source))
-                list.RemoveAt(i);
+            if (IsPlaceable(list[i], $"{key}[{i}]", source))
+                kept.Add(list[i]);
         }
-        return list;
+        return kept;
     }
 
     private static bool IsPlaceable(PlacementData? p, string where, string source)
