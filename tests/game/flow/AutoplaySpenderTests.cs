@@ -46,7 +46,7 @@ public sealed class AutoplaySpenderTests : IDisposable
 
     [Theory]
     [InlineData(0)]
-    [InlineData(999)] // below the cheapest card
+    [InlineData(499)] // below the cheapest card
     [InlineData(10_000)]
     [InlineData(1_000_000)]
     public void The_bot_buys_through_the_cards_pays_each_price_and_never_dips_below_its_reserve(long coins)
@@ -64,7 +64,7 @@ public sealed class AutoplaySpenderTests : IDisposable
         Assert.Equal(bought, events);
         if (coins >= 10_000)
             Assert.True(bought >= 3, $"only {bought} upgrades bought with {coins} coins");
-        if (coins < 1_000)
+        if (coins < 500)
             Assert.Equal(0, bought);
     }
 
