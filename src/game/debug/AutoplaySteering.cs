@@ -49,6 +49,8 @@ public sealed class AutoplaySteering : Behaviour
     private readonly Dictionary<Interactable, (int Start, int Count)> _looks = new(256);
     private readonly List<Renderer> _renderers = new(4096);
     private readonly List<CollectibleMoney> _money = new(256);
+    // The standing blocks in reach this frame, measured once however many lanes are tried against them.
+    private readonly List<Span> _spans = new(256);
     private Runner? _runner;
     private Vector2 _finger;
     private bool _pressed;
@@ -115,7 +117,17 @@ public sealed class AutoplaySteering : Behaviour
         var target = gate ?? MoneyLane(frame) ?? _target;
         // Blocks behind the chosen gate are dealt with once the gate is taken.
         var horizon = gate.HasValue ? MathF.Min(m_AvoidAhead, gateDistance - 0.5f) : m_AvoidAhead;
+        MeasureBlocks(frame);
         return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit), Seen(runner), horizon);
+    }
+
+    /// <summary>A standing block as the squad meets it: how far ahead, the lanes it covers, whether it is left to the guns.</summary>
+    private struct Span
+    {
+        public float Z;
+        public float Low;
+        public float High;
+        public bool LeftToGuns;
     }
 
     /// <summary>Where the squad stands across the track, as the player sees it.</summary>
@@ -191,36 +203,33 @@ public sealed class AutoplaySteering : Behaviour
     /// </summary>
     private float AvoidBlocks(Transform frame, float wanted, float seen, float horizon)
     {
-        if (!Blocked(frame, wanted, horizon))
+        if (!Blocked(wanted, horizon))
             return wanted;
         var from = Math.Clamp(seen, -m_LaneLimit, m_LaneLimit);
         // When no lane gets past everything in sight, get past the nearest block first.
-        return FreeLane(frame, from, horizon) ?? FreeLane(frame, from, MathF.Min(horizon, NearestBlock(frame) + 1f)) ?? from;
+        return FreeLane(from, horizon) ?? FreeLane(from, MathF.Min(horizon, NearestBlock() + 1f)) ?? from;
     }
 
-    private float? FreeLane(Transform frame, float from, float horizon)
+    private float? FreeLane(float from, float horizon)
     {
         for (var step = 0; step <= 80; step++)
         {
             var offset = step * 0.1f;
-            if (from + offset <= m_LaneLimit && !Blocked(frame, from + offset, horizon))
+            if (from + offset <= m_LaneLimit && !Blocked(from + offset, horizon))
                 return from + offset;
-            if (from - offset >= -m_LaneLimit && !Blocked(frame, from - offset, horizon))
+            if (from - offset >= -m_LaneLimit && !Blocked(from - offset, horizon))
                 return from - offset;
         }
         return null;
     }
 
-    private float NearestBlock(Transform frame)
+    private float NearestBlock()
     {
         var nearest = m_AvoidAhead;
-        foreach (var b in _blocks)
+        foreach (var s in _spans)
         {
-            if (!Standing(b))
-                continue;
-            var z = frame.InverseTransformPoint(b.Transform.Position).Z;
-            if (z > -m_AvoidBehind && z < nearest)
-                nearest = z;
+            if (s.Z > -m_AvoidBehind && s.Z < nearest)
+                nearest = s.Z;
         }
         return nearest;
     }
@@ -244,22 +253,34 @@ public sealed class AutoplaySteering : Behaviour
         return false;
     }
 
-    private bool Blocked(Transform frame, float lane, float horizon)
+    private bool Blocked(float lane, float horizon)
     {
+        foreach (var s in _spans)
+        {
+            if (s.Z > horizon || s.LeftToGuns)
+                continue;
+            if (lane > s.Low && lane < s.High)
+                return true;
+        }
+        return false;
+    }
+
+    private void MeasureBlocks(Transform frame)
+    {
+        _spans.Clear();
         foreach (var b in _blocks)
         {
             if (!Standing(b))
                 continue;
             var local = frame.InverseTransformPoint(b.Transform.Position);
-            if (local.Z < -m_AvoidBehind || local.Z > horizon)
+            if (local.Z < -m_AvoidBehind || local.Z > m_AvoidAhead)
                 continue;
-            if (local.Z > m_LastMoment && Shootable(b) && !Swinging(b, out _))
-                continue;
+            var swinging = Swinging(b, out var swing);
             // A block swinging side to side blocks the whole stretch it sweeps before the squad gets there,
             // as a player would judge it.
             var low = local.X;
             var high = local.X;
-            if (Swinging(b, out var swing) && _runner?.m_SplineController is { Speed: > 0.1f } follower)
+            if (swinging && _runner?.m_SplineController is { Speed: > 0.1f } follower)
             {
                 var world = b.Transform.Position;
                 var then = frame.InverseTransformPoint(new Vector3(
@@ -269,10 +290,8 @@ public sealed class AutoplaySteering : Behaviour
                 high = MathF.Max(high, then);
             }
             var reach = HalfWidth(b) + m_SquadHalfWidth;
-            if (lane > low - reach && lane < high + reach)
-                return true;
+            _spans.Add(new Span { Z = local.Z, Low = low - reach, High = high + reach, LeftToGuns = local.Z > m_LastMoment && !swinging && Shootable(b) });
         }
-        return false;
     }
 
     /// <summary>Whether the hits shown on the block are few enough to shoot it down in passing.</summary>
