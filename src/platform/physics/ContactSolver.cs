@@ -31,6 +31,13 @@ internal sealed class ContactSolver
         public Vector3 Tangent1;
         public Vector3 Tangent2;
         public float TargetSpeed;
+        /// <summary>From each body's centre to the point.</summary>
+        public Vector3 ArmA;
+        public Vector3 ArmB;
+        /// <summary>Effective masses along the normal and the friction axes: the bodies' poses hold through the passes.</summary>
+        public float MassNormal;
+        public float MassTangent1;
+        public float MassTangent2;
         public float NormalImpulse;
         public float TangentImpulse1;
         public float TangentImpulse2;
@@ -224,12 +231,18 @@ internal sealed class ContactSolver
     private static Vector3 PointVelocity(RigidBody? body, Vector3 point) =>
         body == null ? Vector3.Zero : body.Velocity + Vector3.Cross(body.AngularVelocity, point - body.Transform.Position);
 
-    /// <summary>Fixes each contact's friction axes and the separation speed it aims for (a bounce for fast approaches).</summary>
-    private static void Prepare(ref Contact c)
+    /// <summary>Fixes each contact's friction axes, their effective masses and the separation speed it aims for (a bounce for fast approaches).</summary>
+    private void Prepare(ref Contact c)
     {
+        c.ArmA = c.Point - c.A.Transform.Position;
+        if (c.B != null)
+            c.ArmB = c.Point - c.B.Transform.Position;
         var n = c.Normal;
         c.Tangent1 = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         c.Tangent2 = Vector3.Cross(n, c.Tangent1);
+        c.MassNormal = EffectiveMass(c, n);
+        c.MassTangent1 = EffectiveMass(c, c.Tangent1);
+        c.MassTangent2 = EffectiveMass(c, c.Tangent2);
         var vn = Vector3.Dot(RelativeVelocity(c), n);
         var bounce = MathF.Max(c.A.Bounciness, c.B?.Bounciness ?? 0f);
         c.TargetSpeed = vn < -BounceThreshold ? -vn * bounce : 0f;
@@ -240,10 +253,10 @@ internal sealed class ContactSolver
     private static Vector3 RelativeVelocity(in Contact c)
     {
         var a = c.A;
-        var va = a.Velocity + Vector3.Cross(a.AngularVelocity, c.Point - a.Transform.Position);
+        var va = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA);
         if (c.B is not { } b)
             return va;
-        return va - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.Point - b.Transform.Position));
+        return va - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB));
     }
 
     /// <summary>
@@ -254,7 +267,7 @@ internal sealed class ContactSolver
     {
         var n = c.Normal;
         var vn = Vector3.Dot(RelativeVelocity(c), n);
-        var k = EffectiveMass(c, n);
+        var k = c.MassNormal;
         if (k <= 0f)
             return;
         var total = MathF.Max(c.NormalImpulse + (c.TargetSpeed - vn) / k, 0f);
@@ -263,13 +276,12 @@ internal sealed class ContactSolver
 
         var mu = c.B == null ? c.A.Friction : 0.5f * (c.A.Friction + c.B.Friction);
         var limit = mu * c.NormalImpulse;
-        c.TangentImpulse1 = Friction(c, c.Tangent1, c.TangentImpulse1, limit);
-        c.TangentImpulse2 = Friction(c, c.Tangent2, c.TangentImpulse2, limit);
+        c.TangentImpulse1 = Friction(c, c.Tangent1, c.MassTangent1, c.TangentImpulse1, limit);
+        c.TangentImpulse2 = Friction(c, c.Tangent2, c.MassTangent2, c.TangentImpulse2, limit);
     }
 
-    private float Friction(in Contact c, Vector3 axis, float accumulated, float limit)
+    private float Friction(in Contact c, Vector3 axis, float k, float accumulated, float limit)
     {
-        var k = EffectiveMass(c, axis);
         if (k <= 0f)
             return accumulated;
         var vt = Vector3.Dot(RelativeVelocity(c), axis);
@@ -280,15 +292,15 @@ internal sealed class ContactSolver
 
     private float EffectiveMass(in Contact c, Vector3 n)
     {
-        var k = EffectiveMass(c.A, c.Point - c.A.Transform.Position, n);
-        return c.B == null ? k : k + EffectiveMass(c.B, c.Point - c.B.Transform.Position, n);
+        var k = EffectiveMass(c.A, c.ArmA, n);
+        return c.B == null ? k : k + EffectiveMass(c.B, c.ArmB, n);
     }
 
     private void ApplyPair(in Contact c, Vector3 impulse)
     {
-        Apply(c.A, c.Point - c.A.Transform.Position, impulse);
+        Apply(c.A, c.ArmA, impulse);
         if (c.B != null)
-            Apply(c.B, c.Point - c.B.Transform.Position, -impulse);
+            Apply(c.B, c.ArmB, -impulse);
     }
 
     private float EffectiveMass(RigidBody body, Vector3 r, Vector3 n)
