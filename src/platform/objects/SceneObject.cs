@@ -46,6 +46,8 @@ public sealed class SceneObject
     public Scene? Scene { get; private set; }
     /// <summary>The scene whose root list holds this object, if any.</summary>
     internal Scene? RootOf { get; set; }
+    /// <summary>Its place in that scene's root list.</summary>
+    internal int RootIndex { get; set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
     internal bool ActiveInHierarchyFlag { get; set; }

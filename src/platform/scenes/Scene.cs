@@ -5,7 +5,10 @@ namespace Platform.Scenes;
 /// <summary>A loaded (or loading) scene: a name and its root objects in order.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    // Roots in order. A root that leaves leaves a hole, closed up the next time the roots are read (or once
+    // holes are half the list), so the bullets and effects that come and go in play cost no shifting.
+    private readonly List<SceneObject?> _roots = new();
+    private int _holes;
 
     internal Scene(string name) => Name = name;
 
@@ -14,16 +17,26 @@ public sealed class Scene
     /// <summary>True from activation until unloading began; only objects of loaded scenes get hooks.</summary>
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> RootObjects => _roots;
-    public int RootCount => _roots.Count;
+    public IReadOnlyList<SceneObject> RootObjects
+    {
+        get
+        {
+            Close();
+            return _roots!;
+        }
+    }
 
-    // Membership sits on the object, so adding is a flag check; removing searches from the end, where the
-    // objects that come and go in play (bullets, effects from pools) were added.
+    public int RootCount => _roots.Count - _holes;
+
+    // Membership and place sit on the object: adding is a flag check, leaving is a write.
     internal void AddRoot(SceneObject obj)
     {
         if (ReferenceEquals(obj.RootOf, this))
             return;
+        if (_holes > 16 && _holes * 2 > _roots.Count)
+            Close();
         obj.RootOf = this;
+        obj.RootIndex = _roots.Count;
         _roots.Add(obj);
     }
 
@@ -32,17 +45,25 @@ public sealed class Scene
         if (!ReferenceEquals(obj.RootOf, this))
             return;
         obj.RootOf = null;
-        _roots.RemoveAt(_roots.LastIndexOf(obj));
+        _roots[obj.RootIndex] = null;
+        _holes++;
     }
 
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+    internal int RootIndexOf(SceneObject obj)
+    {
+        Close();
+        return ReferenceEquals(obj.RootOf, this) ? obj.RootIndex : -1;
+    }
 
     internal void MoveRoot(SceneObject obj, int index)
     {
         if (!ReferenceEquals(obj.RootOf, this))
             return;
-        _roots.RemoveAt(_roots.LastIndexOf(obj));
+        Close();
+        _roots.RemoveAt(obj.RootIndex);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        for (var i = 0; i < _roots.Count; i++)
+            _roots[i]!.RootIndex = i;
     }
 
     /// <summary>First root object with this name, or null.</summary>
@@ -50,10 +71,27 @@ public sealed class Scene
     {
         foreach (var r in _roots)
         {
-            if (r.Name == name)
+            if (r != null && r.Name == name)
                 return r;
         }
         return null;
+    }
+
+    private void Close()
+    {
+        if (_holes == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            if (r == null)
+                continue;
+            r.RootIndex = kept;
+            _roots[kept++] = r;
+        }
+        _roots.RemoveRange(kept, _roots.Count - kept);
+        _holes = 0;
     }
 
     public override string ToString() => Name;

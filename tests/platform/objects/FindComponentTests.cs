@@ -52,4 +52,39 @@ public class FindComponentTests
         Assert.Same(c.Transform, a.Transform.GetChild(0));
         Assert.Equal(1, b.Transform.SiblingIndex);
     }
+
+    [Fact]
+    public void Roots_keep_their_order_and_places_as_others_come_and_go()
+    {
+        var rt = new Runtime();
+        var holder = new SceneObject("holder");
+        var roots = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+            roots.Add(new SceneObject("r" + i));
+        // Most leave (under a parent, or destroyed), one comes back, a new one comes.
+        for (var i = 0; i < 40; i++)
+        {
+            if (i % 4 == 1)
+                roots[i].Transform.SetParent(holder.Transform);
+            else if (i % 4 == 2)
+                SceneObject.Destroy(roots[i]);
+        }
+        rt.Step(0.02f);
+        roots[1].Transform.SetParent(null);
+        var late = new SceneObject("late");
+        late.Transform.SiblingIndex = 1;
+
+        var expected = new List<string> { "holder", "late" };
+        for (var i = 0; i < 40; i++)
+        {
+            if (i % 4 is 0 or 3)
+                expected.Add("r" + i);
+        }
+        expected.Add("r1");
+        var scene = holder.Scene!;
+        Assert.Equal(expected, scene.RootObjects.Select(r => r.Name));
+        Assert.Equal(expected.Count, scene.RootCount);
+        Assert.Equal(expected.IndexOf("r3"), roots[3].Transform.SiblingIndex);
+        Assert.Equal(expected.Count - 1, roots[1].Transform.SiblingIndex);
+    }
 }
