@@ -67,7 +67,7 @@ public class GateDefault : Gate
         if (m_IncreaseMultiplierText != null)
         {
             // A multiplier of one says nothing: it stays off rather than print a bare "1" under the value.
-            m_IncreaseMultiplierText.Text = MultiplierPrefix + GateNumberFormat.Format(m_IncreaseMultiplier);
+            m_IncreaseMultiplierText.Text = GateNumberFormat.Format(m_IncreaseMultiplier, MultiplierPrefix);
             m_IncreaseMultiplierText.SceneObject.SetActive(!m_IsQuestionMark && m_IncreaseMultiplier != 1f);
         }
         if (m_ValueText != null)
@@ -84,16 +84,8 @@ public class GateDefault : Gate
     }
 
     /// <summary>The value as shown on the gate: the operation, then the value times the indicator multiplier.</summary>
-    public static string ValueText(string operation, float value, float indicatorMultiplier)
-    {
-        var shown = value * indicatorMultiplier;
-        return operation switch
-        {
-            "" => GateNumberFormat.Format(shown),
-            "+" => GateNumberFormat.FormatWithPlus(shown),
-            _ => operation + GateNumberFormat.Format(shown),
-        };
-    }
+    public static string ValueText(string operation, float value, float indicatorMultiplier) =>
+        GateNumberFormat.Format(value * indicatorMultiplier, operation);
 
     /// <summary>The preset's positive, negative or neutral colour by the sign of <paramref name="value"/>.</summary>
     public static Color SignColor(float value, DefaultGatePreset.TypeParameters type) =>
