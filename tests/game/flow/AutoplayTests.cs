@@ -76,19 +76,31 @@ public sealed class AutoplayTests : IDisposable
     {
         var first = PlaySeeded(7);
         var second = PlaySeeded(7);
-        Assert.Equal(2, first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(2, first.Lines.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Equal(first, second);
     }
 
-    // A fresh game on a fresh data folder, seeded, playing two levels by itself; returns what it printed.
-    private static string PlaySeeded(int seed)
+    [Fact]
+    public async Task Two_seeded_games_played_at_once_on_two_threads_print_what_each_prints_alone()
+    {
+        var alone = new[] { PlaySeeded(7), PlaySeeded(8) };
+        var together = await Task.WhenAll(
+            Task.Factory.StartNew(() => PlaySeeded(7), TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(() => PlaySeeded(8), TaskCreationOptions.LongRunning));
+        // The seeds draw different weapon pieces, so a stream shared between the two would show in the saves.
+        Assert.NotEqual(alone[0].Saved, alone[1].Saved);
+        Assert.Equal(alone, together);
+    }
+
+    // A fresh game on a fresh data folder, seeded, playing two levels by itself; returns what it printed and saved.
+    private static (string Lines, string Saved) PlaySeeded(int seed)
     {
         using var h = new GameHarness();
         h.Runtime.Random.Seed(seed);
         var session = h.Boot(autoplay: true, levels: 2);
         h.StepUntil(() => session.IsOver, 20000);
         h.Runtime.Quit();
-        return h.Output.ToString();
+        return (h.Output.ToString(), File.ReadAllText(h.PathOf(PlayerData.FileName)));
     }
 
     /// <summary>A second harness on the same data folder, as a second start of the game.</summary>
