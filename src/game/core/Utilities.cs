@@ -37,12 +37,11 @@ public static partial class Utilities
     // Linear, no easing; the last value set is the one for the last elapsed time below the duration.
     private static IEnumerator Tween(Transform transform, TweenKind kind, Vector3? start, Vector3 target, float duration, Action? onComplete)
     {
-        var elapsed = 0f;
         var from = start ?? Read(transform, kind);
-        while (elapsed < duration)
+        var clock = MotionClock.FromStart(duration);
+        while (clock.Next(out var f))
         {
-            Write(transform, kind, from + (target - from) * Math.Clamp(elapsed / duration, 0f, 1f));
-            elapsed += Time.Delta;
+            Write(transform, kind, from + (target - from) * f);
             yield return null;
         }
         onComplete?.Invoke();

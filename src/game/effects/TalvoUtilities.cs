@@ -13,8 +13,8 @@ namespace Vantrel.Plugins;
 /// <summary>
 /// Timed motion routines for collectables, cards and magazines: jump along an arc, glide, pulse, fade,
 /// shrink away and fly to a spot of the interface; plus the screen rectangle of a UI element. The caller
-/// starts a routine on one of its own components; every routine advances once per frame by the scaled
-/// frame time and stops quietly if its object is destroyed.
+/// starts a routine on one of its own components; every routine steps once per frame on a
+/// <see cref="MotionClock"/> and stops quietly if its object is destroyed.
 /// </summary>
 public static class TalvoUtilities
 {
@@ -38,14 +38,12 @@ public static class TalvoUtilities
     public static IEnumerator IE_ScaleUpDown(Transform transform, float peakAddition, float duration)
     {
         var start = transform.LocalScale;
-        var t = 0f;
-        while (t < duration)
+        var clock = MotionClock.FromStart(duration);
+        while (clock.Next(out var p))
         {
             if (transform.SceneObject.IsDestroyed)
                 yield break;
-            var p = t / duration;
             transform.LocalScale = start + Vector3.One * (peakAddition * MathF.Sin(MathF.PI * p) * MathX.Clamp01(p));
-            t += Time.Delta;
             yield return null;
         }
         if (!transform.SceneObject.IsDestroyed)
@@ -56,13 +54,12 @@ public static class TalvoUtilities
     public static IEnumerator IE_ScaleDownDisappear(Transform transform, float duration)
     {
         var start = transform.LocalScale;
-        var t = 0f;
-        while (t < duration)
+        var clock = MotionClock.ToEnd(duration);
+        while (clock.Next(out var f))
         {
             if (transform.SceneObject.IsDestroyed)
                 yield break;
-            t += Time.Delta;
-            transform.LocalScale = MathX.Lerp(start, Vector3.Zero, t / duration);
+            transform.LocalScale = MathX.Lerp(start, Vector3.Zero, f);
             yield return null;
         }
         if (!transform.SceneObject.IsDestroyed)
@@ -74,13 +71,12 @@ public static class TalvoUtilities
     {
         var material = renderer.Material;
         var start = material.Color;
-        var t = 0f;
-        while (t < duration)
+        var clock = MotionClock.FromStart(duration);
+        while (clock.Next(out var f))
         {
             if (renderer.IsDestroyed)
                 yield break;
-            material.Color = Color.Lerp(start, color, t / duration);
-            t += Time.Delta;
+            material.Color = Color.Lerp(start, color, f);
             yield return null;
         }
         if (!renderer.IsDestroyed)
@@ -93,17 +89,16 @@ public static class TalvoUtilities
     /// </summary>
     public static IEnumerator IE_GoToUICanvas(SceneObject moving, UiRect target, float duration)
     {
-        var t = 0f;
         var box = UIRectToScreenSpace(target, GameManager.Instance?.m_UICamera, cut: false);
         var start = moving.Transform.Position;
-        while (t < duration)
+        var clock = MotionClock.ToEnd(duration);
+        while (clock.Next(out var f))
         {
             var camera = Camera.Main;
             if (moving.IsDestroyed || camera == null)
                 yield break;
             var spot = camera.ScreenToWorldPoint(new Vector3(box.XMin, box.YMin, camera.FieldOfView * 0.25f));
-            t += Time.Delta;
-            moving.Transform.Position = MathX.Lerp(start, spot, t / duration);
+            moving.Transform.Position = MathX.Lerp(start, spot, f);
             yield return null;
         }
     }
@@ -130,8 +125,8 @@ public static class TalvoUtilities
     private static IEnumerator Travel(Transform moving, Transform? target, Vector3 targetPosition, float duration, float height, bool disappear)
     {
         var start = moving.Position;
-        var u = 0f;
-        while (u <= 1f)
+        var clock = MotionClock.Through(duration);
+        while (clock.Next(out var u))
         {
             if (moving.SceneObject.IsDestroyed || (target != null && target.SceneObject.IsDestroyed))
                 yield break;
@@ -139,7 +134,6 @@ public static class TalvoUtilities
             moving.Position = MathX.Lerp(start, end + Vector3.UnitY * (MathF.Sin(MathF.PI * u) * height), u);
             if (disappear)
                 moving.LocalScale = MathX.Lerp(Vector3.One, Vector3.Zero, u);
-            u += Time.Delta / duration;
             yield return null;
         }
         if (moving.SceneObject.IsDestroyed || (target != null && target.SceneObject.IsDestroyed))
