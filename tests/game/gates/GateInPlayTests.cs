@@ -177,7 +177,7 @@ public sealed class GateInPlayTests : IDisposable
             fan.Damage(shot, fan.Transform.Position);
             _h.Step();
         }
-        var speeds = ring.m_PooledObjects.Where(b => b.ActiveSelf).Select(b => b.GetComponent<RigidBody>()!.Velocity.Length()).ToList();
+        var speeds = ring.m_PooledObjects!.InTurn.Where(b => b.ActiveSelf).Select(b => b.GetComponent<RigidBody>()!.Velocity.Length()).ToList();
         Assert.NotEmpty(speeds);
         Assert.All(speeds, v => Assert.Equal(speeds[0], v, 3));
     }

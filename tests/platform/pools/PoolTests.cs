@@ -54,6 +54,39 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_ring_hands_its_copies_out_in_turn_recycled_or_not_and_never_grows()
+    {
+        var rt = new Runtime();
+        var container = new SceneObject("container").Transform;
+        var ring = TemplatePool.Ring(Template(), 3, container);
+        Assert.Equal(3, ring.CreatedCount);
+        Assert.All(ring.InTurn, c => Assert.False(c.ActiveSelf));
+        Assert.All(ring.InTurn, c => Assert.Same(container, c.Transform.Parent));
+
+        var first = ring.NextInTurn()!;
+        var second = ring.NextInTurn()!;
+        var third = ring.NextInTurn()!;
+        Assert.True(first.ActiveSelf);
+        // The second comes back early; the turn still goes to the first, taken back while in use.
+        Pool.Recycle(second);
+        Assert.False(second.ActiveSelf);
+        Assert.Same(container, second.Transform.Parent);
+        Assert.Same(first, ring.NextInTurn());
+        Assert.True(first.ActiveSelf);
+        Assert.Same(second, ring.NextInTurn());
+        Assert.True(second.ActiveSelf);
+        Assert.Same(third, ring.NextInTurn());
+        Assert.Equal(3, ring.CreatedCount);
+
+        SceneObject.Destroy(first);
+        rt.Step(1f / 60f);
+        Assert.Same(second, ring.NextInTurn());
+        Assert.Same(third, ring.NextInTurn());
+        Assert.Throws<InvalidOperationException>(() => ring.Spawn(Vector3.Zero, Quaternion.Identity));
+        Assert.Null(TemplatePool.Ring(Template(), 0, container).NextInTurn());
+    }
+
+    [Fact]
     public void Spawned_component_template_and_parent()
     {
         _ = new Runtime();
