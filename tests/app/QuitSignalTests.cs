@@ -49,8 +49,16 @@ public sealed partial class QuitSignalTests : IDisposable
             }
             Assert.True(lines.Count > 0 && LevelLine().IsMatch(lines[^1]), "no level ended: " + string.Join("\n", lines));
             await Task.Delay(TimeSpan.FromSeconds(2));
-            using (var kill = Process.Start("kill", $"-{signal} {game.Id}"))
-                await kill.WaitForExitAsync();
+            await Signal(signal, game.Id);
+            if (signal == "INT" && InterruptIgnored())
+            {
+                // Started as a background job, the tests (and so the game) ignore the terminal's Ctrl+C, as
+                // the shell asked: the game must play on, and a stop signal still saves.
+                await Task.Delay(TimeSpan.FromSeconds(1));
+                Assert.False(game.HasExited, "an ignored Ctrl+C ended the game");
+                await Signal("TERM", game.Id);
+                exitCode = 143;
+            }
             using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
             {
                 lines.AddRange((await game.StandardOutput.ReadToEndAsync(limit.Token)).Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -69,5 +77,24 @@ public sealed partial class QuitSignalTests : IDisposable
             if (!game.HasExited)
                 game.Kill(entireProcessTree: true);
         }
+    }
+
+    private static async Task Signal(string signal, int pid)
+    {
+        using var kill = Process.Start("kill", $"-{signal} {pid}");
+        await kill.WaitForExitAsync();
+    }
+
+    // Whether this process ignores SIGINT (bit 2 of the ignored-signal mask), which a child inherits.
+    private static bool InterruptIgnored()
+    {
+        if (!File.Exists("/proc/self/status"))
+            return false;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (ulong.Parse(line.AsSpan(7).Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & 0x2) != 0;
+        }
+        return false;
     }
 }
