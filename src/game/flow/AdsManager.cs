@@ -4,6 +4,7 @@ using Platform.Timing;
 using Vantrel.Core;
 using Vantrel.Core.Utilities;
 using Vantrel.Data.Remote;
+using Vantrel.UI;
 
 namespace Vantrel.Managers;
 
@@ -42,11 +43,12 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     }
 
     /// <summary>
-    /// Shows a rewarded ad and grants <paramref name="_onRewarded"/> once it has been watched. Without a
+    /// Shows a rewarded ad and grants <paramref name="_onRewarded"/> once it has been watched; the screen that asked
+    /// may bring its own <paramref name="_confirmation"/>, placed where it hides nothing of that screen. Without a
     /// provider (a scene without the ads screen) the reward is granted at once, so no offer strands the
     /// player. Returns false when the provider refuses (an ad is already showing).
     /// </summary>
-    public bool ShowRewarded(string _placement, Action _onRewarded)
+    public bool ShowRewarded(string _placement, Action _onRewarded, RewardedStatePopUp? _confirmation = null)
     {
         if (m_Provider == null)
         {
@@ -54,15 +56,15 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
             _onRewarded();
             return true;
         }
-        return m_Provider.ShowRewarded(_placement, _onRewarded);
+        return m_Provider.ShowRewarded(_placement, _onRewarded, _confirmation);
     }
 
     /// <summary><see cref="ShowRewarded"/> through the live manager, or the reward at once when there is none.</summary>
-    public static bool Rewarded(string _placement, Action _onRewarded)
+    public static bool Rewarded(string _placement, Action _onRewarded, RewardedStatePopUp? _confirmation = null)
     {
         var ads = Instance;
         if (ads != null)
-            return ads.ShowRewarded(_placement, _onRewarded);
+            return ads.ShowRewarded(_placement, _onRewarded, _confirmation);
         _onRewarded();
         return true;
     }

@@ -54,6 +54,8 @@ public sealed class ChanceMeter : Behaviour
     public Text? m_RewardText;
     /// <summary>The row that shows what a claim pays (the multiplier and the multiplied coins).</summary>
     public SceneObject? m_Bonus;
+    /// <summary>The ribbon that confirms a claimed bonus, placed where it hides nothing of the card.</summary>
+    public RewardedStatePopUp? m_ClaimConfirmation;
     [NotCloned] public int m_SelectedMultiplyValue;
     public List<Multiplier> m_Multipliers = new();
     [NotCloned] public bool m_IsWorking;
@@ -125,7 +127,7 @@ public sealed class ChanceMeter : Behaviour
             return;
         Decide();
         _claimed = BonusReward;
-        AdsManager.Rewarded(ClaimPlacement, _grantClaim);
+        AdsManager.Rewarded(ClaimPlacement, _grantClaim, m_ClaimConfirmation);
     }
 
     public void OnBtnClickRewardCollect()

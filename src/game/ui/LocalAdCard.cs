@@ -9,7 +9,8 @@ namespace Vantrel.UI;
 /// <summary>
 /// The desktop's rewarded ads: a short card over the game that fills a bar for <see cref="m_Seconds"/>
 /// (real time, so a paused game still gets its reward), then grants the reward and confirms it with the
-/// pop-up. It registers itself with the ads manager while enabled; nothing here leaves the machine.
+/// caller's pop-up, or its own. It registers itself with the ads manager while enabled; nothing here leaves
+/// the machine.
 /// </summary>
 public sealed class LocalAdCard : Behaviour, IAdsProvider
 {
@@ -21,6 +22,7 @@ public sealed class LocalAdCard : Behaviour, IAdsProvider
     private const float TimeTolerance = 1e-4f;
 
     [NotCloned] private Action? _pending;
+    [NotCloned] private RewardedStatePopUp? _pendingConfirmation;
     [NotCloned] private float _watched;
 
     /// <summary>An ad is on the card and its reward not yet granted.</summary>
@@ -40,7 +42,7 @@ public sealed class LocalAdCard : Behaviour, IAdsProvider
             ads.m_Provider = null;
     }
 
-    public bool ShowRewarded(string _placement, Action _onRewarded)
+    public bool ShowRewarded(string _placement, Action _onRewarded, RewardedStatePopUp? _confirmation = null)
     {
         if (_pending != null)
         {
@@ -49,6 +51,7 @@ public sealed class LocalAdCard : Behaviour, IAdsProvider
         }
         Logger.Log(AdsManager.LogTag, "Rewarded ad shown: " + _placement);
         _pending = _onRewarded;
+        _pendingConfirmation = _confirmation ?? m_Popup;
         _watched = 0f;
         SetProgress(0f);
         m_Container?.SetActive(true);
@@ -67,7 +70,7 @@ public sealed class LocalAdCard : Behaviour, IAdsProvider
         var reward = _pending;
         _pending = null;
         m_Container?.SetActive(false);
-        m_Popup?.Show();
+        _pendingConfirmation?.Show();
         reward();
     }
 

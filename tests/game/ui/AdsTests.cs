@@ -1,6 +1,9 @@
 using Platform.Objects;
 using Platform.Timing;
+using Platform.UI;
 using Vantrel.Content.Screens;
+using Vantrel.Data;
+using Vantrel.Data.Local;
 using Vantrel.Managers;
 using Vantrel.UI;
 using State = Vantrel.Managers.GameManager.State;
@@ -102,5 +105,75 @@ public sealed class AdsTests : IDisposable
         Assert.True(popup.m_Container.ActiveSelf);
         _f.H.Step();
         Assert.False(popup.m_Container.ActiveSelf);
+    }
+
+    // What the player reads on a won level while its bonus is on its way and once it is granted.
+    private static readonly string[] CompletedCardReads = ["Level", "Stars", "Reward", "Total", ResultLayouts.NextButtonName];
+
+    // What the player uses on the menu, where an upgrade's reward is confirmed.
+    private static readonly string[] MenuReads = ["Coins", "Level", TapToPlayLayout.PlayButtonName, "Upgrades", MenuButtonsLayout.HomeButtonName, MenuButtonsLayout.DeckButtonName];
+
+    [Fact]
+    public void The_ad_card_and_the_reward_ribbon_cover_nothing_the_won_levels_card_shows()
+    {
+        LocalVariables.Instance!.m_ProductionType = ProductionType.Launch;
+        _f.PlayFromTheStart();
+        PlayerData.Instance!.m_Data.m_InGameCurrencies.m_Coin.m_Value = 100;
+        _f.Game.FinishLevel();
+        _f.Game.CompleteLevel();
+        var completed = CompletedScreen.Instance!;
+        _f.H.StepUntil(() => completed.m_ChanceMeter!.m_IsWorking, 300);
+        // Laid out once, all of it: the next button comes up only after the count.
+        completed.m_NextButton!.SetActive(true);
+        _f.H.Step();
+        var reads = Rects(completed, CompletedCardReads);
+        completed.m_NextButton.SetActive(false);
+
+        _f.Tap(completed, ChanceMeterLayout.ClaimButtonName);
+        AssertCoversNothing(Rect(Ads, "Card"), reads);
+        _f.WatchAd();
+        _f.H.Step();
+        AssertCoversNothing(Rect(completed, "Reward Granted"), reads);
+        Assert.False(Rect(Ads, "Reward Granted").SceneObject.ActiveSelf, "the menu's ribbon came up over the card");
+    }
+
+    [Fact]
+    public void The_reward_ribbon_covers_nothing_the_menu_shows()
+    {
+        // A returning player: the upgrade cards are up.
+        _f.StepUntil(State.LevelSetingUp);
+        PlayerData.Instance!.m_Data.m_FirstTimePlaying = false;
+        var ads = Booted();
+        ads.m_RewardStatePopup!.Show();
+        _f.H.Step();
+        var menu = TapToPlayScreen.Instance!;
+        AssertCoversNothing(Rect(ads, "Reward Granted"), Rects(menu, MenuReads));
+    }
+
+    private static UiRect Rect(Component under, string name) =>
+        under.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: true).Find(r => r.SceneObject.Name == name)
+        ?? throw new InvalidOperationException("no " + name);
+
+    private static List<(string Name, UiBox Box)> Rects(Component under, string[] names)
+    {
+        var list = new List<(string, UiBox)>();
+        foreach (var name in names)
+        {
+            var box = Rect(under, name).ScreenBox;
+            Assert.True(box.Width > 0f && box.Height > 0f, name + " is not laid out");
+            list.Add((name, box));
+        }
+        return list;
+    }
+
+    private static void AssertCoversNothing(UiRect cover, List<(string Name, UiBox Box)> reads)
+    {
+        Assert.True(cover.SceneObject.ActiveInHierarchy, cover.SceneObject.Name + " is not up");
+        var over = cover.ScreenBox;
+        foreach (var (name, box) in reads)
+        {
+            var overlaps = over.XMin < box.XMax && box.XMin < over.XMax && over.YMin < box.YMax && box.YMin < over.YMax;
+            Assert.False(overlaps, cover.SceneObject.Name + " covers " + name);
+        }
     }
 }

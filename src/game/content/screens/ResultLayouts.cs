@@ -67,6 +67,8 @@ public static class ResultLayouts
         screen.m_RewardAnimator = animator;
         // The bonus spin takes the lower half of the card, where a prototype build shows the next button.
         screen.m_ChanceMeter = ChanceMeterLayout.Build(body);
+        // Below the card, so the level's name, stars and coins stay in sight while the bonus is confirmed.
+        screen.m_ChanceMeter.m_ClaimConfirmation = AdsLayout.RewardRibbon(screen, panel, new Vector2(0.5f, 0f), new Vector2(0f, 160f));
         return screen;
     }
 
