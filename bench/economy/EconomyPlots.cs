@@ -45,9 +45,16 @@ public static class EconomyPlots
 
         Save(folder, "weapons.png", "Weapon collection", "levels played", "count", plot =>
         {
-            Line(plot, index, Column(rows, r => r.WeaponPieces), "pieces collected");
-            Line(plot, index, Column(rows, r => r.WeaponLevelsUnlocked), "weapon levels unlocked");
+            Line(plot, index, Column(rows, r => r.WeaponLevelsUnlocked), "weapon levels unlocked (of 25)");
+            Line(plot, index, Column(rows, r => r.WeaponLevel), "weapon level held");
             Line(plot, index, Column(rows, r => r.Guns), "deck guns");
+            // The piece count runs to hundreds: on its own axis, so the small counts stay readable.
+            var pieces = plot.Add.Scatter(index, Column(rows, r => r.WeaponPieces));
+            pieces.LegendText = "pieces collected (right axis)";
+            pieces.MarkerSize = 0;
+            pieces.LineWidth = 2;
+            pieces.Axes.YAxis = plot.Axes.Right;
+            plot.Axes.Right.Label.Text = "pieces";
         });
     }
 
