@@ -53,11 +53,10 @@ public sealed class Ball : Behaviour
             yield break;
         var rest = point.Position + Vector3.UnitY * RestHeight;
         StartRoutine(TalvoUtilities.IE_JumpToViaVector(Transform, rest, JumpSeconds, JumpHeight));
-        var elapsed = 0f;
-        while (elapsed < JumpSeconds)
+        var clock = MotionClock.ToEnd(JumpSeconds);
+        while (clock.Next(out var grown))
         {
-            elapsed += Time.Delta;
-            Transform.LocalScale = Vector3.One * (1f + (GrownScale - 1f) * MathX.Clamp01(elapsed / JumpSeconds));
+            Transform.LocalScale = Vector3.One * (1f + (GrownScale - 1f) * MathX.Clamp01(grown));
             yield return null;
         }
         Transform.SetPositionAndRotation(rest, Quaternion.Identity);

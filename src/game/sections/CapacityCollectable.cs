@@ -102,11 +102,10 @@ public sealed class CapacityCollectable : Interactable
         var full = m_ModuleDamageable.m_MaxHealth;
         var target = (1f - MathX.Clamp01(full > 0f ? m_ModuleDamageable.m_Health / full : 0f)) * 100f;
         var start = m_SkinnedMeshRenderer.GetBlendShapeWeight(0);
-        var elapsed = 0f;
-        while (elapsed < HeightSeconds)
+        var clock = MotionClock.ToEnd(HeightSeconds);
+        while (clock.Next(out var f))
         {
-            elapsed += Time.Delta;
-            m_SkinnedMeshRenderer.SetBlendShapeWeight(0, start + (target - start) * MathX.Clamp01(elapsed / HeightSeconds));
+            m_SkinnedMeshRenderer.SetBlendShapeWeight(0, start + (target - start) * MathX.Clamp01(f));
             yield return null;
         }
     }

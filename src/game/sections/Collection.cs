@@ -147,11 +147,10 @@ public sealed class Collection : SingletonComponent<Collection>
             yield break;
         var start = m_ScrollRect.ScrollPosition;
         var target = MathX.Clamp01(start + amount);
-        var elapsed = 0f;
-        while (elapsed < ScrollSeconds)
+        var clock = MotionClock.ToEnd(ScrollSeconds);
+        while (clock.Next(out var f))
         {
-            elapsed += Time.Delta;
-            m_ScrollRect.ScrollPosition = start + (target - start) * MathX.Clamp01(elapsed / ScrollSeconds);
+            m_ScrollRect.ScrollPosition = start + (target - start) * MathX.Clamp01(f);
             yield return null;
         }
         m_ScrollRect.ScrollPosition = target;

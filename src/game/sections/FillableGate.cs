@@ -78,11 +78,10 @@ public sealed class FillableGate : Behaviour
     public IEnumerator IE_FillImage(float targetValue)
     {
         var start = _fill;
-        var elapsed = 0f;
-        while (elapsed < FillSeconds)
+        var clock = MotionClock.FromStart(FillSeconds);
+        while (clock.Next(out var f))
         {
-            UpdateFillableImage(start + (targetValue - start) * MathX.Clamp01(elapsed / FillSeconds));
-            elapsed += Time.Delta;
+            UpdateFillableImage(start + (targetValue - start) * MathX.Clamp01(f));
             yield return null;
         }
         UpdateFillableImage(targetValue);

@@ -71,8 +71,8 @@ public sealed class WeaponCountLayer : Behaviour
     // Each item moves along the layer's forward axis read in the item's own axes.
     private IEnumerator Recoil(float seconds, float speed)
     {
-        var elapsed = 0f;
-        while (elapsed < seconds)
+        var clock = MotionClock.FromStart(seconds);
+        while (clock.Next(out _))
         {
             var step = Transform.Forward * (speed * Time.Delta);
             for (var i = 0; i < m_BallCountItemList.Count; i++)
@@ -81,18 +81,16 @@ public sealed class WeaponCountLayer : Behaviour
                 if (item != null && !item.SceneObject.IsDestroyed)
                     item.Transform.Position += item.Transform.TransformDirection(step);
             }
-            elapsed += Time.Delta;
             yield return null;
         }
     }
 
     private IEnumerator Bulge(float from, float to)
     {
-        var elapsed = 0f;
-        while (elapsed < BulgeSeconds)
+        var clock = MotionClock.ToEnd(BulgeSeconds);
+        while (clock.Next(out var f))
         {
-            elapsed += Time.Delta;
-            SetBulge(from + (to - from) * MathX.Clamp01(elapsed / BulgeSeconds));
+            SetBulge(from + (to - from) * MathX.Clamp01(f));
             yield return null;
         }
         SetBulge(to);

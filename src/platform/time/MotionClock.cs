@@ -34,9 +34,6 @@ public struct MotionClock
 
     public static MotionClock Through(float duration) => new(duration, addsFirst: false, includesEnd: true);
 
-    /// <summary>Scaled seconds counted so far.</summary>
-    public readonly float Elapsed => _elapsed;
-
     /// <summary>
     /// One step of this frame: false once the motion is over; otherwise the fraction to show (elapsed over
     /// the duration; 0 for a motion of no duration).

@@ -42,15 +42,17 @@ public sealed class MotionClockTests
     }
 
     [Fact]
-    public void The_clock_counts_the_scaled_time_of_the_frames_it_stepped_in()
+    public void The_clock_counts_the_scaled_time_of_each_frame_it_stepped_in()
     {
         var rt = new Runtime();
-        var clock = MotionClock.FromStart(10f);
-        foreach (var dt in new[] { 0.1f, 0.3f, 0.05f })
+        var clock = MotionClock.FromStart(1f);
+        var shown = new List<float>();
+        foreach (var dt in new[] { 0.1f, 0.3f, 0.05f, 0.5f })
         {
             rt.Step(dt);
-            clock.Next(out _);
+            Assert.True(clock.Next(out var fraction));
+            shown.Add(fraction);
         }
-        Assert.Equal(0.45f, clock.Elapsed, 5);
+        Assert.Equal([0f, 0.1f, 0.4f, 0.45f], shown.Select(f => MathF.Round(f, 5)));
     }
 }

@@ -87,11 +87,10 @@ public sealed class BricksGate : Interactable
     public IEnumerator IE_ScaleUpDown(SceneObject brick, float delay)
     {
         yield return WaitSeconds.For(delay);
-        var elapsed = 0f;
-        while (elapsed < BrickShrinkDuration && !brick.IsDestroyed)
+        var clock = MotionClock.FromStart(BrickShrinkDuration);
+        while (clock.Next(out var f) && !brick.IsDestroyed)
         {
-            brick.Transform.LocalScale = Vector3.One * (1f - elapsed / BrickShrinkDuration);
-            elapsed += Time.Delta;
+            brick.Transform.LocalScale = Vector3.One * (1f - f);
             yield return null;
         }
         SceneObject.Destroy(brick);

@@ -138,13 +138,12 @@ public sealed class CloneGate : Interactable
             copy.SetupGate();
             copy.StartRoutine(copy.DOFlight(TrackSpace.PointAt(track, distance, offset, 0f)));
         }
-        var elapsed = 0f;
-        while (elapsed < GrowSeconds)
+        var clock = MotionClock.FromStart(GrowSeconds);
+        while (clock.Next(out var grown))
         {
             if (obj.IsDestroyed)
                 yield break;
-            obj.Transform.LocalScale = Vector3.One * Math.Clamp(elapsed / GrowSeconds, 0f, 1f);
-            elapsed += Time.Delta;
+            obj.Transform.LocalScale = Vector3.One * Math.Clamp(grown, 0f, 1f);
             yield return null;
         }
         if (!obj.IsDestroyed)
@@ -161,11 +160,10 @@ public sealed class CloneGate : Interactable
     private IEnumerator DOFlight(Vector3 end)
     {
         var start = Transform.Position;
-        var t = 0f;
-        while (t <= 1f)
+        var clock = MotionClock.Through(FlightSeconds);
+        while (clock.Next(out var t))
         {
             Transform.Position = start + (end - start) * t;
-            t += Time.Delta / FlightSeconds;
             yield return null;
         }
         Transform.Position = end;

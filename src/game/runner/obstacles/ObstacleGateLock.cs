@@ -98,12 +98,11 @@ public sealed class ObstacleGateLock : Obstacle
     public IEnumerator IE_ScaleDown(SceneObject obj, float duration, float delay)
     {
         yield return WaitSeconds.For(delay);
-        var t = 0f;
         var start = obj.Transform.LocalScale;
-        while (t <= 1f)
+        var clock = MotionClock.Through(duration);
+        while (clock.Next(out var t))
         {
             obj.Transform.LocalScale = start * (1f - Math.Clamp(t, 0f, 1f));
-            t += Time.Delta / duration;
             yield return null;
         }
         SceneObject.Destroy(obj);

@@ -43,9 +43,10 @@ public sealed class ShopCarousel : Behaviour
     {
         var from = container.AnchoredPosition;
         var to = new Vector2(x, from.Y);
-        for (var t = 0f; t < PageSeconds; t += Time.Delta)
+        var clock = MotionClock.FromStart(PageSeconds);
+        while (clock.Next(out var f))
         {
-            container.AnchoredPosition = Vector2.Lerp(from, to, t / PageSeconds);
+            container.AnchoredPosition = Vector2.Lerp(from, to, f);
             yield return null;
         }
         container.AnchoredPosition = to;
