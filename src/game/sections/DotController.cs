@@ -7,19 +7,11 @@ public sealed class DotController : Behaviour
 {
     public List<SceneObject> m_DotList = new();
 
-    [NotCloned] private Action<string, IncrementalValue>? _onUpgraded;
+    [NotCloned] private UpgradeBinding? _upgrades;
 
-    protected override void OnEnabled()
-    {
-        if (IncrementalManager.Instance != null)
-            IncrementalManager.Instance.onPropertyUpgraded += _onUpgraded ??= OnPropertyUpgraded;
-    }
+    protected override void OnEnabled() => (_upgrades ??= new UpgradeBinding(OnPropertyUpgraded)).Listen();
 
-    protected override void OnDisabled()
-    {
-        if (_onUpgraded != null && IncrementalManager.Exists())
-            IncrementalManager.Instance!.onPropertyUpgraded -= _onUpgraded;
-    }
+    protected override void OnDisabled() => _upgrades?.Unlisten();
 
     protected override void OnFirstFrame() => Setup();
 

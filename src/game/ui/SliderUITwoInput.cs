@@ -1,3 +1,4 @@
+using Platform.Objects;
 using Platform.UI;
 using Vantrel.IncrementalIdle;
 
@@ -16,22 +17,11 @@ public sealed class SliderUITwoInput : SliderUI
     public Platform.Objects.SceneObject? m_NextItemVisualParent;
     public Image? m_NextItemVisual;
 
-    private readonly Action<string, IncrementalValue> _onUpgraded;
+    [NotCloned] private UpgradeBinding? _upgrades;
 
-    public SliderUITwoInput() => _onUpgraded = OnPropertyUpgraded;
+    protected override void OnEnabled() => (_upgrades ??= new UpgradeBinding(OnPropertyUpgraded)).Listen();
 
-    protected override void OnEnabled()
-    {
-        var manager = IncrementalManager.Instance;
-        if (manager != null)
-            manager.onPropertyUpgraded += _onUpgraded;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (IncrementalManager.Exists())
-            IncrementalManager.Instance!.onPropertyUpgraded -= _onUpgraded;
-    }
+    protected override void OnDisabled() => _upgrades?.Unlisten();
 
     // Unlike the base, the fill is not reset: it starts where the capacity stands.
     protected override void OnFirstFrame()

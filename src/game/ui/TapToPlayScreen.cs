@@ -17,9 +17,7 @@ public sealed class TapToPlayScreen : LoopScreen<TapToPlayScreen>
     /// <summary>The upgrade panel; the wait-tap-to-play action switches it off on the very first play.</summary>
     public SceneObject? m_Panel;
 
-    private readonly Action<string, IncrementalValue> _onUpgraded;
-
-    public TapToPlayScreen() => _onUpgraded = OnPropertyUpgraded;
+    [NotCloned] private UpgradeBinding? _upgrades;
 
     protected override string ShowEvent => EventCatalogue.WaitTapToPlayStart;
     protected override string HideEvent => EventCatalogue.WaitTapToPlayEnd;
@@ -34,16 +32,13 @@ public sealed class TapToPlayScreen : LoopScreen<TapToPlayScreen>
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        var manager = IncrementalManager.Instance;
-        if (manager != null)
-            manager.onPropertyUpgraded += _onUpgraded;
+        (_upgrades ??= new UpgradeBinding(OnPropertyUpgraded)).Listen();
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (IncrementalManager.Exists())
-            IncrementalManager.Instance!.onPropertyUpgraded -= _onUpgraded;
+        _upgrades?.Unlisten();
     }
 
     private void OnPropertyUpgraded(string id, IncrementalValue value)

@@ -94,20 +94,18 @@ public sealed class RunnerShooterController : Behaviour
     [NotCloned] private readonly List<BaseShooter> _shooters = new();
     [NotCloned] private readonly EventPayload _changePayload = new();
     [NotCloned] private EventBindings? _events;
-    [NotCloned] private Action<string, IncrementalValue>? _onPropertyUpgraded;
+    [NotCloned] private UpgradeBinding? _upgrades;
 
     protected override void OnEnabled()
     {
         (_events ??= new EventBindings().On(EventCatalogue.LevelSetupEnd, OnLevelSetupEnd)).Listen();
-        if (IncrementalManager.Instance != null)
-            IncrementalManager.Instance.onPropertyUpgraded += _onPropertyUpgraded ??= OnPropertyUpgraded;
+        (_upgrades ??= new UpgradeBinding(OnPropertyUpgraded)).Listen();
     }
 
     protected override void OnDisabled()
     {
         _events?.Unlisten();
-        if (_onPropertyUpgraded != null && IncrementalManager.Exists())
-            IncrementalManager.Instance!.onPropertyUpgraded -= _onPropertyUpgraded;
+        _upgrades?.Unlisten();
     }
 
     protected override void OnFirstFrame() => Setup();

@@ -27,22 +27,20 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
     [NotCloned] public float m_CapacityInGame;
 
     [NotCloned] private EventBindings? _events;
-    [NotCloned] private Action<string, IncrementalValue>? _onPropertyUpgraded;
+    [NotCloned] private UpgradeBinding? _upgrades;
 
     protected override void OnEnabled()
     {
         (_events ??= new EventBindings()
             .On(EventCatalogue.LevelSetupEnd, OnLevelSetupEnd)
             .On(EventCatalogue.PlayStart, OnPlayStart)).Listen();
-        if (IncrementalManager.Instance != null)
-            IncrementalManager.Instance.onPropertyUpgraded += _onPropertyUpgraded ??= OnPropertyUpgraded;
+        (_upgrades ??= new UpgradeBinding(OnPropertyUpgraded)).Listen();
     }
 
     protected override void OnDisabled()
     {
         _events?.Unlisten();
-        if (_onPropertyUpgraded != null && IncrementalManager.Exists())
-            IncrementalManager.Instance!.onPropertyUpgraded -= _onPropertyUpgraded;
+        _upgrades?.Unlisten();
     }
 
     protected override void OnFirstFrame() => SetCapacity();

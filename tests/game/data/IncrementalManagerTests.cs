@@ -55,6 +55,27 @@ public sealed class IncrementalManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_binding_hears_each_purchase_once_while_listening_and_lets_go_of_the_manager_it_joined()
+    {
+        var heard = new List<string>();
+        var binding = new UpgradeBinding((id, _) => heard.Add(id));
+        binding.Listen();
+        binding.Listen(); // twice is once
+        Coin.m_Value = 5000;
+        _manager.IncrementValue("Damage");
+        Assert.Equal(["Damage"], heard);
+
+        // Another manager takes the class-wide place; the binding still lets go of the first.
+        var joined = _manager.onPropertyUpgraded;
+        _ = new SceneObject("Other").AddComponent<IncrementalManager>();
+        binding.Unlisten();
+        Assert.False(binding.IsListening);
+        Assert.NotSame(joined, _manager.onPropertyUpgraded);
+        _manager.IncrementValue("Damage");
+        Assert.Equal(["Damage"], heard);
+    }
+
+    [Fact]
     public void Costs_and_balances_are_compared_as_32_bit_floats()
     {
         Coin.m_Value = 1 << 24;

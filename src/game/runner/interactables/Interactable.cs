@@ -107,15 +107,7 @@ public class Interactable : Behaviour, IDamageable
     }
 
     /// <summary>Interaction when the runner passes by without touching; no state test.</summary>
-    public virtual void PlayerInteraction()
-    {
-        _isInteracted = true;
-        m_State = State.Interacted;
-        m_InteractionFeedback?.Play();
-        if (m_SingleInteraction)
-            ToggleColliders(false);
-        OnInteractionAction?.Invoke();
-    }
+    public virtual void PlayerInteraction() => Interact();
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -125,8 +117,13 @@ public class Interactable : Behaviour, IDamageable
 
     public virtual void OnInteraction(Collider collider)
     {
-        if (m_State != State.None)
-            return;
+        if (m_State == State.None)
+            Interact();
+    }
+
+    // What every interaction does: mark it, play its feedback, close a single-use object, tell the listeners.
+    private void Interact()
+    {
         _isInteracted = true;
         m_State = State.Interacted;
         m_InteractionFeedback?.Play();

@@ -63,17 +63,23 @@ public sealed class SectionTemplates : ITemplateCatalogue
         registry.Register(CapacitySparkName, BuildCapacitySpark);
     }
 
+    // The block's trigger box across the track, and the hit count that the bullets wear down.
+    private static void AddHitBox(Interactable block)
+    {
+        var box = block.SceneObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(BlockWidth, 2f, 1f);
+        block.m_Colliders.Add(box);
+        block.SceneObject.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
+    }
+
     private static SceneObject BuildBlock()
     {
         var root = Root(BlockName, GameLayers.Interactable);
         var block = root.AddComponent<WeaponCountCollectable>();
         // Bullets find the front layer through this box; it steps back a layer each time one breaks.
-        var box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(BlockWidth, 2f, 1f);
-        block.m_Colliders.Add(box);
-        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
+        AddHitBox(block);
         var bulge = BulgeMesh();
         for (var i = 0; i < LayerValues.Length; i++)
         {
@@ -122,12 +128,7 @@ public sealed class SectionTemplates : ITemplateCatalogue
     {
         var root = Root(CapacityBlockName, GameLayers.Interactable);
         var block = root.AddComponent<CapacityCollectable>();
-        var box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(BlockWidth, 2f, 1f);
-        block.m_Colliders.Add(box);
-        root.AddComponent(new ModuleDamageable { m_HealhType = ModuleDamageable.HealthType.HitCount, m_DynamicHealth = true });
+        AddHitBox(block);
         block.m_SkinnedMeshRenderer = Parts.Shape(root.Transform, "Body", DrainMesh(), new Vector3(0f, 0f, 0f), new Vector3(BlockWidth, 2f, 0.9f), CapacityColor);
         block.m_Plane = Box(root.Transform, "Plate", new Vector3(0f, 0.02f, 0f), new Vector3(BlockWidth + 0.2f, 0.04f, 1.1f), Shade(CapacityColor, 0.6f)).Transform;
         block.m_ParticleSpawnPoint = Node(root.Transform, "SparkPoint", new Vector3(0f, 2.2f, 0f)).Transform;
