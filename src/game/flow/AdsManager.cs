@@ -20,6 +20,25 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public float m_RateUsTimer;
     [NotCloned] public IAdsProvider? m_Provider;
 
+    /// <summary>The level number from which an upgrade card offers a level for a rewarded ad; the first stays free of ads.</summary>
+    public int m_RewardedUpgradeFirstLevel = 2;
+
+    /// <summary>The rewarded-ad placement of an upgrade card's free level, followed by the property id.</summary>
+    public const string RewardedUpgradePlacement = "rewarded_upgrade_";
+
+    // The level index that has had its rewarded upgrade (one a level, so ads never replace the economy).
+    [NotCloned] private int _rewardedUpgradeLevel = -1;
+
+    /// <summary>The current level may still give one upgrade level for a watched ad.</summary>
+    public bool IsRewardedUpgradeOpen
+    {
+        get
+        {
+            var level = GameManager.m_CurrentLevelIndex;
+            return level + 1 >= m_RewardedUpgradeFirstLevel && level != _rewardedUpgradeLevel;
+        }
+    }
+
     public float m_RateUsCooldown
     {
         get => RemoteVariables.Instance!.m_Parameters.m_RateUsCooldown;
@@ -57,6 +76,26 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
             return true;
         }
         return m_Provider.ShowRewarded(_placement, _onRewarded, _confirmation);
+    }
+
+    /// <summary>
+    /// Shows a rewarded ad for the level's one free upgrade and runs <paramref name="_onRewarded"/> when it has been
+    /// watched, unless the level had its free upgrade meanwhile. False when the offer is closed or the ad refused.
+    /// </summary>
+    public bool ShowRewardedUpgrade(string _propertyId, Action _onRewarded)
+    {
+        if (!IsRewardedUpgradeOpen)
+        {
+            Logger.LogWarning(LogTag, "This level's free upgrade was taken: " + _propertyId + " refused");
+            return false;
+        }
+        return ShowRewarded(RewardedUpgradePlacement + _propertyId, () =>
+        {
+            if (!IsRewardedUpgradeOpen)
+                return;
+            _rewardedUpgradeLevel = GameManager.m_CurrentLevelIndex;
+            _onRewarded();
+        });
     }
 
     /// <summary><see cref="ShowRewarded"/> through the live manager, or the reward at once when there is none.</summary>

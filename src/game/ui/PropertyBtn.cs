@@ -12,7 +12,8 @@ namespace Vantrel.UI;
 
 /// <summary>
 /// The buy button of one upgradeable property: shows the next level's cost, gain and level, looks
-/// affordable, too expensive or maxed, and buys the next level on click.
+/// affordable, too expensive or maxed, and buys the next level on click; where the ads allow, a level the
+/// player cannot afford looks FREE and comes for a watched rewarded ad.
 /// </summary>
 public class PropertyBtn : Behaviour
 {
@@ -34,10 +35,16 @@ public class PropertyBtn : Behaviour
     public string m_PropertyId = string.Empty;
     public bool m_AutoUpdate;
     public bool m_PrettyValue;
+    /// <summary>A level the player cannot afford is offered FREE for a rewarded ad, as the ads manager allows.</summary>
+    public bool m_OffersRewarded;
 
     // What the looks were last drawn for, so a refresh each frame writes (and builds) nothing when nothing changed.
     [NotCloned] private int _shownIndex = -1;
     [NotCloned] private bool _shownAffordable;
+    [NotCloned] private bool _shownFree;
+    private readonly Action _grantRewarded;
+
+    public PropertyBtn() => _grantRewarded = () => IncrementValue(true);
 
     protected override void OnFirstFrame()
     {
@@ -57,10 +64,19 @@ public class PropertyBtn : Behaviour
             IncrementValue(false);
     }
 
+    /// <summary>The FREE look's button: the level comes once the rewarded ad has been watched.</summary>
+    public void OnClickRewarded()
+    {
+        if (m_FreeStates.Count > 0 && m_FreeStates[0].ActiveSelf)
+            AdsManager.Instance?.ShowRewardedUpgrade(m_PropertyId, _grantRewarded);
+    }
+
     protected virtual void IncrementValue(bool _isRewarded)
     {
         // The event means a level was bought; a refused click (too few coins, last level) only refreshes the looks.
-        if (IncrementalManager.Instance!.IncrementValue(m_PropertyId))
+        // A rewarded level is the ad's: it takes no coins.
+        var manager = IncrementalManager.Instance!;
+        if (_isRewarded ? manager.GrantValue(m_PropertyId) : manager.IncrementValue(m_PropertyId))
             Analytics.ReportEvent((_isRewarded ? RewardedPrefix : string.Empty) + UpgradeEventPrefix + m_PropertyId, GameManager.m_CurrentLevelIndex + 1);
         if (!m_AutoUpdate)
             UpdateState();
@@ -83,12 +99,17 @@ public class PropertyBtn : Behaviour
             return;
         }
         var affordable = PlayerData.Instance.m_Data.m_Currencies.m_Coin.m_Value >= next.m_Cost;
-        if (_shownIndex == index && _shownAffordable == affordable)
+        var free = !affordable && m_OffersRewarded && AdsManager.Instance is { IsRewardedUpgradeOpen: true };
+        if (_shownIndex == index && _shownAffordable == affordable && _shownFree == free)
             return;
         _shownIndex = index;
         _shownAffordable = affordable;
-        SetInteractable(affordable);
-        SetStates(affordable ? m_ValidStates : m_InValidStates, m_ValidCosts);
+        _shownFree = free;
+        SetInteractable(affordable || free);
+        if (free)
+            SetStates(m_FreeStates, m_FreeCosts);
+        else
+            SetStates(affordable ? m_ValidStates : m_InValidStates, m_ValidCosts);
         UpdateCostTexts(m_PrettyValue ? CustomUtilities.PrettyValue(next.m_Cost).m_PrettyValue : next.m_Cost.ToString("F0", CultureInfo.InvariantCulture));
         UpdateValueTexts("+" + next.m_Value.ToString(CultureInfo.InvariantCulture));
         UpdateLevelTexts(LevelPrefix + (index + 1).ToString(CultureInfo.InvariantCulture));

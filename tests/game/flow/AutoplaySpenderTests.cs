@@ -12,9 +12,9 @@ public sealed class AutoplaySpenderTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     // A returning player with coins in the bank, played by the bot up to the start of the run.
-    private long PlayToTheRun(long coins, bool spend = true)
+    private long PlayToTheRun(long coins, bool spend = true, int? startLevel = null)
     {
-        _h.Boot(autoplay: true, levels: 1, spend: spend);
+        _h.Boot(autoplay: true, levels: 1, spend: spend, startLevel: startLevel);
         _h.StepUntil(() => _h.Game.m_State == State.LevelSetingUp);
         var data = PlayerData.Instance!.m_Data;
         data.m_FirstTimePlaying = false;
@@ -87,5 +87,17 @@ public sealed class AutoplaySpenderTests : IDisposable
         Assert.Equal(expected, spender.PowerGain(id, current, next), 6);
         Assert.Equal(0, spender.PowerGain(id, next, current));
         Assert.Equal(0, spender.PowerGain(id, 0f, next));
+    }
+
+    [Fact]
+    public void The_bot_leaves_the_free_upgrade_for_an_ad_alone_so_every_level_it_has_is_paid_for()
+    {
+        // Level 3, coins below every card: each card offers its level FREE for a rewarded ad.
+        PlayToTheRun(499, startLevel: 3);
+        Assert.True(Vantrel.Managers.AdsManager.Instance!.IsRewardedUpgradeOpen);
+        Assert.Equal(0, LadderCost(out var bought));
+        Assert.Equal(0, bought);
+        Assert.Equal(499, PlayerData.Instance!.m_Data.m_Currencies.m_Coin.m_Value);
+        Assert.False(_h.Logged("rw_upgrade_"));
     }
 }

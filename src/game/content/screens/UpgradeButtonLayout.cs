@@ -10,7 +10,7 @@ namespace Vantrel.Content.Screens;
 
 /// <summary>
 /// One upgrade card: icon, name, level and gain, and a cost pill that is green when affordable and grey
-/// when not; a maxed card shows MAX instead of the price.
+/// when not; a maxed card shows MAX instead of the price, and one offered for a rewarded ad a FREE pill.
 /// </summary>
 public static class UpgradeButtonLayout
 {
@@ -70,9 +70,17 @@ public static class UpgradeButtonLayout
         var max = Label(Box("Max", card, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(270f, 76f)), "MAX", 50f, Gold).SceneObject;
         up.m_MaxStates.Add(max);
         up.m_MaxCosts.Add(max);
-        var free = Label(Box("Free", card, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(270f, 76f)), "FREE", 50f, Green).SceneObject;
-        free.SetActive(false);
-        up.m_FreeStates.Add(free);
+        // The FREE look takes the whole card, so a tap anywhere on it asks for the ad.
+        up.m_OffersRewarded = true;
+        var offer = Button("Free Offer", card, new Vector2(0.5f), Vector2.Zero, Size, new Color(0f, 0f, 0f, 0f), null, 0f);
+        offer.Clicked += up.OnClickRewarded;
+        var freeCost = Box("Free", offer.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(270f, 76f));
+        Picture(freeCost, Orange, Pill);
+        Picture(Box("Ad", freeCost.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f)), Color.White, Icon("play"));
+        Label(Rect("Text", freeCost.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(30f, 0f), new Vector2(-80f, 0f)), "FREE", 48f, Color.White);
+        offer.SceneObject.SetActive(false);
+        up.m_FreeStates.Add(offer.SceneObject);
+        up.m_FreeCosts.Add(freeCost.SceneObject);
         return up;
     }
 }

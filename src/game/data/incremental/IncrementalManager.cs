@@ -9,7 +9,7 @@ namespace Vantrel.IncrementalIdle;
 
 /// <summary>
 /// Joins the upgrade ladders (tuning) with the levels the player reached (saved), sells levels for banked
-/// coins and announces every change through <see cref="onPropertyUpgraded"/>.
+/// coins (or grants them as rewards) and announces every change through <see cref="onPropertyUpgraded"/>.
 /// </summary>
 public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
 {
@@ -86,9 +86,28 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
             return false;
         }
         player.DecreaseCoin(next.m_Cost, "incremental_" + _propertyId + "_payout");
-        property.IncrementValue();
-        UpdatePlayerData();
-        onPropertyUpgraded?.Invoke(_propertyId, property.GetCurrentValue());
+        Advance(property);
+        return true;
+    }
+
+    /// <summary>
+    /// Gives the next level of <paramref name="_propertyId"/> without taking coins (a reward the player earned
+    /// another way); false when there is no such property or no next level.
+    /// </summary>
+    public bool GrantValue(string _propertyId)
+    {
+        var property = Find(_propertyId);
+        if (property == null)
+        {
+            NotFound(_propertyId);
+            return false;
+        }
+        if (property.GetNextValue() == null)
+        {
+            Log.Info("Max Level (" + _propertyId + ")");
+            return false;
+        }
+        Advance(property);
         return true;
     }
 
@@ -128,6 +147,13 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
         saved.Clear();
         foreach (var p in m_IncrementalProperties)
             saved.Add(new SavedProperty { m_Id = p.m_Id, m_LevelIndex = p.m_CurrentValueIndex });
+    }
+
+    private void Advance(IncrementalProperty property)
+    {
+        property.IncrementValue();
+        UpdatePlayerData();
+        onPropertyUpgraded?.Invoke(property.m_Id, property.GetCurrentValue());
     }
 
     private IncrementalProperty? Find(string id)
