@@ -82,7 +82,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     /// Shows a rewarded ad for the level's one free upgrade and runs <paramref name="_onRewarded"/> when it has been
     /// watched, unless the level had its free upgrade meanwhile. False when the offer is closed or the ad refused.
     /// </summary>
-    public bool ShowRewardedUpgrade(string _propertyId, Action _onRewarded)
+    public bool ShowRewardedUpgrade(string _propertyId, Action _onRewarded, RewardedStatePopUp? _confirmation = null)
     {
         if (!IsRewardedUpgradeOpen)
         {
@@ -95,7 +95,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
                 return;
             _rewardedUpgradeLevel = GameManager.m_CurrentLevelIndex;
             _onRewarded();
-        });
+        }, _confirmation);
     }
 
     /// <summary><see cref="ShowRewarded"/> through the live manager, or the reward at once when there is none.</summary>

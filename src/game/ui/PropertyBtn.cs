@@ -37,6 +37,8 @@ public class PropertyBtn : Behaviour
     public bool m_PrettyValue;
     /// <summary>A level the player cannot afford is offered FREE for a rewarded ad, as the ads manager allows.</summary>
     public bool m_OffersRewarded;
+    /// <summary>The ribbon that confirms a rewarded level where this card stands; the ads layer's own when none.</summary>
+    public RewardedStatePopUp? m_RewardedConfirmation;
 
     // What the looks were last drawn for, so a refresh each frame writes (and builds) nothing when nothing changed.
     [NotCloned] private int _shownIndex = -1;
@@ -68,7 +70,7 @@ public class PropertyBtn : Behaviour
     public void OnClickRewarded()
     {
         if (m_FreeStates.Count > 0 && m_FreeStates[0].ActiveSelf)
-            AdsManager.Instance?.ShowRewardedUpgrade(m_PropertyId, _grantRewarded);
+            AdsManager.Instance?.ShowRewardedUpgrade(m_PropertyId, _grantRewarded, m_RewardedConfirmation);
     }
 
     protected virtual void IncrementValue(bool _isRewarded)

@@ -4,6 +4,7 @@ using Platform.UI;
 using Vantrel.Content.Screens;
 using Vantrel.Data;
 using Vantrel.Data.Local;
+using Vantrel.IncrementalIdle;
 using Vantrel.Managers;
 using Vantrel.UI;
 using State = Vantrel.Managers.GameManager.State;
@@ -150,6 +151,27 @@ public sealed class AdsTests : IDisposable
         AssertCoversNothing(Rect(ads, "Reward Granted"), Rects(menu, MenuReads));
     }
 
+    [Fact]
+    public void The_ribbon_of_a_free_upgrade_taken_in_the_shop_covers_nothing_the_shop_shows()
+    {
+        _f.StepUntil(State.LevelSetingUp);
+        var data = PlayerData.Instance!.m_Data;
+        data.m_FirstTimePlaying = false;
+        data.m_CurrentLevelIndex = 2;
+        Booted();
+        _f.Tap(TapToPlayScreen.Instance!, ShopLayout.ShopButtonName);
+        _f.H.Step(30);
+        var shop = ShopScreen.Instance!;
+        var reads = Rects(shop, ["Coins", "Upgrades Tab", "Weapons Tab", IncrementalManager.Damage, IncrementalManager.Capacity, ShopLayout.PrevPageName, "Page Number", ShopLayout.NextPageName, ShopLayout.CloseButtonName]);
+
+        _f.Tap(ScreenFixture.Centre(Rect(shop, IncrementalManager.Damage)));
+        _f.WatchAd();
+        _f.H.Step();
+        Assert.Equal(1, IncrementalManager.Instance!.GetProperty(IncrementalManager.Damage)!.m_CurrentValueIndex);
+        AssertCoversNothing(Rect(shop, "Reward Granted"), reads);
+        Assert.False(Rect(Ads, "Reward Granted").SceneObject.ActiveSelf, "the menu's ribbon came up over the shop");
+    }
+
     private static UiRect Rect(Component under, string name) =>
         under.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: true).Find(r => r.SceneObject.Name == name)
         ?? throw new InvalidOperationException("no " + name);
@@ -159,7 +181,9 @@ public sealed class AdsTests : IDisposable
         var list = new List<(string, UiBox)>();
         foreach (var name in names)
         {
-            var box = Rect(under, name).ScreenBox;
+            var rect = under.SceneObject.GetComponentsInChildren<UiRect>().Find(r => r.SceneObject.Name == name && r.SceneObject.ActiveInHierarchy)
+                ?? throw new InvalidOperationException("nothing up named " + name);
+            var box = rect.ScreenBox;
             Assert.True(box.Width > 0f && box.Height > 0f, name + " is not laid out");
             list.Add((name, box));
         }

@@ -50,6 +50,11 @@ public static class ShopLayout
             group.m_Tabs.Add(tab);
         }
         screen.m_Groups.Add(group);
+
+        // A free level taken here is confirmed low on the card, below the page arrows, clear of the counter and the cards.
+        var ribbon = AdsLayout.RewardRibbon(screen, body, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+        foreach (var card in screen.SceneObject.GetComponentsInChildren<PropertyBtn>(includeInactive: true))
+            card.m_RewardedConfirmation = ribbon;
         return screen;
     }
 
