@@ -94,7 +94,7 @@ public sealed class Bullet : Behaviour
             Deactive();
     }
 
-    /// <summary>Returns the bullet to whatever issued it: recycled into its pool, or switched off in its pooler's ring.</summary>
+    /// <summary>Returns the bullet to the pool that issued it (a ring's copy is switched off where it is and keeps its turn); a bullet no pool made is switched off.</summary>
     public void Deactive()
     {
         if (!SceneObject.ActiveSelf)
