@@ -96,8 +96,9 @@ internal sealed class BroadPhase
             MovingIndexCount++;
         }
         _stamp++;
-        _still.Query(min, max, results, _stamp);
-        _moving.Query(min, max, results, _stamp);
+        var cells = _still.Cells(min, max); // both grids share the cell size
+        _still.Query(cells, min, max, results, _stamp);
+        _moving.Query(cells, min, max, results, _stamp);
     }
 
     private void IndexStill()

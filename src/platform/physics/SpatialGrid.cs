@@ -1,31 +1,43 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
 /// <summary>
 /// Broad phase: a hashed uniform grid of collider bounds, rebuilt from the cached shapes in one pass.
 /// A query visits the cells its box covers, so its cost follows the local density, not the world's
-/// population. Colliders spanning many cells sit in a side list that every query checks. Nothing is
-/// allocated once the arrays have grown to the population. A grid of still colliders may hold entries of
-/// colliders that left it since it was built; queries skip them.
+/// population. Each bucket's entries lie side by side (sorted by bucket when indexed), so a query reads a
+/// short run of memory per cell instead of following a chain. Colliders spanning many cells sit in a side
+/// list that every query checks. Nothing is allocated once the arrays have grown to the population. A grid
+/// of still colliders may hold entries of colliders that left it since it was built; queries skip them.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
 
-    // The bounds sit in the entry so a query rejects most entries without touching the collider.
-    private struct Entry
+    // An entry's bounds sit apart from its collider so a query rejects most entries without touching the
+    // collider. While a collider is indexed in a grid its shape is the one entered here (a changed shape
+    // re-indexes the movers, and takes a still collider out of the still grid), so the bounds stand for the
+    // shape. They are kept as four lanes (the fourth 0) so one vector compare tests all three axes at once:
+    // a branch per axis mispredicts often, as most entries of a cell miss the box.
+    private struct Bounds
     {
-        public Vector3 Min;
-        public Vector3 Max;
-        public Collider Collider;
-        public int Next;
+        public Vector128<float> Min;
+        public Vector128<float> Max;
     }
 
     private float _cellSize = 4f;
     private float _inverse = 0.25f;
-    private int[] _buckets = new int[PhysicsWorld.LevelPopulation * 4];
-    private Entry[] _entries = new Entry[PhysicsWorld.LevelPopulation * 2];
+    // Bucket b's entries are [_bucketStart[b], _bucketStart[b + 1]); the last slot holds the entry count.
+    private int[] _bucketStart = new int[PhysicsWorld.LevelPopulation * 4 + 1];
+    // Entries per bucket while indexing; all 0 between indexings.
+    private int[] _bucketFill = new int[PhysicsWorld.LevelPopulation * 4];
+    private Bounds[] _bounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
+    private Collider[] _owners = new Collider[PhysicsWorld.LevelPopulation * 2];
+    // Entries in the order they were found while indexing, with their buckets, before sorting into buckets.
+    private Bounds[] _foundBounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
+    private Collider[] _foundOwners = new Collider[PhysicsWorld.LevelPopulation * 2];
+    private int[] _foundBuckets = new int[PhysicsWorld.LevelPopulation * 2];
     private int _entryCount;
     private readonly List<Collider> _large = new(PhysicsWorld.LevelPopulation);
     private readonly List<Collider> _all = new(PhysicsWorld.LevelPopulation);
@@ -44,6 +56,9 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>The cells a box covers in this grid's cell size.</summary>
+    public CellRange Cells(Vector3 min, Vector3 max) => CellRange.Of(min, max, _inverse);
+
     /// <summary>
     /// Indexes <paramref name="colliders"/> anew. Arrays are sized for <paramref name="population"/> (all the
     /// world's colliders), so a grid whose share of them grows does not allocate again.
@@ -57,56 +72,106 @@ internal sealed class SpatialGrid
         _all.EnsureCapacity(population);
         _large.EnsureCapacity(population);
         var needed = NextPowerOfTwo(Math.Max(64, population * 4));
-        if (_buckets.Length < needed)
-            _buckets = new int[needed];
-        if (_entries.Length < population * 2)
-            Array.Resize(ref _entries, NextPowerOfTwo(population * 2));
-        Array.Fill(_buckets, -1);
+        if (_bucketFill.Length < needed)
+        {
+            _bucketFill = new int[needed];
+            _bucketStart = new int[needed + 1];
+        }
+        if (_foundBuckets.Length < population * 2)
+            GrowEntries(NextPowerOfTwo(population * 2));
+        var mask = _bucketFill.Length - 1;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             _all.Add(c);
-            Cells(c.Shape.Min, c.Shape.Max, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
-            var count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            if (count > MaxCellsPerCollider)
+            var cells = CellRange.Of(c.Shape.Min, c.Shape.Max, _inverse);
+            if (cells.Count > MaxCellsPerCollider)
             {
                 _large.Add(c);
                 continue;
             }
-            for (var x = x0; x <= x1; x++)
-                for (var y = y0; y <= y1; y++)
-                    for (var z = z0; z <= z1; z++)
-                        Insert(c, Hash(x, y, z));
+            var bounds = new Bounds { Min = Lanes(c.Shape.Min), Max = Lanes(c.Shape.Max) };
+            for (var x = cells.X0; x <= cells.X1; x++)
+                for (var y = cells.Y0; y <= cells.Y1; y++)
+                    for (var z = cells.Z0; z <= cells.Z1; z++)
+                        Found(c, bounds, CellRange.Hash(x, y, z) & mask);
         }
+        SortIntoBuckets();
+    }
+
+    private void Found(Collider c, in Bounds bounds, int bucket)
+    {
+        if (_entryCount == _foundBuckets.Length)
+            GrowEntries(_foundBuckets.Length * 2);
+        _foundBounds[_entryCount] = bounds;
+        _foundOwners[_entryCount] = c;
+        _foundBuckets[_entryCount++] = bucket;
+        _bucketFill[bucket]++;
+    }
+
+    /// <summary>
+    /// A counting sort of the found entries by bucket. Each bucket keeps its entries latest found first,
+    /// the order queries have always met them in, so what they return comes in the same order.
+    /// </summary>
+    private void SortIntoBuckets()
+    {
+        // Each bucket's start first holds its end; placing the entries from first found to last walks it down to the start.
+        var end = 0;
+        for (var b = 0; b < _bucketFill.Length; b++)
+        {
+            end += _bucketFill[b];
+            _bucketFill[b] = 0;
+            _bucketStart[b] = end;
+        }
+        _bucketStart[^1] = end;
+        for (var i = 0; i < _entryCount; i++)
+        {
+            var at = --_bucketStart[_foundBuckets[i]];
+            _bounds[at] = _foundBounds[i];
+            _owners[at] = _foundOwners[i];
+        }
+    }
+
+    private void GrowEntries(int size)
+    {
+        Array.Resize(ref _foundBounds, size);
+        Array.Resize(ref _foundOwners, size);
+        Array.Resize(ref _foundBuckets, size);
+        _bounds = new Bounds[size];
+        _owners = new Collider[size];
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider whose cached bounds overlap the box, once each.</summary>
     /// <remarks>A collider already stamped with <paramref name="stamp"/> was found before and is not added again.</remarks>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results, int stamp)
+    public void Query(in CellRange cells, Vector3 min, Vector3 max, List<Collider> results, int stamp)
     {
         _stamp = stamp;
-        Cells(min, max, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1);
-        var count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (count > _all.Count)
+        if (cells.Count > _all.Count)
         {
             // A box this large covers more cells than there are colliders: a plain scan is cheaper.
             for (var i = 0; i < _all.Count; i++)
                 Consider(_all[i], min, max, results);
             return;
         }
-        var mask = _buckets.Length - 1;
-        for (var x = x0; x <= x1; x++)
+        var low = Lanes(min);
+        var high = Lanes(max);
+        var starts = _bucketStart;
+        var bounds = _bounds;
+        var mask = _bucketFill.Length - 1;
+        for (var x = cells.X0; x <= cells.X1; x++)
         {
-            for (var y = y0; y <= y1; y++)
+            for (var y = cells.Y0; y <= cells.Y1; y++)
             {
-                for (var z = z0; z <= z1; z++)
+                for (var z = cells.Z0; z <= cells.Z1; z++)
                 {
-                    for (var e = _buckets[Hash(x, y, z) & mask]; e >= 0; e = _entries[e].Next)
+                    var bucket = CellRange.Hash(x, y, z) & mask;
+                    var last = starts[bucket + 1];
+                    for (var e = starts[bucket]; e < last; e++)
                     {
-                        ref var entry = ref _entries[e];
-                        if (entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y &&
-                            entry.Min.Z <= max.Z && entry.Max.Z >= min.Z)
-                            Consider(entry.Collider, min, max, results);
+                        ref var b = ref bounds[e];
+                        var overlap = Vector128.LessThanOrEqual(b.Min, high) & Vector128.GreaterThanOrEqual(b.Max, low);
+                        if (overlap.ExtractMostSignificantBits() == 0b1111)
+                            Add(_owners[e], results);
                     }
                 }
             }
@@ -117,38 +182,19 @@ internal sealed class SpatialGrid
 
     private void Consider(Collider c, Vector3 min, Vector3 max, List<Collider> results)
     {
-        if (c.QueryStamp == _stamp || (_stillOnly && !c.InStillGrid) || !c.Shape.BoundsOverlap(min, max))
+        if (c.Shape.BoundsOverlap(min, max))
+            Add(c, results);
+    }
+
+    private void Add(Collider c, List<Collider> results)
+    {
+        if (c.QueryStamp == _stamp || (_stillOnly && !c.InStillGrid))
             return;
         c.QueryStamp = _stamp;
         results.Add(c);
     }
 
-    private void Insert(Collider c, int hash)
-    {
-        if (_entryCount == _entries.Length)
-            Array.Resize(ref _entries, _entries.Length * 2);
-        var bucket = hash & (_buckets.Length - 1);
-        _entries[_entryCount] = new Entry { Min = c.Shape.Min, Max = c.Shape.Max, Collider = c, Next = _buckets[bucket] };
-        _buckets[bucket] = _entryCount++;
-    }
-
-    private void Cells(Vector3 min, Vector3 max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
-    {
-        x0 = Cell(min.X);
-        y0 = Cell(min.Y);
-        z0 = Cell(min.Z);
-        x1 = Cell(max.X);
-        y1 = Cell(max.Y);
-        z1 = Cell(max.Z);
-    }
-
-    private int Cell(float v)
-    {
-        var c = MathF.Floor(v * _inverse);
-        return c < -1e6f ? -1_000_000 : c > 1e6f ? 1_000_000 : (int)c;
-    }
-
-    private static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    private static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
 
     private static int NextPowerOfTwo(int v)
     {
