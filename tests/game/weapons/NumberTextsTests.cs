@@ -21,7 +21,9 @@ public sealed class NumberTextsTests
     [Fact]
     public void Fractional_hits_below_a_thousand_build_no_string()
     {
-        ReadAll();
+        // Warm past the tiering thresholds, so the measured pass runs settled code.
+        for (var i = 0; i < 100; i++)
+            ReadAll();
         var before = GC.GetAllocatedBytesForCurrentThread();
         ReadAll();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
