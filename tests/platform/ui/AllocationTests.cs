@@ -24,8 +24,10 @@ public class AllocationTests
         for (var i = 0; i < 5; i++)
             f.Frame();
         emitter.Play();
-        // One pass first, so what is made once on first use (run alone, nothing else warmed it) is not counted.
-        Pass(f, emitter, 0);
+        // The same passes first, so what is made once on first use (a button hovered for the first time, code
+        // settling past the tiering thresholds) is not counted.
+        for (var i = 0; i < 30; i++)
+            Pass(f, emitter, i);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 30; i++)
