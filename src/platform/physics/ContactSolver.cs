@@ -43,6 +43,10 @@ internal sealed class ContactSolver
         public float TangentImpulse2;
         /// <summary>A sleeping body standing in as static; a hard hit wakes it.</summary>
         public RigidBody? Sleeper;
+        /// <summary>The last pass over it changed nothing, with the bodies' impulse counts then.</summary>
+        public bool Settled;
+        public int SeenA;
+        public int SeenB;
     }
 
     private Contact[] _contacts = new Contact[PhysicsWorld.LevelPopulation / 2];
@@ -53,6 +57,10 @@ internal sealed class ContactSolver
     private readonly List<ContactEvent<Collider>> _events = new(PhysicsWorld.LevelPopulation / 2);
     private readonly ContactDelivery _delivery = new();
     private int _stamp;
+
+    /// <summary>Contacts found at the last step, and passes over contacts made so far (for tests and benchmarks).</summary>
+    public int ContactCount => _count;
+    public int ImpulseEvaluationCount { get; private set; }
 
     public void Solve(PhysicsWorld world, BroadPhase grid)
     {
@@ -77,8 +85,11 @@ internal sealed class ContactSolver
             Prepare(ref _contacts[i]);
         for (var pass = 0; pass < Passes; pass++)
         {
+            var changed = false;
             for (var i = 0; i < _count; i++)
-                Impulse(ref _contacts[i]);
+                changed |= Impulse(ref _contacts[i]);
+            if (!changed)
+                break; // every further pass would change nothing either
         }
         for (var i = 0; i < _count; i++)
             Separate(ref _contacts[i]);
@@ -262,8 +273,35 @@ internal sealed class ContactSolver
     /// <summary>
     /// One pass of accumulated impulses: the total normal impulse of a contact never pulls, and its
     /// friction stays within the friction cone of that total, so later passes can undo early excess.
+    /// True when the contact's impulses changed. Most resting contacts stop changing after a pass or two:
+    /// one that changed nothing, between bodies no other contact has pushed since, would change nothing
+    /// again, so it is passed over.
     /// </summary>
-    private void Impulse(ref Contact c)
+    private bool Impulse(ref Contact c)
+    {
+        var a = c.A;
+        var b = c.B;
+        if (c.Settled && a.ImpulseCount == c.SeenA && (b == null || b.ImpulseCount == c.SeenB))
+            return false;
+        ImpulseEvaluationCount++;
+        var normal = c.NormalImpulse;
+        var tangent1 = c.TangentImpulse1;
+        var tangent2 = c.TangentImpulse2;
+        Accumulate(ref c);
+        var changed = c.NormalImpulse != normal || c.TangentImpulse1 != tangent1 || c.TangentImpulse2 != tangent2;
+        if (changed)
+        {
+            a.ImpulseCount++;
+            if (b != null)
+                b.ImpulseCount++;
+        }
+        c.Settled = !changed;
+        c.SeenA = a.ImpulseCount;
+        c.SeenB = b?.ImpulseCount ?? 0;
+        return changed;
+    }
+
+    private void Accumulate(ref Contact c)
     {
         var n = c.Normal;
         var vn = Vector3.Dot(RelativeVelocity(c), n);

@@ -62,6 +62,8 @@ public sealed class PhysicsWorld
     public int BodyCount => Bodies.Count;
     public int TriggerPairCount => _triggers.PairCount;
     internal int TriggerTestCount => _triggers.TestCount;
+    internal int ContactCount => _solver.ContactCount;
+    internal int ImpulseEvaluationCount => _solver.ImpulseEvaluationCount;
 
     internal List<Collider> Colliders { get; } = new(LevelPopulation);
     internal BroadPhase BroadPhase => _broad;

@@ -37,6 +37,8 @@ public sealed class RigidBody : Behaviour, ISlotted
     [NotCloned] internal int RestSteps;
     [NotCloned] internal bool Asleep;
     [NotCloned] internal bool Touching;
+    /// <summary>Grows each time a contact changes the body's velocities, so the solver can tell a contact whose bodies nothing pushed since.</summary>
+    [NotCloned] internal int ImpulseCount;
     [NotCloned] internal readonly List<Collider> Colliders = new();
     [NotCloned] private int _inertiaStamp = -1;
     [NotCloned] private Quaternion _inertiaRotation;

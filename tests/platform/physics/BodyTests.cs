@@ -201,4 +201,29 @@ public class BodyTests
             Assert.True(b.Velocity.Length() < 0.1f && b.AngularVelocity.Length() < 0.2f, $"brick still moving: {b.Velocity} {b.AngularVelocity}");
         }
     }
+
+    /// <summary>
+    /// A box sunk a little into a table top: leaving it, its contacts push nothing and are worked
+    /// once (the passes stop when none changes); landing on it, they are worked over several passes.
+    /// </summary>
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(-3f, false)]
+    public void Contacts_that_push_nothing_are_worked_once_a_step(float upwardSpeed, bool once)
+    {
+        var rt = new Runtime();
+        var table = new SceneObject("table");
+        table.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        table.AddComponent(new BoxCollider { Size = new Vector3(4f, 1f, 4f) });
+        var body = Body(new Vector3(0f, 1.15f, 0f)); // 0.1 into the table; a step moves it 0.06
+        body.Velocity = new Vector3(0f, upwardSpeed, 0f);
+        rt.Step(Step);
+
+        Assert.True(rt.Physics.ContactCount > 0, "no contact with the table");
+        var worked = rt.Physics.ImpulseEvaluationCount;
+        if (once)
+            Assert.Equal(rt.Physics.ContactCount, worked);
+        else
+            Assert.True(worked > rt.Physics.ContactCount, $"{worked} evaluations for {rt.Physics.ContactCount} contacts");
+    }
 }
