@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Physics;
 
@@ -8,6 +9,9 @@ namespace Platform.Physics;
 /// plane), applies bounce and friction impulses at the contact points over a few passes, then pushes
 /// the bodies out of what they still overlap. Pairs of solid colliders that touch (ground excepted) are
 /// reported as collisions after the bodies settled, to both sides, once per pair and step.
+/// The solver's methods (and the shape and body maths they call) are compiled optimised at their first
+/// call: a level often meets them first in its ending, when the background recompiler still has the
+/// level's set-up code queued, and the unoptimised code doubled the cost of those steps.
 /// </summary>
 internal sealed class ContactSolver
 {
@@ -62,6 +66,7 @@ internal sealed class ContactSolver
     public int ContactCount => _count;
     public int ImpulseEvaluationCount { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Solve(PhysicsWorld world, BroadPhase grid)
     {
         _count = 0;
@@ -98,6 +103,7 @@ internal sealed class ContactSolver
             Settle(world, bodies[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Find(PhysicsWorld world, BroadPhase grid, RigidBody body, Collider col)
     {
         ref var shape = ref col.Shape;
@@ -165,6 +171,7 @@ internal sealed class ContactSolver
     /// on a face is held at its corners and does not rock about a single point. False when no corner is inside
     /// (edge against edge), leaving the single deepest point to the caller.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool BoxCorners(RigidBody body, RigidBody? otherBody, in WorldShape a, in WorldShape b, Vector3 n, float depth)
     {
         var found = false;
@@ -186,6 +193,7 @@ internal sealed class ContactSolver
         return found;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Inside(in WorldShape box, Vector3 p)
     {
         const float margin = 0.01f;
@@ -194,6 +202,7 @@ internal sealed class ContactSolver
         return local.X <= h.X && local.Y <= h.Y && local.Z <= h.Z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GroundContacts(float ground, RigidBody body, in WorldShape shape)
     {
         if (shape.Kind == ShapeKind.Sphere)
@@ -210,6 +219,7 @@ internal sealed class ContactSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(RigidBody a, RigidBody? b, Vector3 point, Vector3 normal, float depth)
     {
         if (_count == _contacts.Length)
@@ -243,6 +253,7 @@ internal sealed class ContactSolver
         body == null ? Vector3.Zero : body.Velocity + Vector3.Cross(body.AngularVelocity, point - body.Transform.Position);
 
     /// <summary>Fixes each contact's friction axes, their effective masses and the separation speed it aims for (a bounce for fast approaches).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(ref Contact c)
     {
         c.ArmA = c.Point - c.A.Transform.Position;
@@ -261,6 +272,7 @@ internal sealed class ContactSolver
             c.Sleeper?.Wake();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 RelativeVelocity(in Contact c)
     {
         var a = c.A;
@@ -277,6 +289,7 @@ internal sealed class ContactSolver
     /// one that changed nothing, between bodies no other contact has pushed since, would change nothing
     /// again, so it is passed over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Impulse(ref Contact c)
     {
         var a = c.A;
@@ -301,6 +314,7 @@ internal sealed class ContactSolver
         return changed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Accumulate(ref Contact c)
     {
         var n = c.Normal;
@@ -318,6 +332,7 @@ internal sealed class ContactSolver
         c.TangentImpulse2 = Friction(c, c.Tangent2, c.MassTangent2, c.TangentImpulse2, limit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Friction(in Contact c, Vector3 axis, float k, float accumulated, float limit)
     {
         if (k <= 0f)
@@ -328,12 +343,14 @@ internal sealed class ContactSolver
         return total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float EffectiveMass(in Contact c, Vector3 n)
     {
         var k = EffectiveMass(c.A, c.ArmA, n);
         return c.B == null ? k : k + EffectiveMass(c.B, c.ArmB, n);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPair(in Contact c, Vector3 impulse)
     {
         Apply(c.A, c.ArmA, impulse);
@@ -341,12 +358,14 @@ internal sealed class ContactSolver
             Apply(c.B, c.ArmB, -impulse);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float EffectiveMass(RigidBody body, Vector3 r, Vector3 n)
     {
         var rn = Vector3.Cross(r, n);
         return body.InverseMass + Vector3.Dot(n, Vector3.Cross(body.ApplyInverseInertia(rn, _stamp), r));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Apply(RigidBody body, Vector3 r, Vector3 impulse)
     {
         if (body.Asleep && impulse.LengthSquared() > 1e-10f)
@@ -354,6 +373,7 @@ internal sealed class ContactSolver
         body.SetVelocities(body.Velocity + impulse * body.InverseMass, body.AngularVelocity + body.ApplyInverseInertia(Vector3.Cross(r, impulse), _stamp));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Separate(ref Contact c)
     {
         var depth = c.Depth - Slop;
@@ -370,6 +390,7 @@ internal sealed class ContactSolver
     }
 
     /// <summary>Grows a body's correction only by what it still lacks along n, so parallel contacts do not add up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Push(RigidBody body, Vector3 n, float amount)
     {
         var missing = amount - Vector3.Dot(body.Correction, n);
@@ -377,6 +398,7 @@ internal sealed class ContactSolver
             body.Correction += body.FreezeLinear(n * missing);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Settle(PhysicsWorld world, RigidBody body)
     {
         if (body.IsKinematic)

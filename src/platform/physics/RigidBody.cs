@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Objects;
 
 namespace Platform.Physics;
@@ -137,6 +138,7 @@ public sealed class RigidBody : Behaviour, ISlotted
         RestSteps = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SetVelocities(Vector3 linear, Vector3 angular)
     {
         _velocity = FreezeLinear(linear);
@@ -170,8 +172,10 @@ public sealed class RigidBody : Behaviour, ISlotted
 
     /// <summary>
     /// As <see cref="ApplyInverseInertia"/>, from the inertia worked out once per <paramref name="stamp"/>: the
-    /// solver applies it many times a step to a body whose shape stands still meanwhile.
+    /// solver applies it many times a step to a body whose shape stands still meanwhile. Compiled optimised at
+    /// its first call, as the solver is (see <see cref="ContactSolver"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 ApplyInverseInertia(Vector3 v, int stamp)
     {
         if (_inertiaStamp != stamp)
@@ -182,6 +186,7 @@ public sealed class RigidBody : Behaviour, ISlotted
         return Rotate(v, _inertiaRotation, _inverseInertia);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Rotate(Vector3 v, Quaternion rotation, Vector3 inverse)
     {
         var local = Vector3.Transform(v, Quaternion.Conjugate(rotation)) * inverse;
@@ -189,6 +194,7 @@ public sealed class RigidBody : Behaviour, ISlotted
     }
 
     /// <summary>The principal axes and inverse moments of inertia (all zero for a body that does not turn).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void InverseInertia(out Quaternion rotation, out Vector3 inverse)
     {
         rotation = Quaternion.Identity;

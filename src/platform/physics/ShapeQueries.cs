@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Physics;
 
 /// <summary>
 /// The narrow phase: exact ray, sphere-sweep and box-sweep tests, overlaps and penetration between
-/// spheres and oriented boxes. Sweeps that start overlapping report distance 0.
+/// spheres and oriented boxes. Sweeps that start overlapping report distance 0. What the contact solver
+/// calls is compiled optimised at its first call, as the solver is (see <see cref="ContactSolver"/>).
 /// </summary>
 internal static class ShapeQueries
 {
@@ -279,6 +281,7 @@ internal static class ShapeQueries
     /// How far and along which direction <paramref name="a"/> must move to leave <paramref name="b"/>;
     /// the normal points from b towards a, the point lies on the touching surface.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth, out Vector3 point)
     {
         if (a.Kind == ShapeKind.Sphere)
@@ -303,6 +306,7 @@ internal static class ShapeQueries
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SpherePenetration(Vector3 c, float r, in WorldShape b, out Vector3 normal, out float depth, out Vector3 point)
     {
         if (b.Kind == ShapeKind.Sphere)
@@ -354,6 +358,7 @@ internal static class ShapeQueries
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxBoxPenetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
         normal = default;
@@ -379,6 +384,7 @@ internal static class ShapeQueries
     }
 
     /// <summary>Axis k of the 15 separating-axis candidates of two boxes; false for degenerate cross products.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool AxisOf(in WorldShape a, in WorldShape b, int k, out Vector3 axis)
     {
         if (k < 3)
@@ -400,6 +406,7 @@ internal static class ShapeQueries
     }
 
     /// <summary>Half the length of a shape's projection on a unit axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Project(in WorldShape s, Vector3 axis)
     {
         if (s.Kind == ShapeKind.Sphere)
@@ -409,6 +416,7 @@ internal static class ShapeQueries
     }
 
     /// <summary>The point of a shape furthest along a direction; for a box, the mean of the corners that tie.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 SupportPoint(in WorldShape s, Vector3 dir)
     {
         if (s.Kind == ShapeKind.Sphere)
@@ -423,6 +431,7 @@ internal static class ShapeQueries
         return s.Center + Vector3.Transform(p, s.Rotation);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 Corner(in WorldShape s, int index)
     {
         var h = s.HalfExtents;
