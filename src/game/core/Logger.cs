@@ -24,7 +24,10 @@ public sealed class Logger : Behaviour
 
     private Action<LogMessage>? _streamHandler;
 
-    /// <summary>The registered logger; searches the loaded scenes (and subscribes the one found) when there is none.</summary>
+    /// <summary>
+    /// The registered logger. A logger registers itself when made; the scenes are searched for another only when
+    /// the registered one goes, so asking when there is none costs nothing.
+    /// </summary>
     public static Logger? Instance
     {
         get
@@ -32,16 +35,15 @@ public sealed class Logger : Behaviour
             if (!Runtime.HasCurrent)
                 return null;
             var slot = SlotOf(Runtime.Current);
-            if (IsLive(slot.instance))
-                return slot.instance;
-            slot.instance = null;
-            Runtime.Current.FindFirst<Logger>()?.Register();
-            return slot.instance;
+            return IsLive(slot.instance) ? slot.instance : null;
         }
     }
 
     public static void Log(string tag, string message)
     {
+        // Info lines are dropped unless someone listens or a logger shows them: build the line only then.
+        if (!Platform.Services.Log.IsHeard && Instance?.logText == null)
+            return;
         var line = Line(tag, message);
         Platform.Services.Log.Info(line);
         Instance?.Append(line, LogLevel.Info);
@@ -76,8 +78,17 @@ public sealed class Logger : Behaviour
             Platform.Services.Log.Unsubscribe(_streamHandler);
         _streamHandler = null;
         var slot = SlotOf(SceneObject.Runtime);
-        if (ReferenceEquals(slot.instance, this))
-            slot.instance = null;
+        if (!ReferenceEquals(slot.instance, this))
+            return;
+        slot.instance = null;
+        foreach (var other in SceneObject.Runtime.FindAll<Logger>())
+        {
+            if (IsLive(other) && !ReferenceEquals(other, this))
+            {
+                other.Register();
+                return;
+            }
+        }
     }
 
     private static string Line(string tag, string message) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] {1}", tag, message);

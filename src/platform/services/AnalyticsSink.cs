@@ -8,7 +8,7 @@ namespace Platform.Services;
 /// The analytics service of the desktop: every report is appended as one JSON line to "analytics.jsonl"
 /// in the persistent data folder and echoed to the log. The file stays open and each line is flushed to
 /// the system at once, so reports from a run that crashes are kept; the line is built in a reused buffer,
-/// so a report during play costs only its log line, itself built in one go. A report that cannot be written is
+/// so a report during play costs only its log line, built in one go and only when someone listens. A report that cannot be written is
 /// dropped (logged once for the folder); the game never waits for it.
 /// </summary>
 public static class AnalyticsSink
@@ -42,7 +42,8 @@ public static class AnalyticsSink
         public void Report(in AnalyticsRecord record)
         {
             var json = Encode(record);
-            Log.Info(LogLine(json));
+            if (Log.IsHeard)
+                Log.Info(LogLine(json));
             try
             {
                 var file = OpenFile();

@@ -11,6 +11,9 @@ public static class Log
     public static int ErrorCount => Runtime.HasCurrent ? Runtime.Current.Log.Errors : 0;
 
     /// <summary>Listens to the lines of the current runtime.</summary>
+    /// <summary>Whether a line written now reaches anyone (with no runtime, lines go to the console).</summary>
+    public static bool IsHeard => !Runtime.HasCurrent || Runtime.Current.Log.HasListeners;
+
     public static void Subscribe(Action<LogMessage> listener) => Runtime.Current.Log.Subscribe(listener);
 
     public static void Unsubscribe(Action<LogMessage> listener) => Runtime.Current.Log.Unsubscribe(listener);

@@ -14,6 +14,9 @@ public sealed class LogChannel
     public int Warnings => _warnings;
     public int Errors => _errors;
 
+    /// <summary>Whether anything hears the stream: a line nobody hears need not be built.</summary>
+    public bool HasListeners => _listeners.Length > 0;
+
     public void Subscribe(Action<LogMessage> listener)
     {
         lock (_gate)

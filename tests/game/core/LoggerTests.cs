@@ -62,4 +62,26 @@ public sealed class LoggerTests : IDisposable
         Assert.Contains("[Logger] There is more than one Logger in the scene.", warnings);
         Assert.Same(first, Logger.Instance);
     }
+
+    [Fact]
+    public void When_the_registered_logger_goes_the_refused_one_takes_over()
+    {
+        var first = new SceneObject("A").AddComponent<Logger>();
+        var second = new SceneObject("B").AddComponent<Logger>();
+        SceneObject.DestroyNow(first.SceneObject);
+        Assert.Same(second, Logger.Instance);
+    }
+
+    [Fact]
+    public void Lines_nobody_hears_make_no_garbage()
+    {
+        for (var i = 0; i < 50; i++)
+            new SceneObject("Root " + i).AddComponent<Text>();
+        Logger.Log("Tag", "warm");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Logger.Log("Tag", "unheard");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(Logger.Instance);
+    }
 }
