@@ -4,8 +4,8 @@ using Platform.Timing;
 
 /// <summary>
 /// Gives its object back to its pool <see cref="m_LifeTime"/> seconds (game time) after each time it is
-/// switched on. A copy of a template pool goes back through that pool; any other pooled copy (one of a
-/// pooler's, free whenever it is off) is switched off.
+/// switched on. A pooled copy goes back through its pool (a pooler's copy is free whenever it is off, so
+/// its pool just switches it off); an object no pool made is switched off.
 /// </summary>
 public sealed class RecycleObject : Behaviour
 {

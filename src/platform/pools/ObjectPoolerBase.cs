@@ -4,11 +4,11 @@ using Platform.Services;
 namespace Platform.Pools;
 
 /// <summary>
-/// The growing pool of switched-off copies of one template, in a waiting pool; the poolers derived from it
-/// only name their template, size and growth. When its object is created it becomes <see cref="Instance"/>
-/// and fills its pool (<see cref="FillObjectPool"/>): copies up to the size, counting those the container
-/// already holds. <see cref="GetPooledInstance"/> hands out the first copy not active in the scene, growing
-/// by one when all are busy and the pool may grow. <see cref="CreateWaitingPool"/> makes the container named
+/// A pooler's face over a first-free <see cref="TemplatePool"/> of one template, in a waiting pool; the
+/// poolers derived from it only name their template, size and growth. When its object is created it becomes
+/// <see cref="Instance"/> and fills its pool (<see cref="FillObjectPool"/>): copies up to the size, counting
+/// those the container already holds. <see cref="GetPooledInstance"/> hands out the first copy not active in
+/// the scene, growing by one when all are busy and the pool may grow. The container is named
 /// <see cref="DetermineObjectPoolName"/>; with <see cref="MutualizeWaitingPools"/> a live container of that
 /// name is shared instead, with its list. With <see cref="NestWaitingPool"/> new copies become children of
 /// the container.
@@ -28,7 +28,7 @@ public abstract class ObjectPoolerBase : Behaviour
     public bool NestWaitingPool = true;
 
     [NotCloned] private WaitingPool? _waiting;
-    [NotCloned] private List<SceneObject>? _copies;
+    [NotCloned] private TemplatePool? _pool;
 
     /// <summary>The template copied, how many copies the pool starts with, and whether it grows past them.</summary>
     protected abstract SceneObject? PooledTemplate { get; }
@@ -44,8 +44,8 @@ public abstract class ObjectPoolerBase : Behaviour
     /// <summary>The container this pooler filled; null before it filled or without a template.</summary>
     protected WaitingPool? Waiting => _waiting;
 
-    /// <summary>The copies this pooler hands out from.</summary>
-    protected List<SceneObject>? Copies => _copies;
+    /// <summary>The copies this pooler hands out from, in order; none before it filled.</summary>
+    protected IReadOnlyList<SceneObject> Copies => _pool?.InOrder ?? [];
 
     protected internal override void OnCreated()
     {
@@ -56,13 +56,14 @@ public abstract class ObjectPoolerBase : Behaviour
     /// <summary>Makes the pool's objects; runs when the pooler's object is created.</summary>
     public void FillObjectPool()
     {
-        if (PooledTemplate == null)
+        var template = PooledTemplate;
+        if (template == null)
             return;
-        _waiting = CreateWaitingPool();
-        _copies = KeepsOwnList ? new List<SceneObject>(_waiting.PooledObjects) : _waiting.PooledObjects;
+        _waiting = WaitingPool.Named(SceneObject.Runtime, DetermineObjectPoolName(), MutualizeWaitingPools);
+        _pool = TemplatePool.FirstFree(template, _waiting, KeepsOwnList, NestWaitingPool);
         OnWaitingPoolReady(_waiting);
-        for (var i = _copies.Count; i < StartCount; i++)
-            AddCopy();
+        for (var i = _pool.InOrder.Count; i < StartCount; i++)
+            _pool.Grow();
     }
 
     /// <summary>Called once the container is made or found, before it is filled.</summary>
@@ -71,33 +72,20 @@ public abstract class ObjectPoolerBase : Behaviour
     /// <summary>An object that is not active in the scene, or null when none can be had.</summary>
     public SceneObject? GetPooledInstance()
     {
-        if (_copies != null)
-        {
-            for (var i = 0; i < _copies.Count; i++)
-            {
-                if (!_copies[i].IsDestroyed && !_copies[i].ActiveInHierarchy)
-                    return _copies[i];
-            }
-        }
-        return Grows ? AddCopy() : null;
+        if (_pool != null)
+            return _pool.NextFree(Grows);
+        return Grows ? AddCopy() : null; // says there is nothing to copy
     }
 
     /// <summary>One more copy, switched off and named template name + "-" + the count before it; null (with a warning) before the pool is filled.</summary>
     protected SceneObject? AddCopy()
     {
-        var template = PooledTemplate;
-        if (template == null || _waiting == null || _copies == null)
+        if (_pool == null)
         {
             Log.Warning($"The {Name} pooler has no template to copy.");
             return null;
         }
-        var copy = SceneObject.Instantiate(template, NestWaitingPool ? _waiting.Transform : null);
-        copy.SetActive(false);
-        copy.Name = template.Name + "-" + _copies.Count;
-        _copies.Add(copy);
-        if (!ReferenceEquals(_copies, _waiting.PooledObjects))
-            _waiting.PooledObjects.Add(copy);
-        return copy;
+        return _pool.Grow();
     }
 
     /// <summary>Empties the pool and destroys its container (and the copies nested in it).</summary>
@@ -110,48 +98,8 @@ public abstract class ObjectPoolerBase : Behaviour
         _waiting.PooledObjects.Clear();
         SceneObject.Destroy(_waiting.SceneObject);
         _waiting = null;
-        _copies = null;
+        _pool = null;
     }
 
     public virtual string DetermineObjectPoolName() => "[ObjectPooler] " + Name;
-
-    /// <summary>The container for this pooler: a shared one of the same name when mutualised, else a new one.</summary>
-    protected WaitingPool CreateWaitingPool()
-    {
-        var name = DetermineObjectPoolName();
-        if (MutualizeWaitingPools)
-        {
-            var existing = FindWaitingPool(name);
-            if (existing != null)
-                return existing;
-        }
-        return new SceneObject(name).AddComponent<WaitingPool>();
-    }
-
-    private WaitingPool? FindWaitingPool(string name)
-    {
-        foreach (var scene in SceneObject.Runtime.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = Search(root, name);
-                if (found != null)
-                    return found;
-            }
-        }
-        return null;
-    }
-
-    private static WaitingPool? Search(SceneObject obj, string name)
-    {
-        if (obj.Name == name && obj.GetComponent<WaitingPool>() is { } pool)
-            return pool;
-        foreach (var child in obj.Transform.Children)
-        {
-            var found = Search(child.SceneObject, name);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
 }

@@ -14,7 +14,7 @@ public sealed class PooledObject : Component
     /// <summary>The pool that issued the object, or null for a clone of a pooled object.</summary>
     public TemplatePool? Pool => _pool;
 
-    /// <summary>True while the object waits in its pool (recycled, not yet spawned again).</summary>
+    /// <summary>True while the object waits in its pool (recycled, not yet handed out again); a first-free pool's copy never waits: it is free whenever it is off.</summary>
     public bool InPool
     {
         get => _inPool;

@@ -4,7 +4,7 @@ using Platform.Objects;
 namespace Platform.Pools;
 
 /// <summary>
-/// Copies of one template, reused, under one of two policies.
+/// Copies of one template, reused, under one of three policies.
 /// <list type="bullet">
 /// <item>Growing (the registry's pools): <see cref="Spawn"/> hands out the copy recycled longest ago (or a
 /// new one when none waits), placed and switched on, so its enable hooks see where it stands;
@@ -13,13 +13,21 @@ namespace Platform.Pools;
 /// <item><see cref="Ring"/>: a fixed number of copies made at once under their owner's container, handed out
 /// in turn (<see cref="NextInTurn"/>): the copy handed out longest ago comes round again, taken back if it is
 /// still in use, so the number of copies never grows. A recycled ring copy is switched off where it is.</item>
+/// <item><see cref="FirstFree"/> (the poolers' pools): copies listed in the order they were made, switched off
+/// until their user switches them on; <see cref="NextFree"/> hands out the first one not active in the scene
+/// and grows by one when all are busy, if it may. A copy is free again as soon as it is off, so recycling one
+/// only switches it off. The list may be shared with a <see cref="WaitingPool"/>, which is how poolers of one
+/// name share their copies.</item>
 /// </list>
-/// Either way the pool forgets destroyed copies.
+/// Growing pools and rings forget destroyed copies; a first-free pool passes over them.
 /// </summary>
 public sealed class TemplatePool
 {
     private readonly Queue<SceneObject> _waiting = new();
     private readonly Queue<SceneObject>? _ring;
+    private readonly List<SceneObject>? _free;
+    private readonly WaitingPool? _freeContainer;
+    private readonly bool _nestFree;
     private SceneObject? _container;
 
     internal TemplatePool(SceneObject template) => Template = template;
@@ -28,6 +36,14 @@ public sealed class TemplatePool
     {
         Template = template;
         _ring = new Queue<SceneObject>(size);
+    }
+
+    private TemplatePool(SceneObject template, WaitingPool container, bool ownList, bool nest)
+    {
+        Template = template;
+        _freeContainer = container;
+        _free = ownList ? new List<SceneObject>(container.PooledObjects) : container.PooledObjects;
+        _nestFree = nest;
     }
 
     /// <summary>A ring of <paramref name="size"/> copies made now, switched off, under <paramref name="container"/>.</summary>
@@ -43,6 +59,15 @@ public sealed class TemplatePool
         }
         return pool;
     }
+
+    /// <summary>
+    /// A first-free pool over <paramref name="container"/>'s list: with <paramref name="ownList"/> it hands out
+    /// from its own list, starting with the copies the container holds now, else from the container's list
+    /// itself (so it also hands out what other pools add to it). Every copy it makes joins the container's
+    /// list; with <paramref name="nest"/> it becomes the container's child, else a root of the active scene.
+    /// </summary>
+    public static TemplatePool FirstFree(SceneObject template, WaitingPool container, bool ownList, bool nest) =>
+        new(template, container, ownList, nest);
 
     public SceneObject Template { get; }
 
@@ -64,12 +89,15 @@ public sealed class TemplatePool
         }
     }
 
-    /// <summary>A ring's copies, the next in turn first; none for a growing pool.</summary>
+    /// <summary>A ring's copies, the next in turn first; none for the other policies.</summary>
     public IReadOnlyCollection<SceneObject> InTurn => (IReadOnlyCollection<SceneObject>?)_ring ?? [];
+
+    /// <summary>A first-free pool's copies in the order they were made (destroyed ones included); none for the other policies.</summary>
+    public IReadOnlyList<SceneObject> InOrder => (IReadOnlyList<SceneObject>?)_free ?? [];
 
     /// <summary>
     /// A ring's next copy, switched on where it stands (the caller places and starts it afresh); null for a
-    /// ring without copies left, or for a growing pool (which hands out placed copies only, by <see cref="Spawn"/>).
+    /// ring without copies left, or for the other policies.
     /// </summary>
     public SceneObject? NextInTurn()
     {
@@ -88,10 +116,43 @@ public sealed class TemplatePool
         return null;
     }
 
+    /// <summary>
+    /// A first-free pool's first copy, in order, not active in the scene, still switched off (the caller places
+    /// it and switches it on); when all are busy, a new copy if <paramref name="mayGrow"/>, else null. Null for
+    /// the other policies.
+    /// </summary>
+    public SceneObject? NextFree(bool mayGrow)
+    {
+        if (_free == null)
+            return null;
+        for (var i = 0; i < _free.Count; i++)
+        {
+            if (!_free[i].IsDestroyed && !_free[i].ActiveInHierarchy)
+                return _free[i];
+        }
+        return mayGrow ? Grow() : null;
+    }
+
+    /// <summary>
+    /// One more copy for a first-free pool, switched off and named template name + "-" + the number of copies
+    /// its list held before; null for the other policies.
+    /// </summary>
+    public SceneObject? Grow()
+    {
+        if (_free == null || _freeContainer == null)
+            return null;
+        var copy = Adopt(SceneObject.Instantiate(Template, _nestFree ? _freeContainer.Transform : null));
+        copy.SetActive(false);
+        copy.Name = Template.Name + "-" + _free.Count;
+        _free.Add(copy);
+        if (!ReferenceEquals(_free, _freeContainer.PooledObjects))
+            _freeContainer.PooledObjects.Add(copy);
+        return copy;
+    }
+
     public SceneObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        if (_ring != null)
-            throw new InvalidOperationException($"The ring of '{Template.Name}' hands out its copies in turn, not placed.");
+        RequireGrowingPolicy();
         while (_waiting.Count > 0)
         {
             var obj = _waiting.Dequeue();
@@ -129,6 +190,11 @@ public sealed class TemplatePool
             PoolRegistry.Recycle(obj); // another pool's copy goes home; a stray is destroyed
             return;
         }
+        if (_free != null)
+        {
+            obj.SetActive(false); // free whenever it is off, whoever switched it off
+            return;
+        }
         if (marker.InPool)
             return;
         marker.InPool = true;
@@ -142,13 +208,23 @@ public sealed class TemplatePool
     /// <summary>Makes copies ahead of need, waiting and switched off.</summary>
     public void Prewarm(int count)
     {
+        RequireGrowingPolicy();
         for (var i = 0; i < count; i++)
             Recycle(Create(Vector3.Zero, Quaternion.Identity, null));
     }
 
-    private SceneObject Create(Vector3 position, Quaternion rotation, Transform? parent)
+    // Rings and first-free pools keep the copies they made in their own order; placed or parked extras would fall outside it.
+    private void RequireGrowingPolicy()
     {
-        var obj = SceneObject.Instantiate(Template, position, rotation, parent);
+        if (_ring != null || _free != null)
+            throw new InvalidOperationException($"The pool of '{Template.Name}' hands out its own unplaced copies; it neither spawns nor prewarms.");
+    }
+
+    private SceneObject Create(Vector3 position, Quaternion rotation, Transform? parent) =>
+        Adopt(SceneObject.Instantiate(Template, position, rotation, parent));
+
+    private SceneObject Adopt(SceneObject obj)
+    {
         obj.Name = Template.Name;
         obj.AddComponent<PooledObject>().Issue(this);
         CreatedCount++;

@@ -30,7 +30,7 @@ public sealed class ObjectPoolerTests
     {
         var pooler = MakePooler("Coins", 2, expand);
         Assert.Equal("[SimpleObjectPooler] Coins", pooler.m_Pool!.Name);
-        Assert.Equal(["Coin-0", "Coin-1"], pooler._pooledObjects.ConvertAll(o => o.Name));
+        Assert.Equal(["Coin-0", "Coin-1"], pooler._pooledObjects.Select(o => o.Name));
         for (var i = 0; i < 2; i++)
         {
             var obj = pooler.GetPooledInstance()!;

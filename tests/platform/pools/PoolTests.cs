@@ -86,6 +86,101 @@ public class PoolTests
         Assert.Null(TemplatePool.Ring(Template(), 0, container).NextInTurn());
     }
 
+    [Theory]
+    [InlineData(true, "bullet-2")]
+    [InlineData(false, null)]
+    public void A_first_free_pool_hands_out_the_first_copy_that_is_off_and_grows_by_one_only_if_it_may(bool mayGrow, string? third)
+    {
+        var rt = new Runtime();
+        var container = new SceneObject("[pool] fx").AddComponent<WaitingPool>();
+        var pool = TemplatePool.FirstFree(Template(), container, ownList: false, nest: true);
+        var a = pool.Grow()!;
+        var b = pool.Grow()!;
+        Assert.Equal(["bullet-0", "bullet-1"], pool.InOrder.Select(c => c.Name));
+        Assert.All(pool.InOrder, c => Assert.False(c.ActiveSelf));
+        Assert.All(pool.InOrder, c => Assert.Same(container.Transform, c.Transform.Parent));
+
+        // Handed out still off: the caller switches it on, and only then is it busy.
+        Assert.Same(a, pool.NextFree(mayGrow));
+        Assert.Same(a, pool.NextFree(mayGrow));
+        a.SetActive(true);
+        Assert.Same(b, pool.NextFree(mayGrow));
+        b.SetActive(true);
+        var grown = pool.NextFree(mayGrow);
+        Assert.Equal(third, grown?.Name);
+        Assert.Equal(mayGrow ? 3 : 2, pool.InOrder.Count);
+        Assert.Equal(pool.InOrder.Count, container.PooledObjects.Count);
+        grown?.SetActive(true);
+
+        // The first in order that is off again comes first, whether switched off by hand or recycled.
+        Pool.Recycle(b);
+        Assert.False(b.ActiveSelf);
+        Assert.Same(container.Transform, b.Transform.Parent);
+        a.SetActive(false);
+        Assert.Same(a, pool.NextFree(mayGrow));
+        SceneObject.Destroy(a);
+        rt.Step(1f / 60f);
+        Assert.Same(b, pool.NextFree(mayGrow));
+        Assert.Equal(mayGrow ? 3 : 2, pool.CreatedCount);
+    }
+
+    [Fact]
+    public void First_free_pools_over_one_container_share_its_list_or_start_their_own_from_it()
+    {
+        _ = new Runtime();
+        var template = Template();
+        var container = new SceneObject("[pool] fx").AddComponent<WaitingPool>();
+        var shared = TemplatePool.FirstFree(template, container, ownList: false, nest: true);
+        shared.Grow();
+        shared.Grow();
+        var own = TemplatePool.FirstFree(template, container, ownList: true, nest: true);
+        Assert.Equal(container.PooledObjects, own.InOrder);
+
+        // Its own copy is named by its own count and joins the container's list, which the sharing pool reads.
+        var mine = own.Grow()!;
+        Assert.Equal("bullet-2", mine.Name);
+        Assert.Same(mine, container.PooledObjects[^1]);
+        Assert.Same(mine, shared.InOrder[^1]);
+        // A copy the sharing pool adds later is not on the own list.
+        var theirs = shared.Grow()!;
+        Assert.Equal("bullet-3", theirs.Name);
+        Assert.Equal(4, container.PooledObjects.Count);
+        Assert.DoesNotContain(theirs, own.InOrder);
+    }
+
+    [Fact]
+    public void A_first_free_copy_not_nested_is_a_root_in_the_template_s_pose_and_the_pool_neither_spawns_nor_prewarms()
+    {
+        _ = new Runtime();
+        var template = Template();
+        template.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        var container = new SceneObject("[pool] fx").AddComponent<WaitingPool>();
+        var pool = TemplatePool.FirstFree(template, container, ownList: false, nest: false);
+
+        var copy = pool.NextFree(mayGrow: true)!;
+        Assert.Null(copy.Transform.Parent);
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.Transform.Position);
+        Assert.Same(pool, copy.GetComponent<PooledObject>()!.Pool);
+        Assert.Throws<InvalidOperationException>(() => pool.Spawn(Vector3.Zero, Quaternion.Identity));
+        Assert.Throws<InvalidOperationException>(() => pool.Prewarm(1));
+        Assert.Null(TemplatePool.Ring(template, 1, container.Transform).NextFree(mayGrow: true));
+    }
+
+    [Theory]
+    [InlineData("[pool] fx", true, true)]
+    [InlineData("[pool] fx", false, false)]
+    [InlineData("[pool] other", true, false)]
+    public void A_waiting_pool_is_shared_by_name_from_anywhere_in_a_loaded_scene_only_when_asked(string name, bool share, bool reused)
+    {
+        var rt = new Runtime();
+        var holder = new SceneObject("effects");
+        var nested = new SceneObject("[pool] fx", holder.Transform).AddComponent<WaitingPool>();
+
+        var found = WaitingPool.Named(rt, name, share);
+        Assert.Equal(reused, ReferenceEquals(nested, found));
+        Assert.Equal(name, found.Name);
+    }
+
     [Fact]
     public void Spawned_component_template_and_parent()
     {

@@ -15,7 +15,7 @@ public sealed class ObjectPooler : ObjectPoolerBase
     public bool PoolCanExpand = true;
 
     /// <summary>The copies this pooler hands out from.</summary>
-    public List<SceneObject> _pooledObjects => Copies ?? [];
+    public IReadOnlyList<SceneObject> _pooledObjects => Copies;
 
     /// <summary>The waiting pool: the container and its shared list.</summary>
     public WaitingPool? m_Pool => Waiting;
