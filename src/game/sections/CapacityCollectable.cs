@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Objects;
+using Platform.Pools;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.Timing;
@@ -22,6 +23,8 @@ public sealed class CapacityCollectable : Interactable
     public const float HeightSeconds = 0.2f;
     public const float MinGain = 0.001f;
     public const int BreakParticles = 3;
+    /// <summary>Sparks made at level set-up for all capacity blocks together: about as many as fly at once.</summary>
+    public const int PreparedSparks = 12;
 
     public float m_CapacityGainPerHit = 0.1f;
     /// <summary>Rescaled with the per-hit gain; the break throws only screen particles.</summary>
@@ -45,6 +48,16 @@ public sealed class CapacityCollectable : Interactable
 
     protected override void OnDisabled() => _events?.Unlisten();
 
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (m_CapacityParticle == null)
+            return;
+        var pool = SceneObject.Runtime.Pools.For(m_CapacityParticle);
+        if (pool.CreatedCount < PreparedSparks)
+            pool.Prewarm(PreparedSparks - pool.CreatedCount);
+    }
+
     public override void Damage(Bullet bullet, Vector3 hitPoint)
     {
         base.Damage(bullet, hitPoint);
@@ -53,7 +66,7 @@ public sealed class CapacityCollectable : Interactable
             return;
         if (m_CapacityParticle != null && m_ParticleSpawnPoint != null)
         {
-            var particle = SceneObject.Instantiate(m_CapacityParticle, m_ParticleSpawnPoint.Position, Quaternion.Identity).GetComponent<CapacityParticle>();
+            var particle = Pool.Spawn(m_CapacityParticle, m_ParticleSpawnPoint.Position, Quaternion.Identity).GetComponent<CapacityParticle>();
             if (particle != null)
                 particle.m_Value = m_CapacityGainPerHit;
         }

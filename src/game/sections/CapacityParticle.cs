@@ -2,11 +2,15 @@ using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Pools;
 using Platform.Services;
 using Platform.Timing;
 using Vantrel.UI;
 
-/// <summary>A spark of capacity thrown out of a capacity collectable; a moment later it adds its value to the deck's capacity.</summary>
+/// <summary>
+/// A spark of capacity thrown out of a capacity collectable; a moment later it adds its value to the deck's
+/// capacity and goes back to its pool, to be thrown again from rest.
+/// </summary>
 public sealed class CapacityParticle : Behaviour
 {
     public const float ThrowImpulse = 15f;
@@ -20,6 +24,16 @@ public sealed class CapacityParticle : Behaviour
 
     protected override void OnFirstFrame() => StartRoutine(IE_Fly());
 
+    protected override void OnDisabled()
+    {
+        if (m_Rigidbody != null)
+        {
+            m_Rigidbody.Velocity = Vector3.Zero;
+            m_Rigidbody.AngularVelocity = Vector3.Zero;
+        }
+        StartAfreshWhenEnabled();
+    }
+
     private IEnumerator IE_Fly()
     {
         if (m_Rigidbody != null)
@@ -32,6 +46,9 @@ public sealed class CapacityParticle : Behaviour
         GameScreen.Instance?.PlayCapacityParticle(Transform);
         ShooterController.Instance?.AddCapacity(m_Value);
         yield return WaitSeconds.For(RemoveDelay);
-        SceneObject.Destroy(SceneObject);
+        if (Pool.IsPooled(SceneObject))
+            Pool.Recycle(SceneObject);
+        else
+            SceneObject.Destroy(SceneObject);
     }
 }

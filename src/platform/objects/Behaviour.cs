@@ -79,6 +79,12 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object active in the hierarchy of a loaded scene.</summary>
     public bool IsActiveAndEnabled => HookEnabled;
 
+    /// <summary>
+    /// <see cref="OnFirstFrame"/> runs again after the behaviour is next enabled: a pooled copy handed out
+    /// again starts like a new one.
+    /// </summary>
+    protected void StartAfreshWhenEnabled() => Started = false;
+
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnFirstFrame() { }

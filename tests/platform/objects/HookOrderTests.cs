@@ -197,4 +197,32 @@ public class HookOrderTests
     private sealed class NoHooks : Behaviour
     {
     }
+
+    private sealed class Restarting : Recorder
+    {
+        protected internal override void OnDisabled()
+        {
+            base.OnDisabled();
+            StartAfreshWhenEnabled();
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_that_asks_to_start_afresh_gets_its_first_frame_again_when_next_enabled()
+    {
+        var rt = new Runtime();
+        var log = new List<string>();
+        var obj = new SceneObject("a");
+        obj.AddComponent(new Restarting { Journal = log, Label = "a" });
+        rt.Step(Step);
+        obj.SetActive(false);
+        rt.Step(Step);
+        log.Clear();
+        obj.SetActive(true);
+        rt.Step(Step);
+        Assert.Equal(["a.enabled", "a.first", "a.physics", "a.frame", "a.after"], log);
+        log.Clear();
+        rt.Step(Step);
+        Assert.Equal(["a.physics", "a.frame", "a.after"], log);
+    }
 }
