@@ -53,11 +53,14 @@ public abstract class ObjectPoolerBase : Behaviour
         FillObjectPool();
     }
 
-    /// <summary>Makes the pool's objects; runs when the pooler's object is created.</summary>
+    /// <summary>
+    /// Makes the pool's objects; runs when the pooler's object is created. A pool filled already is left as it
+    /// is (a second fill would make another container and copies nobody hands out) until it is destroyed.
+    /// </summary>
     public void FillObjectPool()
     {
         var template = PooledTemplate;
-        if (template == null)
+        if (template == null || _pool != null)
             return;
         _waiting = WaitingPool.Named(SceneObject.Runtime, DetermineObjectPoolName(), MutualizeWaitingPools);
         _pool = TemplatePool.FirstFree(template, _waiting, KeepsOwnList, NestWaitingPool);

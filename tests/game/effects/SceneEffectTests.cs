@@ -135,6 +135,9 @@ public class SceneEffectTests
         step.OnSpawn = spawned.Add;
         f.Step();
         Assert.Equal(VantrelFeedbackInstantiateObject.DefaultPoolName, step._objectPool!.Name);
+        // Filled once: one container holding the pool's size, nothing left over from a second fill.
+        var containers = f.Runtime.Scenes.LoadedScenes.SelectMany(s => s.RootObjects).Select(o => o.GetComponent<WaitingPool>()).OfType<WaitingPool>().ToList();
+        Assert.Equal(2, Assert.Single(containers).PooledObjects.Count);
         for (var i = 0; i < 3; i++)
             f.Sequence.Play(new Vector3(i, 0f, 0f));
         Assert.Equal(3, spawned.Count);

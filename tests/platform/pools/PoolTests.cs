@@ -250,6 +250,11 @@ public class PoolTests
         var pooler = host.AddComponent(new SimpleObjectPooler { GameObjectToPool = Template(), PoolSize = 2, PoolCanExpand = expand });
         Assert.Equal("[SimpleObjectPooler] fx", pooler.WaitingPool!.Name);
         Assert.Same(pooler, ObjectPoolerBase.Instance);
+        var container = pooler.WaitingPool;
+        pooler.FillObjectPool(); // filled already when created: no second container, no more copies
+        Assert.Same(container, pooler.WaitingPool);
+        Assert.Equal(2, container.PooledObjects.Count);
+        Assert.Equal(1, host.Scene!.RootObjects.Count(o => o.GetComponent<WaitingPool>() != null));
 
         var first = pooler.GetPooledInstance()!;
         first.SetActive(true);
