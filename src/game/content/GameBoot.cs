@@ -41,6 +41,7 @@ public static class GameBoot
             player.SaveData();
         }
 
+        AnalyticsSink.OpenFile();
         runtime.Scenes.LoadNow(GameScenes.Startup, alone: true);
         return new GameSession(autoplay, runtime.Scenes);
     }

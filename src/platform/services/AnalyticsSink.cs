@@ -25,6 +25,9 @@ public static class AnalyticsSink
 
     public static void Report(in AnalyticsRecord record) => Current.Report(record);
 
+    /// <summary>Opens the current runtime's file ahead of the first report, so no report in play pays for the open.</summary>
+    public static void OpenFile() => Current.OpenAhead();
+
     /// <summary>Closes the current runtime's file (tests that remove the data folder; the process end closes it otherwise).</summary>
     public static void CloseFile() => Current.CloseFile();
 
@@ -34,6 +37,8 @@ public static class AnalyticsSink
         private readonly Utf8JsonWriter _writer;
         private char[] _line = new char[256];
         private FileStream? _file;
+        // A stream opened from a handle does not know its path, so the path opened is kept beside it.
+        private string? _filePath;
         private int _fileVersion = -1;
         private int _warnedVersion = -1;
 
@@ -61,10 +66,24 @@ public static class AnalyticsSink
             }
         }
 
+        public void OpenAhead()
+        {
+            try
+            {
+                OpenFile();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The first report tries again and says why if it still cannot write.
+                CloseFile();
+            }
+        }
+
         public void CloseFile()
         {
             _file?.Dispose();
             _file = null;
+            _filePath = null;
             _fileVersion = -1;
         }
 
@@ -98,11 +117,13 @@ public static class AnalyticsSink
 
         private FileStream OpenFile()
         {
-            if (_file != null && _fileVersion == PersistentData.Version && File.Exists(_file.Name))
+            if (_file != null && _fileVersion == PersistentData.Version && File.Exists(_filePath))
                 return _file;
             CloseFile();
             // Never a blocking open: a named pipe left in its place would hang the game.
-            _file = BoundedFileOpen.Append(FilePath);
+            var path = FilePath;
+            _file = BoundedFileOpen.Append(path);
+            _filePath = path;
             _fileVersion = PersistentData.Version;
             return _file;
         }
