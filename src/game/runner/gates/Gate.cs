@@ -20,7 +20,10 @@ public class Gate : Interactable, IToughenable
     public int m_BrickHealth;
     public SceneObject? m_Brick;
     public List<GateDefault> m_RelatedGates = new();
-    [NotCloned] public List<SceneObject> m_InteractedObjects = new();
+    /// <summary>Room made at set-up for the squad passing, so a gate passed in play does not grow its list.</summary>
+    public const int ExpectedPassers = 64;
+
+    [NotCloned] public List<SceneObject> m_InteractedObjects = new(ExpectedPassers);
 
     public void Toughen(float factor)
     {

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Globalization;
+using Platform;
 
 namespace Vantrel.RunnerGenerator;
 
@@ -12,17 +12,27 @@ namespace Vantrel.RunnerGenerator;
 public static class GateNumberFormat
 {
     private const int MaxKept = 4096;
-    // Shared by every runtime (the texts never change), so safe to read and add to from several threads.
-    private static readonly ConcurrentDictionary<(string Prefix, float Value), string> Kept = new();
+
+    // Each runtime keeps its own texts (runtimes side by side never share a table), with room for all of
+    // them made at once, so keeping a new text in play grows nothing.
+    private sealed class Kept
+    {
+        public readonly Dictionary<(string Prefix, float Value), string> Texts = new(MaxKept);
+    }
 
     /// <summary>The number, after <paramref name="prefix"/> (an operation such as "+" or "x").</summary>
     public static string Format(float value, string prefix = "")
     {
-        if (Kept.TryGetValue((prefix, value), out var text))
+        if (!Runtime.HasCurrent)
+            return Text(value, prefix);
+        var kept = Runtime.Current.Local(static _ => new Kept()).Texts;
+        if (kept.TryGetValue((prefix, value), out var text))
             return text;
-        text = prefix + value.ToString("G3", CultureInfo.InvariantCulture);
-        if (Kept.Count < MaxKept)
-            Kept.TryAdd((prefix, value), text);
+        text = Text(value, prefix);
+        if (kept.Count < MaxKept)
+            kept.Add((prefix, value), text);
         return text;
     }
+
+    private static string Text(float value, string prefix) => prefix + value.ToString("G3", CultureInfo.InvariantCulture);
 }
