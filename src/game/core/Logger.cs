@@ -41,8 +41,8 @@ public sealed class Logger : Behaviour
 
     public static void Log(string tag, string message)
     {
-        // Info lines are dropped unless someone listens or a logger shows them: build the line only then.
-        if (!Platform.Services.Log.IsHeard && Instance?.logText == null)
+        // Info lines are dropped unless someone prints them or a logger shows them: build the line only then.
+        if (!Platform.Services.Log.Hears(LogLevel.Info) && Instance?.logText == null)
             return;
         var line = Line(tag, message);
         Platform.Services.Log.Info(line);
@@ -99,7 +99,7 @@ public sealed class Logger : Behaviour
         if (_streamHandler != null)
             return;
         _streamHandler = OnLogMessage;
-        Platform.Services.Log.Subscribe(_streamHandler);
+        Platform.Services.Log.Subscribe(_streamHandler, LogLevel.Error);
     }
 
     // Only exceptions reach the mirror through the stream; tagged lines are appended by the calls above.

@@ -47,7 +47,7 @@ public static class AnalyticsSink
         public void Report(in AnalyticsRecord record)
         {
             var json = Encode(record);
-            if (Log.IsHeard)
+            if (Log.Hears(LogLevel.Info))
                 Log.Info(LogLine(json));
             try
             {

@@ -15,7 +15,7 @@ public sealed class ConsoleLogSink : IDisposable
         _minimum = minimum;
         _listener = Write;
         _channel = Runtime.Current.Log;
-        _channel.Subscribe(_listener);
+        _channel.Subscribe(_listener, minimum);
     }
 
     /// <summary>One message as the sink writes it, prefixed with its level when that is a warning or an error.</summary>

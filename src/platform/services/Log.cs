@@ -11,10 +11,11 @@ public static class Log
     public static int ErrorCount => Runtime.HasCurrent ? Runtime.Current.Log.Errors : 0;
 
     /// <summary>Listens to the lines of the current runtime.</summary>
-    /// <summary>Whether a line written now reaches anyone (with no runtime, lines go to the console).</summary>
-    public static bool IsHeard => !Runtime.HasCurrent || Runtime.Current.Log.HasListeners;
+    /// <summary>Whether a line of <paramref name="level"/> written now is printed by anyone (with no runtime, lines go to the console).</summary>
+    public static bool Hears(LogLevel level) => !Runtime.HasCurrent || Runtime.Current.Log.Hears(level);
 
-    public static void Subscribe(Action<LogMessage> listener) => Runtime.Current.Log.Subscribe(listener);
+    /// <summary>Adds a listener that prints lines from <paramref name="least"/> up (it is handed every line).</summary>
+    public static void Subscribe(Action<LogMessage> listener, LogLevel least = LogLevel.Debug) => Runtime.Current.Log.Subscribe(listener, least);
 
     public static void Unsubscribe(Action<LogMessage> listener) => Runtime.Current.Log.Unsubscribe(listener);
 

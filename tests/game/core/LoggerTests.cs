@@ -84,4 +84,15 @@ public sealed class LoggerTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Null(Logger.Instance);
     }
+
+    [Fact]
+    public void Info_lines_cost_no_garbage_while_the_console_prints_only_warnings()
+    {
+        using var sink = new ConsoleLogSink(LogLevel.Warning);
+        Logger.Log("Tag", "warm");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Logger.Log("Tag", "unprinted");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
