@@ -45,13 +45,38 @@ public sealed class FillableGateController : Interactable
     {
         base.OnEnabled();
         (_events ??= new EventBindings()
-            .On(EventCatalogue.LevelSetupEnd, OnSetGates)
+            .On(EventCatalogue.LevelSetupEnd, OnLevelSetUp)
             .On(EventCatalogue.WeaponCollected, OnSetGates)).Listen();
     }
 
     protected override void OnDisabled() => _events?.Unlisten();
 
     private void OnSetGates(EventPayload? _) => SetFillableGates();
+
+    private void OnLevelSetUp(EventPayload? _)
+    {
+        SetFillableGates();
+        PrepareGuns();
+    }
+
+    // Each gate hands the deck a gun of its level; one copy of each waits in its pool from set-up, so the
+    // gun that joins in play is not copied then.
+    private void PrepareGuns()
+    {
+        var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
+        var list = m_WeaponDataSOList?.ListOf(type);
+        if (list == null)
+            return;
+        for (var i = 0; i < m_FillableGateList.Count && i < list.Count; i++)
+        {
+            var template = list[i].m_WeaponTemplate?.Get();
+            if (template == null)
+                continue;
+            var pool = SceneObject.Runtime.Pools.For(template);
+            if (pool.WaitingCount == 0)
+                pool.Prewarm(1);
+        }
+    }
 
     public void SetFillableGates()
     {

@@ -31,6 +31,27 @@ public sealed class CollectionInPlayTests : IDisposable
         Assert.Equal(GameManager.State.Playing, GameManager.Instance!.m_State);
     }
 
+    [Fact]
+    public void Guns_that_join_at_the_gates_are_copies_made_at_set_up()
+    {
+        _h.PlayFirstLevel();
+        var deck = ShooterController.Instance!;
+        var controller = _h.Runtime.FindAll<FillableGateController>()[0];
+        var type = Vantrel.Data.Local.PlayerData.Instance!.m_Data!.m_CurrentWeaponType;
+        var pools = controller.m_WeaponDataSOList!.ListOf(type)!
+            .Take(controller.m_FillableGateList.Count)
+            .Select(w => _h.Runtime.Pools.For(w.m_WeaponTemplate!.Get()!))
+            .ToList();
+        var made = pools.ConvertAll(p => p.CreatedCount);
+        var guns = deck.m_ShooterList.Count;
+        // Guns of the first two gates' levels collected.
+        controller.m_SpawnedWeaponList.Add(0);
+        controller.m_SpawnedWeaponList.Add(1);
+        controller.StartRoutine(controller.IE_CollectWeapon());
+        _h.StepUntil(() => deck.m_ShooterList.Count == guns + 2, 600);
+        Assert.Equal(made, pools.ConvertAll(p => p.CreatedCount));
+    }
+
     [Theory]
     [InlineData(-3f, 1f)]
     [InlineData(3f, 1f)]
