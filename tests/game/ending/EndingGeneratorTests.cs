@@ -252,8 +252,12 @@ public sealed class EndingGeneratorTests : IDisposable
     {
         var g = PlayWith("""{"m_CurrentWeaponLevel":4}""");
         _h.Step();
+        g.X(); // drawn again, as at the start of play
         Assert.Empty(g.m_CardCollectableList);
-        Assert.True(_h.Logged("Max Level Reached", Platform.Services.LogLevel.Error));
+        // A player at the top level is no fault: said once a draw, not as an error per card, and the blocks
+        // whose cards went are not reported as blocks without one.
+        Assert.Equal(2, _h.Lines.Count(l => l.Text.Contains("Max Level Reached", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_h.Lines, l => l.Level >= Platform.Services.LogLevel.Warning);
         Assert.Empty(g.ObstacleHolder!.SceneObject.GetComponentsInChildren<CardCollectable>());
     }
 }

@@ -54,7 +54,10 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
                     continue;
                 Log.Debug("Obstacle: " + obstacle.Name);
                 var hat = obstacle.m_ModuleDropHat?.m_HatObject;
-                var card = hat == null || hat.IsDestroyed ? null : hat.GetComponent<CardCollectable>();
+                // A card taken away at the top weapon level is no missing card.
+                if (hat != null && hat.IsDestroyed)
+                    continue;
+                var card = hat?.GetComponent<CardCollectable>();
                 if (card == null)
                 {
                     Log.Warning($"[RunnerEndingGenerator] ending object '{obstacle.Name}' drops no weapon card.");
@@ -78,9 +81,10 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
         var level = data?.m_CurrentWeaponLevel ?? 0;
         if (level >= WeaponPieces.MaxLevel)
         {
+            // A player at the top level is no fault: said once a draw, not as an error for every card.
+            Log.Info("Max Level Reached");
             for (var i = 0; i < m_CardCollectableList.Count; i++)
             {
-                Log.Error("Max Level Reached");
                 var card = m_CardCollectableList[i];
                 if (card != null && !card.IsDestroyed)
                     SceneObject.Destroy(card.SceneObject);
