@@ -69,8 +69,12 @@ public sealed partial class QuitSignalTests : IDisposable
             var last = LevelLine().Match(lines.Last(l => LevelLine().IsMatch(l)));
             var expected = int.Parse(last.Groups[1].Value, CultureInfo.InvariantCulture) + (last.Groups[2].Value == "completed" ? 1 : 0);
 
+            // A signal that lands as a level is being won (its result decided, its line not yet printed) banks
+            // that win too: the next start may be one level further on, never behind.
             var next = Executable.Run($"--headless --autoplay --levels 1 --data-dir \"{_data}\"", withDisplay: false);
-            Assert.StartsWith($"level {expected} ", next.Output);
+            var started = LevelLine().Match(next.Output);
+            Assert.True(started.Success, next.Output);
+            Assert.InRange(int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture), expected, expected + 1);
         }
         finally
         {
