@@ -155,8 +155,7 @@ public sealed class EconomyRecorder
         {
             pieces += list[i];
             // A level is unlocked once it holds all its pieces; a piece or two only starts it.
-            var data = catalogue?.ListOf((WeaponType)(i / WeaponDataSOList.LevelsPerType)) is { } levels && i % WeaponDataSOList.LevelsPerType < levels.Count
-                ? levels[i % WeaponDataSOList.LevelsPerType] : null;
+            var data = catalogue?.GetWeaponData((WeaponType)(i / WeaponDataSOList.LevelsPerType), i % WeaponDataSOList.LevelsPerType);
             if (data != null && list[i] >= data.m_MaxPieceCount)
                 unlocked++;
         }
