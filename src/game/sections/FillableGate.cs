@@ -4,6 +4,7 @@ using System.Numerics;
 using Platform;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Pools;
 using Platform.Rendering;
 using Platform.Timing;
 using Vantrel.Data.Local;
@@ -47,6 +48,7 @@ public sealed class FillableGate : Behaviour
     [NotCloned] private float _fill;
     [NotCloned] private int _weaponIndex;
     [NotCloned] private readonly PropertyBlock _block = new();
+    [NotCloned] private TemplatePool? _gunsOnShow;
 
     /// <summary>The gate's fill amount, 0..1.</summary>
     public float FillAmount => _fill;
@@ -56,6 +58,7 @@ public sealed class FillableGate : Behaviour
         m_WeaponDataSO = weaponDataSO;
         m_FillableGateController = fillableGateController;
         _weaponIndex = weaponIndex;
+        PrepareGunsOnShow(fillableGateController.m_PreparedFillsPerGate);
         UpdateFillableImage(0f);
         Tint(m_WeaponIcon, m_GrayColor);
         ShowPieces(alsoUnlock: false);
@@ -103,8 +106,14 @@ public sealed class FillableGate : Behaviour
         var template = m_WeaponDataSO?.m_WeaponTemplate?.Get();
         if (template == null || m_FillableGateController == null)
             return;
-        // Behind and ahead are along the track, the way the gate faces.
-        var gun = SceneObject.Instantiate(template, Transform.Position - Transform.Forward * SpawnBehind, Quaternion.Identity);
+        var gun = _gunsOnShow?.NextFree(mayGrow: true);
+        if (gun == null)
+            return;
+        // Behind and ahead are along the track, the way the gate faces. A gun put away after its jump to the
+        // deck comes back at its own size.
+        gun.Transform.SetPositionAndRotation(Transform.Position - Transform.Forward * SpawnBehind, Quaternion.Identity);
+        gun.Transform.LocalScale = template.Transform.LocalScale;
+        gun.SetActive(true);
         // A gun on show waits silently until it reaches the deck.
         gun.GetComponent<Shooter>()?.ActivateShooting(false);
         var landing = Transform.Position + Vector3.UnitY * LandingHeight + Transform.Forward * (LandingSpacing * m_SpawnedWeaponCount + FirstLandingAhead);
@@ -112,6 +121,19 @@ public sealed class FillableGate : Behaviour
         m_FillableGateController.m_SpawnedWeaponList.Add(gateIndex);
         m_FillableGateController.m_SpawnedWeaponTransformList.Add(gun.Transform);
         StartRoutine(TalvoUtilities.IE_ScaleUpDown(gun.Transform, SpawnPulse, SpawnJumpSeconds));
+    }
+
+    // The guns that wait in front of the gate are copies of its weapon made when the gate learns it, each
+    // switched on as the gate fills and off once it has jumped to the deck; a gate filled more often copies more.
+    private void PrepareGunsOnShow(int count)
+    {
+        var template = m_WeaponDataSO?.m_WeaponTemplate?.Get();
+        if (template == null || ReferenceEquals(_gunsOnShow?.Template, template))
+            return;
+        var container = WaitingPool.Named(SceneObject.Runtime, "[Pool] guns on show at " + Name, share: false);
+        _gunsOnShow = TemplatePool.FirstFree(template, container, ownList: true, nest: true);
+        for (var i = 0; i < count; i++)
+            _gunsOnShow.Grow();
     }
 
     private void ShowPieces(bool alsoUnlock)

@@ -27,6 +27,12 @@ public sealed class FillableGateController : Interactable
     public const float CollectJumpHeight = 10f;
     public const float CollectStep = 0.1f;
 
+    /// <summary>
+    /// How often each gate can fill with its guns made at set-up (the gun on show and the one that joins the
+    /// deck); a gate filled more often than this copies its gun in play.
+    /// </summary>
+    public int m_PreparedFillsPerGate = 3;
+
     /// <summary>Level 0 to 4 in order.</summary>
     public List<FillableGate> m_FillableGateList = new();
     public WeaponDataSOList? m_WeaponDataSOList;
@@ -59,22 +65,25 @@ public sealed class FillableGateController : Interactable
         PrepareGuns();
     }
 
-    // Each gate hands the deck a gun of its level; one copy of each waits in its pool from set-up, so the
-    // gun that joins in play is not copied then.
+    // Each fill hands the deck a gun of the gate's level; copies for the fills made ahead wait in the pools
+    // from set-up (no more than the deck has room for), so the guns that join in play are not copied then.
     private void PrepareGuns()
     {
         var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
         var list = m_WeaponDataSOList?.ListOf(type);
         if (list == null)
             return;
+        var deck = ShooterController.Instance;
+        var room = deck == null ? m_PreparedFillsPerGate : deck.m_ShooterLocationList.Count - deck.m_ShooterList.Count;
+        var wanted = Math.Min(m_PreparedFillsPerGate, room);
         for (var i = 0; i < m_FillableGateList.Count && i < list.Count; i++)
         {
             var template = list[i].m_WeaponTemplate?.Get();
             if (template == null)
                 continue;
             var pool = SceneObject.Runtime.Pools.For(template);
-            if (pool.WaitingCount == 0)
-                pool.Prewarm(1);
+            if (pool.WaitingCount < wanted)
+                pool.Prewarm(wanted - pool.WaitingCount);
         }
     }
 
@@ -158,18 +167,22 @@ public sealed class FillableGateController : Interactable
 
     public void CollectWeapons() => StartRoutine(IE_CollectWeapon());
 
-    /// <summary>The waiting guns jump onto the deck, then the deck gets one gun per spawned gun's level.</summary>
+    /// <summary>
+    /// The waiting guns jump onto the deck, then the deck gets one gun per spawned gun's level; the guns that
+    /// jumped are put away once the last jump is over.
+    /// </summary>
     public IEnumerator IE_CollectWeapon()
     {
         var deck = ShooterController.Instance;
         var step = WaitSeconds.For(CollectStep);
+        var jumpsOver = 0f;
         for (var i = 0; i < m_SpawnedWeaponTransformList.Count; i++)
         {
             var gun = m_SpawnedWeaponTransformList[i];
-            if (deck != null && !gun.SceneObject.IsDestroyed)
+            if (deck != null && gun.SceneObject.ActiveInHierarchy)
             {
                 StartRoutine(TalvoUtilities.IE_JumpAndDisappear(gun, deck.Transform, CollectJumpSeconds, CollectJumpHeight));
-                SceneObject.Destroy(gun.SceneObject, CollectJumpSeconds);
+                jumpsOver = Time.Now + CollectJumpSeconds;
             }
             yield return step;
         }
@@ -184,6 +197,10 @@ public sealed class FillableGateController : Interactable
         EventManager.TriggerEvent(EventCatalogue.WeaponCollected);
         SetRunnerSpeed();
         deck?.ShootState(true);
+        while (Time.Now < jumpsOver)
+            yield return null;
+        for (var i = 0; i < m_SpawnedWeaponTransformList.Count; i++)
+            m_SpawnedWeaponTransformList[i].SceneObject.SetActive(false);
     }
 
     private bool HasGates()

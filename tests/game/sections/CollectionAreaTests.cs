@@ -59,7 +59,7 @@ public sealed class CollectionAreaTests : IDisposable
         Assert.Equal(valueAfter, _controller.m_Value, 3);
         Assert.Equal(fillOfGateAfter, _controller.m_FillableGateList[gateAfter].FillAmount, 3);
         for (var i = 0; i < spawned.Length; i++)
-            Assert.Equal(_controller.m_FillableGateList[spawned[i]].m_WeaponDataSO!.m_WeaponTemplate!.Name, _controller.m_SpawnedWeaponTransformList[i].Name.Replace("(Clone)", string.Empty));
+            Assert.StartsWith(_controller.m_FillableGateList[spawned[i]].m_WeaponDataSO!.m_WeaponTemplate!.Name + "-", _controller.m_SpawnedWeaponTransformList[i].Name);
     }
 
     [Theory]
@@ -120,7 +120,8 @@ public sealed class CollectionAreaTests : IDisposable
         Assert.Equal(deckFull, _rig.H.Logged("Shooter location list is full", LogLevel.Error));
         Assert.Equal(1, _collectedEvents);
         Assert.True(_rig.H.Logged("Weapon collected: Pistol level " + levels[^1]));
-        Assert.All(spawnedGuns, g => Assert.True(g.SceneObject.IsDestroyed));
+        // Shrunk into the deck, the guns on show are put away for the gates' next fills.
+        Assert.All(spawnedGuns, g => Assert.False(g.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -52,6 +52,32 @@ public sealed class CollectionInPlayTests : IDisposable
         Assert.Equal(made, pools.ConvertAll(p => p.CreatedCount));
     }
 
+    [Fact]
+    public void Gates_filled_more_than_once_show_and_hand_out_guns_made_at_set_up()
+    {
+        _h.PlayFirstLevel();
+        var deck = ShooterController.Instance!;
+        var controller = _h.Runtime.FindAll<FillableGateController>()[0];
+        var gates = controller.m_FillableGateList;
+        var copies = _h.Runtime.FindAll<Shooter>(includeInactive: true).Count;
+        var guns = deck.m_ShooterList.Count;
+        // The first gate fills three times, the second once; then the runner collects.
+        gates[0].SpawnWeapon();
+        gates[0].SpawnWeapon();
+        gates[1].SpawnWeapon();
+        gates[0].SpawnWeapon();
+        _h.Step(30);
+        controller.CollectWeapons();
+        _h.StepUntil(() => deck.m_ShooterList.Count == guns + 4, 600);
+        _h.Step(60);
+        Assert.Equal(copies, _h.Runtime.FindAll<Shooter>(includeInactive: true).Count);
+        Assert.All(controller.m_SpawnedWeaponTransformList, gun => Assert.False(gun.SceneObject.ActiveSelf));
+        // The next fill shows a gun again.
+        gates[0].SpawnWeapon();
+        Assert.True(controller.m_SpawnedWeaponTransformList[^1].SceneObject.ActiveSelf);
+        Assert.Equal(gates[0].m_WeaponDataSO!.m_WeaponTemplate!.Get()!.Transform.LocalScale, controller.m_SpawnedWeaponTransformList[^1].LocalScale);
+    }
+
     [Theory]
     [InlineData(-3f, 1f)]
     [InlineData(3f, 1f)]
