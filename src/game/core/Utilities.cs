@@ -12,7 +12,13 @@ namespace Vantrel.Core.Utilities;
 public static partial class Utilities
 {
     /// <summary>Calls <paramref name="_action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
-    public static Routine DelayedCall(float delay, Action _action) => RoutineStarter.Launch(DODelayedCall(delay, _action), "Delayed Call");
+    public static Routine DelayedCall(float delay, Action _action) => RoutineStarter.Delay(delay, _action);
+
+    /// <summary>
+    /// Calls <paramref name="_action"/> with <paramref name="state"/> once after <paramref name="delay"/> seconds of
+    /// scaled time. Pass what the call needs as the state and a cached or static delegate: no closure is made.
+    /// </summary>
+    public static Routine DelayedCall<T>(float delay, Action<T> _action, T state) where T : class => RoutineStarter.Delay(delay, _action, state);
 
     public static IEnumerator DODelayedCall(float delay, Action _action)
     {

@@ -21,6 +21,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     public Platform.Splines.SplineTrack? m_Track;
     public Transform? m_PoolObjectsContainer;
     [NotCloned] public List<CameraView> m_VCamList = new();
+    [NotCloned] private Action<CameraView>? _prioritise;
 
     protected override void OnFirstFrame()
     {
@@ -29,7 +30,9 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
     }
 
     /// <summary>After <paramref name="delay"/> seconds, <paramref name="cam"/> gets priority 1 and every other view 0.</summary>
-    public void SelectCamera(CameraView cam, float delay) => Utilities.DelayedCall(delay, () =>
+    public void SelectCamera(CameraView cam, float delay) => Utilities.DelayedCall(delay, _prioritise ??= Prioritise, cam);
+
+    private void Prioritise(CameraView cam)
     {
         foreach (var view in m_VCamList)
         {
@@ -38,7 +41,7 @@ public sealed class LevelManager : SingletonComponent<LevelManager>
         }
         if (Component.IsAlive(cam))
             cam.Priority = 1;
-    });
+    }
 
     public RunnerShooterController? GetRunnerShooterController() => m_Runner?.m_RunnerShooterController;
 }

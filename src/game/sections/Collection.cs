@@ -30,8 +30,8 @@ public sealed class Collection : SingletonComponent<Collection>
     /// <summary>Entry i shows weapon i (type × 5 + level).</summary>
     public List<WeaponUI> m_WeaponUIList = new();
     public ScrollView? m_ScrollRect;
-    [NotCloned] public Routine? m_CurrentRoutine;
-    [NotCloned] private Routine? _unlock;
+    [NotCloned] public Routine m_CurrentRoutine;
+    [NotCloned] private Routine _unlock;
     /// <summary>The collection's view, opened over the menu.</summary>
     public SceneObject? m_View;
     /// <summary>The banner announcing a newly unlocked weapon.</summary>
@@ -109,7 +109,7 @@ public sealed class Collection : SingletonComponent<Collection>
     }
 
     /// <summary>Whether a weapon is being unlocked in front of the player (the collection must stay open until it is).</summary>
-    public bool IsUnlocking => _unlock is { IsDone: false };
+    public bool IsUnlocking => !_unlock.IsDone;
 
     /// <summary>Opens the collection on the current type's page.</summary>
     public void Open()
@@ -130,13 +130,13 @@ public sealed class Collection : SingletonComponent<Collection>
 
     public void ForwardButton()
     {
-        if (m_CurrentRoutine == null || m_CurrentRoutine.IsDone)
+        if (m_CurrentRoutine.IsDone)
             m_CurrentRoutine = StartRoutine(IE_ScrollAdd(PageStep));
     }
 
     public void BackwardButton()
     {
-        if (m_CurrentRoutine == null || m_CurrentRoutine.IsDone)
+        if (m_CurrentRoutine.IsDone)
             m_CurrentRoutine = StartRoutine(IE_ScrollAdd(-PageStep));
     }
 
@@ -154,7 +154,6 @@ public sealed class Collection : SingletonComponent<Collection>
             yield return null;
         }
         m_ScrollRect.ScrollPosition = target;
-        m_CurrentRoutine = null;
     }
 
     /// <summary>Opens the collection on the weapon's page, announces it and lights the weapon up.</summary>

@@ -31,6 +31,7 @@ public sealed class Bullet : Behaviour
     /// <summary>Damage carried; set by the gun at each shot.</summary>
     public float m_Value;
     [NotCloned] public RigidBody? m_Rb;
+    [NotCloned] private Action? _endFall;
     [NotCloned] public SphereCollider? m_Collider;
     [NotCloned] public float m_Radius;
     [NotCloned] public float m_DistanceTravelled;
@@ -110,14 +111,16 @@ public sealed class Bullet : Behaviour
     {
         if (m_Rb != null)
             m_Rb.UseGravity = true;
-        Vantrel.Core.Utilities.Utilities.DelayedCall(deactiveDelay, () =>
-        {
-            if (SceneObject.IsDestroyed)
-                return;
-            if (m_Rb != null)
-                m_Rb.UseGravity = false;
-            SceneObject.SetActive(false);
-        });
+        Vantrel.Core.Utilities.Utilities.DelayedCall(deactiveDelay, _endFall ??= EndFall);
+    }
+
+    private void EndFall()
+    {
+        if (SceneObject.IsDestroyed)
+            return;
+        if (m_Rb != null)
+            m_Rb.UseGravity = false;
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Pushes the bullet on along the track and up, under gravity.</summary>

@@ -30,7 +30,8 @@ namespace Platform.Objects;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    private List<Routine>? _routines;
+    // The routines this behaviour started and that still run, linked through their state (newest first).
+    private RoutineRun? _routines;
 
     internal HookSet Hooks { get; private set; } = HookSet.None;
     internal bool Started { get; set; }
@@ -116,22 +117,36 @@ public abstract class Behaviour : Component
             Platform.Services.Log.Warning($"Routine not started: '{Name}' ({GetType().Name}) is inactive.");
             return Routine.Finished;
         }
-        var r = SceneObject.Runtime.Routines.Start(routine, this);
-        if (!r.IsDone)
-            (_routines ??= new List<Routine>()).Add(r);
-        return r;
+        return SceneObject.Runtime.Routines.Start(routine, this);
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()
     {
-        if (_routines == null)
-            return;
-        for (var i = _routines.Count - 1; i >= 0; i--)
-            _routines[i].Stop();
-        _routines.Clear();
+        // Stopping a routine unlinks it, so the first is always the next to stop.
+        while (_routines != null)
+            _routines.Stop();
     }
 
-    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+    internal void RememberRoutine(RoutineRun run)
+    {
+        run.PreviousOfOwner = null;
+        run.NextOfOwner = _routines;
+        if (_routines != null)
+            _routines.PreviousOfOwner = run;
+        _routines = run;
+    }
+
+    internal void ForgetRoutine(RoutineRun run)
+    {
+        if (run.PreviousOfOwner != null)
+            run.PreviousOfOwner.NextOfOwner = run.NextOfOwner;
+        else if (_routines == run)
+            _routines = run.NextOfOwner;
+        if (run.NextOfOwner != null)
+            run.NextOfOwner.PreviousOfOwner = run.PreviousOfOwner;
+        run.PreviousOfOwner = null;
+        run.NextOfOwner = null;
+    }
 }

@@ -7,31 +7,62 @@ namespace Platform.Timing;
 /// <summary>
 /// Runs the timed routines of one runtime: the one timer queue that component routines, delayed calls and
 /// timed moves share. A routine started during a resumption walk runs at once to its first wait and is not
-/// resumed again by that walk.
+/// resumed again by that walk. The state of a routine that is over is kept for the next one to start, so
+/// starting routines in play makes nothing once as many have run at the same time before.
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private readonly List<Routine> _routines = new();
+    // Enough for the routines a level runs at the same time; more are made when needed.
+    private const int Prepared = 64;
+
+    private readonly List<RoutineRun> _routines = new(Prepared);
+    private readonly Stack<RoutineRun> _free = new(Prepared);
+    private readonly ReusableRoutines<DelayedCall> _calls;
     private readonly TimeState _time;
     private int _walking;
     private bool _hasDone;
 
-    internal RoutineScheduler(TimeState time) => _time = time;
+    internal RoutineScheduler(TimeState time)
+    {
+        _time = time;
+        for (var i = 0; i < Prepared; i++)
+            _free.Push(new RoutineRun());
+        _calls = new ReusableRoutines<DelayedCall>(() => new DelayedCall(_calls!));
+        _calls.Prepare(Prepared / 4);
+    }
 
     public int Count => _routines.Count;
 
     /// <summary>Starts a routine; <paramref name="owner"/> null runs it until it ends on its own or is stopped.</summary>
-    public Routine Start(IEnumerator body, Behaviour? owner = null) => Run(new Routine(body, owner));
+    public Routine Start(IEnumerator body, Behaviour? owner = null) => Run(body, owner, null);
 
     /// <summary>Starts a routine of no component that belongs to <paramref name="scene"/>: it stops where it stands when the scene unloads.</summary>
-    public Routine Start(IEnumerator body, Scene scene) => Run(new Routine(body, null, scene));
+    public Routine Start(IEnumerator body, Scene scene) => Run(body, null, scene);
 
-    private Routine Run(Routine r)
+    /// <summary>Calls <paramref name="call"/> once after <paramref name="seconds"/> of scaled time, unless <paramref name="scene"/> unloads first.</summary>
+    public Routine Delay(float seconds, Action call, Scene scene) => Run(_calls.Take().Arm(seconds, call), null, scene);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> once after <paramref name="seconds"/> of scaled
+    /// time, unless <paramref name="scene"/> unloads first: what the call needs is passed in, not captured.
+    /// </summary>
+    public Routine Delay<T>(float seconds, Action<T> call, T state, Scene scene) where T : class =>
+        Run(_calls.Take().Arm(seconds, call, state), null, scene);
+
+    private Routine Run(IEnumerator body, Behaviour? owner, Scene? scene)
     {
-        r.Advance(_time);
-        if (!r.IsDone)
-            _routines.Add(r);
-        return r;
+        var run = _free.TryPop(out var kept) ? kept : new RoutineRun();
+        run.Begin(body, owner, scene);
+        var handle = new Routine(run);
+        run.Advance(_time);
+        if (run.IsDone)
+        {
+            _free.Push(run);
+            return handle;
+        }
+        _routines.Add(run);
+        owner?.RememberRoutine(run);
+        return handle;
     }
 
     internal void StopRoutinesOf(Scene scene)
@@ -69,16 +100,22 @@ public sealed class RoutineScheduler
         }
         _walking--;
         if (_walking == 0 && _hasDone)
-        {
-            _routines.RemoveAll(static r => r.IsDone);
-            _hasDone = false;
-        }
+            KeepFinished();
     }
 
-    internal void StopAll()
+    // Routines that are over leave the queue, in order, and their state waits for the next start.
+    private void KeepFinished()
     {
-        foreach (var r in _routines)
-            r.Stop();
-        _routines.Clear();
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone)
+                _free.Push(r);
+            else
+                _routines[kept++] = r;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+        _hasDone = false;
     }
 }

@@ -79,7 +79,7 @@ public sealed class WeaponCountBlockTests : IDisposable
         _rig.StepSeconds(0.1f);
         var deep = renderer.GetBlendShapeWeight(0);
         Hit(1);
-        Assert.Same(recoil, layer.m_DamageRoutine);
+        Assert.Equal(recoil, layer.m_DamageRoutine);
         _rig.Step(1);
         Assert.True(renderer.GetBlendShapeWeight(0) < deep, "the bulge starts again from 0");
         _rig.StepSeconds(0.5f);

@@ -158,13 +158,15 @@ public sealed class CollectibleSoldierCard : Interactable
             soldier.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.25f, 0f), Size = new Vector3(0.3f, 0.5f, 0.3f) });
         if (soldier.GetComponent<RigidBody>() == null)
             soldier.AddComponent(new RigidBody { Constraints = RigidBodyConstraints.FreezeRotation });
-        Utilities.DelayedCall(SoldierPushDelay, () =>
-        {
-            if (soldier.IsDestroyed || soldier.GetComponent<ConstantForce>() != null)
-                return;
-            var track = TrackSpace.LevelTrack;
-            var ahead = TrackSpace.ForwardAt(track, TrackSpace.DistanceOf(track, soldier.Transform.Position, out _));
-            soldier.AddComponent(new ConstantForce { Force = ahead * SoldierPush });
-        });
+        Utilities.DelayedCall(SoldierPushDelay, PushAlongTrack, soldier);
+    }
+
+    private static void PushAlongTrack(SceneObject soldier)
+    {
+        if (soldier.IsDestroyed || soldier.GetComponent<ConstantForce>() != null)
+            return;
+        var track = TrackSpace.LevelTrack;
+        var ahead = TrackSpace.ForwardAt(track, TrackSpace.DistanceOf(track, soldier.Transform.Position, out _));
+        soldier.AddComponent(new ConstantForce { Force = ahead * SoldierPush });
     }
 }
