@@ -5,6 +5,7 @@ using Platform;
 using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Pools;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.Splines;
@@ -33,7 +34,7 @@ public sealed class FirstSection : Behaviour
     /// <summary>Entry k − 1 holds the capacity points of capacity level k as children.</summary>
     public List<Transform> m_CapacityPointParentList = new();
     [NotCloned] public List<Transform> m_CapacityPointList = new();
-    /// <summary>One model ball per weapon level 0 to 4, inactive; spawned balls are clones of these.</summary>
+    /// <summary>One model ball per weapon level 0 to 4, inactive; spawned balls are copies of these made before play.</summary>
     public List<Ball> m_BallList = new();
     [NotCloned] public List<Ball> m_SpawnedBallList = new();
     [NotCloned] public int m_CapacityIndex;
@@ -46,6 +47,8 @@ public sealed class FirstSection : Behaviour
     public FeedbackSequence? m_InteractionFB;
 
     [NotCloned] private EventBindings? _events;
+    /// <summary>Per weapon level, the copies of its model ball made before play, handed out in turn.</summary>
+    [NotCloned] private TemplatePool?[] _balls = [];
 
     protected override void OnEnabled()
     {
@@ -55,19 +58,22 @@ public sealed class FirstSection : Behaviour
             .On(EventCatalogue.LevelSetupEnd, OnSetup)).Listen();
     }
 
-    protected override void OnFirstFrame() => PrepareCards();
-
-    // Every ball the machine can hold (one per capacity level at most) opens into a card; those cards are
-    // made before play, not as balls open.
-    private void PrepareCards()
+    // The machine holds one ball per capacity level at most, each of any weapon level: that many balls of
+    // every level, and the cards they open into, are made before play, not as the balls roll out and open.
+    protected override void OnFirstFrame()
     {
         var count = m_CapacityPointParentList.Count;
+        _balls = new TemplatePool?[m_BallList.Count];
         for (var i = 0; i < m_BallList.Count; i++)
         {
-            var template = m_BallList[i].m_CardGO?.Get();
-            if (template == null)
+            var model = m_BallList[i];
+            if (model == null)
                 continue;
-            var pool = SceneObject.Runtime.Pools.For(template);
+            _balls[i] = TemplatePool.Ring(model.SceneObject, count, Transform.Parent ?? Transform);
+            var card = model.m_CardGO?.Get();
+            if (card == null)
+                continue;
+            var pool = SceneObject.Runtime.Pools.For(card);
             if (pool.WaitingCount < count)
                 pool.Prewarm(count - pool.WaitingCount);
         }
@@ -209,10 +215,12 @@ public sealed class FirstSection : Behaviour
             return;
         var model = m_BallList[level];
         // Beside the machine rather than under it: the machine rolls away while its balls stay on their points.
-        var clone = SceneObject.Instantiate(model.SceneObject, model.Transform.Position, model.Transform.Rotation, Transform.Parent);
-        var ball = clone.GetComponent<Ball>()!;
+        var copy = level < _balls.Length ? _balls[level]?.NextInTurn() : null;
+        var ball = copy?.GetComponent<Ball>();
+        if (ball == null)
+            return;
+        copy!.Transform.SetPositionAndRotation(model.Transform.Position, model.Transform.Rotation);
         ball.m_FirstSection = this;
-        clone.SetActive(true);
         if (ball.m_SplineController != null && m_Spline != null)
             ball.m_SplineController.SetTrack(m_Spline, 0f);
         ball.m_Level = level;

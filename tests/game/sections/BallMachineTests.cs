@@ -140,6 +140,7 @@ public sealed class BallMachineTests : IDisposable
         var cards = _rig.H.Runtime.Pools.For(_machine.m_BallList[0].m_CardGO!.Get()!);
         var prepared = cards.CreatedCount;
         Assert.Equal(_machine.m_CapacityPointParentList.Count, prepared);
+        var ballCopies = _rig.H.Runtime.FindAll<Ball>(includeInactive: true).Count;
         deck.m_CapacityInGame = 3.4f;
         // Four pieces short everywhere: three balls can never finish a level, so every gate still counts.
         Given(0, [0, 4, 4, 4, 4], [40, 26, 17, 11, 6]);
@@ -177,7 +178,8 @@ public sealed class BallMachineTests : IDisposable
             var gate = area.m_FillableGateController.m_FillableGateList[ball.m_Level];
             Assert.Equal(Data.m_WeaponPieceData.m_Pieces[ball.m_Level] + "/" + _catalogue.m_PistolList[ball.m_Level].m_MaxPieceCount, gate.m_InfoText!.Text);
         }
-        // The cards were made before play, one for every point of the machine, and none since.
+        // The balls and cards were made before play, enough for every point of the machine, and none since.
         Assert.Equal(prepared, cards.CreatedCount);
+        Assert.Equal(ballCopies, _rig.H.Runtime.FindAll<Ball>(includeInactive: true).Count);
     }
 }
