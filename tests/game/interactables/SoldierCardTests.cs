@@ -79,4 +79,27 @@ public class SoldierCardTests
         Assert.Equal(soldiers, Released(rt));
         Assert.Equal(hits == 0, MathF.Abs(card.Transform.Position.Z - 10f) < 0.01f); // with no hits it stays put
     }
+
+    [Fact]
+    public void Soldiers_are_let_out_and_pushed_with_parts_made_before_play()
+    {
+        var rt = new Runtime();
+        var card = Card();
+        rt.Step(Probe.Frame);
+        var shots = new[] { Shot(), Shot(), Shot() };
+        var parts = rt.FindAll<Component>(includeInactive: true).Count;
+        foreach (var shot in shots)
+            card.Damage(shot, Vector3.Zero);
+        card.Collect();
+        for (var i = 0; i < 90; i++)
+            rt.Step(Probe.Frame);
+        Assert.Equal(3, Released(rt));
+        Assert.Equal(parts, rt.FindAll<Component>(includeInactive: true).Count);
+        foreach (var force in rt.FindAll<ConstantForce>())
+        {
+            Assert.True(force.Enabled);
+            Assert.Equal(CollectibleSoldierCard.SoldierPush, force.Force.Length(), 3);
+        }
+        Assert.Equal(3, rt.FindAll<ConstantForce>().Count(f => f.Enabled));
+    }
 }

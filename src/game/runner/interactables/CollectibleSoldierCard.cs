@@ -44,6 +44,25 @@ public sealed class CollectibleSoldierCard : Interactable
         base.OnFirstFrame();
         UpdateElements();
         Customize();
+        PrepareSoldiers();
+    }
+
+    // Every soldier of the card gets its collider, body and push now, switched off until it is let out, so
+    // letting soldiers out adds nothing to them.
+    private void PrepareSoldiers()
+    {
+        var pools = m_SoldierPooler?.m_Pools;
+        if (pools == null || pools.Length == 0 || pools[0].m_PooledObjects == null)
+            return;
+        foreach (var soldier in pools[0].m_PooledObjects!.InTurn)
+        {
+            if (soldier.GetComponent<BoxCollider>() == null)
+                soldier.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.25f, 0f), Size = new Vector3(0.3f, 0.5f, 0.3f), Enabled = false });
+            if (soldier.GetComponent<RigidBody>() == null)
+                soldier.AddComponent(new RigidBody { Constraints = RigidBodyConstraints.FreezeRotation, Enabled = false });
+            if (soldier.GetComponent<ConstantForce>() == null)
+                soldier.AddComponent(new ConstantForce { Enabled = false });
+        }
     }
 
     public void UpdateElements()
@@ -145,28 +164,33 @@ public sealed class CollectibleSoldierCard : Interactable
 
     private void Release(SceneObject soldier)
     {
-        foreach (var c in soldier.Components)
+        var components = soldier.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && c is not Collider && c is not RigidBody && c is not Renderer)
+            if (components[i] is Behaviour b && b is not Collider && b is not RigidBody && b is not Renderer)
                 b.Enabled = false;
         }
         var t = soldier.Transform;
         t.Position = Transform.Position;
         t.LocalRotation = Quaternion.Identity;
         t.LocalScale = new Vector3(5f);
-        if (soldier.GetComponent<BoxCollider>() == null)
-            soldier.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.25f, 0f), Size = new Vector3(0.3f, 0.5f, 0.3f) });
-        if (soldier.GetComponent<RigidBody>() == null)
-            soldier.AddComponent(new RigidBody { Constraints = RigidBodyConstraints.FreezeRotation });
+        var box = soldier.GetComponent<BoxCollider>();
+        if (box != null)
+            box.Enabled = true;
+        var body = soldier.GetComponent<RigidBody>();
+        if (body != null)
+            body.Enabled = true;
         Utilities.DelayedCall(SoldierPushDelay, PushAlongTrack, soldier);
     }
 
     private static void PushAlongTrack(SceneObject soldier)
     {
-        if (soldier.IsDestroyed || soldier.GetComponent<ConstantForce>() != null)
+        var force = soldier.IsDestroyed ? null : soldier.GetComponent<ConstantForce>();
+        if (force == null)
             return;
         var track = TrackSpace.LevelTrack;
         var ahead = TrackSpace.ForwardAt(track, TrackSpace.DistanceOf(track, soldier.Transform.Position, out _));
-        soldier.AddComponent(new ConstantForce { Force = ahead * SoldierPush });
+        force.Force = ahead * SoldierPush;
+        force.Enabled = true;
     }
 }
