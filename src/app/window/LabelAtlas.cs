@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace App.Window;
@@ -8,18 +9,21 @@ namespace App.Window;
 /// in shelves; labels draw as quads sampling it, so all of them cost one texture. When it fills up it is
 /// cleared and refilled with the labels still asked for.
 /// </summary>
-internal sealed class LabelAtlas : IDisposable
+internal sealed unsafe class LabelAtlas : IDisposable
 {
     public const int Size = 2048;
     public const int RasterSize = 64;
 
-    private readonly Dictionary<(string Text, int Outline), Slot> _slots = new();
-    private readonly List<(string Text, int Outline)> _pending = new();
+    private readonly LabelTable _table = new();
+    private readonly List<int> _pending = new(256);
     private readonly FontSet _fonts;
+    // A label's characters as null-terminated UTF-8, the form the text rasteriser reads.
+    private byte[] _utf8 = new byte[256];
     private RenderTexture2D _texture;
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
+    private bool _full;
 
     public LabelAtlas(FontSet fonts)
     {
@@ -32,64 +36,85 @@ internal sealed class LabelAtlas : IDisposable
     public Texture2D Texture => _texture.Texture;
 
     /// <summary>The slot of a label, or queues it for <see cref="Flush"/> (drawn from the next frame on).</summary>
-    public bool TryGet(string text, int outline, out Slot slot)
+    public bool TryGet(ReadOnlySpan<char> text, int outline, out Slot slot)
     {
-        if (_slots.TryGetValue((text, outline), out slot))
-            return true;
-        if (!_pending.Contains((text, outline)))
-            _pending.Add((text, outline));
+        var entry = _table.Find(text, outline);
+        if (entry >= 0)
+            return _table.TryGetSlot(entry, out slot);
+        slot = default;
+        entry = _table.Add(text, outline);
+        if (entry < 0)
+            _full = true;
+        else
+            _pending.Add(entry);
         return false;
     }
 
     /// <summary>Rasterises queued labels; call outside any 3D pass.</summary>
     public void Flush()
     {
-        if (_pending.Count == 0)
-            return;
-        Raylib.BeginTextureMode(_texture);
-        foreach (var key in _pending)
-            Rasterise(key);
-        Raylib.EndTextureMode();
-        _pending.Clear();
+        if (_pending.Count > 0)
+        {
+            Raylib.BeginTextureMode(_texture);
+            foreach (var entry in _pending)
+                Rasterise(entry);
+            Raylib.EndTextureMode();
+            _pending.Clear();
+        }
+        // Full: start over; the labels still in use come back as they are asked for.
+        if (_full)
+            Clear();
     }
 
-    private void Rasterise((string Text, int Outline) key)
+    private void Rasterise(int entry)
     {
         var font = _fonts.For(RasterSize, bold: true);
-        var size = Raylib.MeasureTextEx(font, key.Text, RasterSize, 0f);
-        var pad = key.Outline + 2;
-        var w = (int)MathF.Ceiling(size.X) + pad * 2;
-        var h = (int)MathF.Ceiling(size.Y) + pad * 2;
-        if (w > Size || h > Size)
-            return;
-        if (_shelfX + w > Size)
+        var outline = _table.OutlineOf(entry);
+        fixed (byte* utf8 = Utf8Of(_table.TextOf(entry)))
         {
-            _shelfX = 0;
-            _shelfY += _shelfHeight;
-            _shelfHeight = 0;
-        }
-        if (_shelfY + h > Size)
-        {
-            // Full: start over; the labels still in use come back as they are asked for.
-            Raylib.EndTextureMode();
-            Clear();
-            Raylib.BeginTextureMode(_texture);
-        }
-        var origin = new Vector2(_shelfX + pad, _shelfY + pad);
-        var dark = new Raylib_cs.Color(0, 0, 0, 255);
-        if (key.Outline > 0)
-        {
-            // Eight offset copies make a solid outline around the letters.
-            for (var i = 0; i < 8; i++)
+            var text = (sbyte*)utf8;
+            var size = Raylib.MeasureTextEx(font, text, RasterSize, 0f);
+            var pad = outline + 2;
+            var w = (int)MathF.Ceiling(size.X) + pad * 2;
+            var h = (int)MathF.Ceiling(size.Y) + pad * 2;
+            if (w > Size || h > Size)
+                return;
+            if (_shelfX + w > Size)
             {
-                var a = i * MathF.PI / 4f;
-                Raylib.DrawTextEx(font, key.Text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * key.Outline, RasterSize, 0f, dark);
+                _shelfX = 0;
+                _shelfY += _shelfHeight;
+                _shelfHeight = 0;
             }
+            if (_shelfY + h > Size)
+            {
+                _full = true;
+                return;
+            }
+            var origin = new Vector2(_shelfX + pad, _shelfY + pad);
+            var dark = new Raylib_cs.Color(0, 0, 0, 255);
+            if (outline > 0)
+            {
+                // Eight offset copies make a solid outline around the letters.
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4f;
+                    Raylib.DrawTextEx(font, text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, RasterSize, 0f, dark);
+                }
+            }
+            Raylib.DrawTextEx(font, text, origin, RasterSize, 0f, Raylib_cs.Color.White);
+            _table.Place(entry, new Slot(_shelfX, _shelfY, w, h, size.Y + pad * 2f));
+            _shelfX += w;
+            _shelfHeight = Math.Max(_shelfHeight, h);
         }
-        Raylib.DrawTextEx(font, key.Text, origin, RasterSize, 0f, Raylib_cs.Color.White);
-        _slots[key] = new Slot(_shelfX, _shelfY, w, h, size.Y + pad * 2f);
-        _shelfX += w;
-        _shelfHeight = Math.Max(_shelfHeight, h);
+    }
+
+    private byte[] Utf8Of(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+            _utf8 = new byte[needed];
+        _utf8[Encoding.UTF8.GetBytes(text, _utf8)] = 0;
+        return _utf8;
     }
 
     private void Clear()
@@ -97,7 +122,9 @@ internal sealed class LabelAtlas : IDisposable
         Raylib.BeginTextureMode(_texture);
         Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
         Raylib.EndTextureMode();
-        _slots.Clear();
+        _table.Clear();
+        _pending.Clear();
+        _full = false;
         _shelfX = _shelfY = _shelfHeight = 0;
     }
 

@@ -317,8 +317,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (t.Text.Length > 0)
-                _labels.TryGet(t.Text, OutlinePixels(t), out _);
+            if (t.Characters.Length > 0)
+                _labels.TryGet(t.Characters.Chars, OutlinePixels(t), out _);
         }
         _labels.Flush();
     }
@@ -339,7 +339,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (t.Text.Length == 0 || !_labels.TryGet(t.Text, OutlinePixels(t), out var slot))
+            if (t.Characters.Length == 0 || !_labels.TryGet(t.Characters.Chars, OutlinePixels(t), out var slot))
                 continue;
             var tr = t.Transform;
             var right = ViewCamera.Mirrored(t.FaceCamera ? cam.Right : tr.Right);

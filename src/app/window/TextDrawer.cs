@@ -25,7 +25,7 @@ internal sealed class TextDrawer
     /// <summary>Draws <paramref name="text"/> in a window-space box (x, y top-left, y down) at a pixel size.</summary>
     public void Draw(Text text, Vector2 boxMin, Vector2 boxSize, float pixelSize, PColor tint)
     {
-        var plain = text.PlainText;
+        var plain = text.PlainChars;
         var runs = text.Runs;
         if (plain.Length == 0 || pixelSize < 1f)
             return;
@@ -55,7 +55,7 @@ internal sealed class TextDrawer
         }
     }
 
-    private int Break(Text text, string plain, IReadOnlyList<TextRun> runs, float maxWidth, float pixelSize)
+    private int Break(Text text, ReadOnlySpan<char> plain, IReadOnlyList<TextRun> runs, float maxWidth, float pixelSize)
     {
         var lines = 0;
         var start = 0;

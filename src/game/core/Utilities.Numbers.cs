@@ -6,12 +6,24 @@ public static partial class Utilities
 {
     private static readonly string[] Suffixes = ["", "K", "M", "B", "T", "Q"];
 
+    /// <summary>Room enough for any whole number's abbreviated text.</summary>
+    public const int PrettyValueLength = 32;
+
     /// <summary>"0.#" with K, M, B, T, Q: 1500 gives "1.5K", 999999 "1000K" (the exponent is chosen before rounding).</summary>
     public static string GetPrettyValue(long _number)
     {
-        var x = (float)_number;
+        Span<char> chars = stackalloc char[PrettyValueLength];
+        return new string(chars[..FormatPrettyValue(_number, chars)]);
+    }
+
+    /// <summary>Writes <see cref="GetPrettyValue(long)"/>'s text into <paramref name="destination"/> (at least <see cref="PrettyValueLength"/> long); returns its length.</summary>
+    public static int FormatPrettyValue(long number, Span<char> destination)
+    {
+        var x = (float)number;
         var e = Exponent(x);
-        return OneDecimal(Scaled(x, e)) + Suffixes[e];
+        Math.Round(SevenDigits(Scaled(x, e)), 1, MidpointRounding.AwayFromZero).TryFormat(destination, out var length, "0.#", CultureInfo.InvariantCulture);
+        Suffixes[e].CopyTo(destination[length..]);
+        return length + Suffixes[e].Length;
     }
 
     /// <summary>Like the whole-number form, but without a suffix the value is rounded to a whole number ("#").</summary>
@@ -43,6 +55,12 @@ public static partial class Utilities
     private static string OneDecimal(float v) =>
         Math.Round(SevenDigits(v), 1, MidpointRounding.AwayFromZero).ToString("0.#", CultureInfo.InvariantCulture);
 
-    private static decimal SevenDigits(float v) =>
-        float.IsFinite(v) ? decimal.Parse(v.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture) : 0m;
+    private static decimal SevenDigits(float v)
+    {
+        if (!float.IsFinite(v))
+            return 0m;
+        Span<char> digits = stackalloc char[PrettyValueLength];
+        v.TryFormat(digits, out var length, "G7", CultureInfo.InvariantCulture);
+        return decimal.Parse(digits[..length], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
 }

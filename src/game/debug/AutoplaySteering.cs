@@ -176,7 +176,7 @@ public sealed class AutoplaySteering : Behaviour
         var text = gate.m_ValueText;
         if (text == null || !text.SceneObject.ActiveInHierarchy)
             return 0.5f; // a question mark: a gamble, better than a known loss
-        return float.TryParse(text.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+        return float.TryParse(text.Characters.Chars, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
     }
 
     private float? MoneyLane(Transform frame)
@@ -299,7 +299,7 @@ public sealed class AutoplaySteering : Behaviour
     {
         var shown = b.GetComponent<DamageLayerView>()?.m_Count;
         return shown != null && shown.SceneObject.ActiveInHierarchy
-            && int.TryParse(shown.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hits) && hits <= m_ShootableHits;
+            && int.TryParse(shown.Characters.Chars, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hits) && hits <= m_ShootableHits;
     }
 
     /// <summary>Whether the block moves from side to side, and how.</summary>

@@ -32,7 +32,7 @@ public sealed class RewardAnimator : Behaviour
     {
         _shown = amount;
         if (m_CurrencyAmountText != null)
-            m_CurrencyAmountText.Content = NumberTexts.Coins(amount, m_PrettyValue);
+            NumberTexts.WriteCoins(m_CurrencyAmountText.Characters, amount, m_PrettyValue);
     }
 
     public void StartAnim(Action? _onStart, Action? _onComplete)

@@ -65,7 +65,7 @@ public sealed class CurrencyBar : Behaviour
     {
         _written = _currency;
         if (m_CurrencyText != null)
-            m_CurrencyText.Content = Text(_currency);
+            NumberTexts.WriteCoins(m_CurrencyText.Characters, _currency, m_PrettyValue);
     }
 
     /// <summary>Counts the text up from <paramref name="_currentCurrency"/> to <paramref name="_targetCurrency"/>.</summary>
@@ -86,9 +86,6 @@ public sealed class CurrencyBar : Behaviour
         }
         SetCurrencyText(to);
     }
-
-    // Below a thousand the short form is the plain number, and both come from the shared table while counting up.
-    private string Text(long currency) => NumberTexts.Coins(currency, m_PrettyValue);
 
     private void Write(long amount)
     {

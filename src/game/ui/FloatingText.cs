@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Pools;
 using Platform.Rendering;
 using Platform.Services;
+using Vantrel.Game;
 
 /// <summary>
 /// A damage number over a hit: taken from its pool, it plays one of three float-away animations, whose end
@@ -34,10 +35,11 @@ public sealed class FloatingText : Behaviour
             m_Text.Transform.LocalPosition = Vector3.Zero;
     }
 
-    public void SetText(string text)
+    /// <summary>Shows a damage number, written into the label's own buffer.</summary>
+    public void ShowNumber(float value)
     {
         if (m_Text != null)
-            m_Text.Text = text;
+            NumberTexts.Write(m_Text.Characters, value);
     }
 
     /// <summary>The end of the float animation: back to the pool.</summary>

@@ -31,7 +31,7 @@ public sealed class InteractableHealthIndicator : Behaviour
         if (whole == _shown || m_TxtValue == null)
             return;
         _shown = whole;
-        m_TxtValue.Text = NumberTexts.Of(whole);
+        NumberTexts.Write(m_TxtValue.Characters, whole);
     }
 
     /// <summary>What the label reads for a health: rounded up, so a sliver left still shows 1.</summary>

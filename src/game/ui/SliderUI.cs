@@ -38,7 +38,7 @@ public class SliderUI : Behaviour
     {
         m_CurrentLevel = level;
         if (m_UseValueTextAsLevelText && m_ValueText != null)
-            m_ValueText.Content = LevelPrefix + Number(level);
+            m_ValueText.Characters.Write($"{LevelPrefix}{level}");
         SetVisual();
     }
 
@@ -97,7 +97,4 @@ public class SliderUI : Behaviour
             m_FillImage.FillAmount = fill + (m_TargetValue - fill) * MathX.Clamp01(m_FillSpeed * Time.Delta);
         }
     }
-
-    // From the shared table of whole numbers: a level change builds no string.
-    protected static string Number(int value) => NumberTexts.Of(value);
 }

@@ -54,7 +54,7 @@ public sealed class SliderUITwoInput : SliderUI
     {
         m_CurrentLevel = level;
         if (m_ValueText != null)
-            m_ValueText.Content = Number(level);
+            m_ValueText.Characters.Write($"{level}");
         if (level >= MaxLevel)
         {
             if (m_FillImage != null)
@@ -64,7 +64,7 @@ public sealed class SliderUITwoInput : SliderUI
         }
         else if (m_NextValueText != null)
         {
-            m_NextValueText.Content = Number(level + 1);
+            m_NextValueText.Characters.Write($"{level + 1}");
         }
         SetVisual();
     }

@@ -148,6 +148,6 @@ public sealed class Bullet : Behaviour
     private void ShowFloatingText(Vector3 point)
     {
         var text = Pool.Spawn(m_FloatingTextTemplate!, point, Quaternion.Identity).GetComponent<FloatingText>();
-        text?.SetText(NumberTexts.Of(m_Value));
+        text?.ShowNumber(m_Value);
     }
 }

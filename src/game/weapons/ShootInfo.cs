@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Objects;
 using Platform.UI;
 using Vantrel.Managers;
@@ -29,12 +28,12 @@ public sealed class ShootInfo : Behaviour
         Show(2, m_RangeText, data.m_Range);
     }
 
-    // A text is rewritten only when its value changed, so a steady panel builds no strings.
+    // A text is rewritten only when its value changed, and into its own buffer: a change builds no string either.
     private void Show(int slot, Text? text, float value)
     {
         if (text == null || _shown[slot] == value)
             return;
         _shown[slot] = value;
-        text.Content = value.ToString("0.0", CultureInfo.InvariantCulture);
+        text.Characters.Write($"{value:0.0}");
     }
 }

@@ -83,6 +83,6 @@ public sealed class ShootingTarget : Behaviour, IDamageable, IToughenable
         if (n == _shown)
             return;
         _shown = n;
-        m_HealthText.Text = NumberTexts.Of(n);
+        NumberTexts.Write(m_HealthText.Characters, n);
     }
 }

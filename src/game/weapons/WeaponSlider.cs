@@ -80,10 +80,10 @@ public sealed class WeaponSlider : Behaviour
         if (m_CurrentImage != null)
             m_CurrentImage.Sprite = current.m_Shooter?.m_Icon;
         if (m_CurrentText != null)
-            m_CurrentText.Content = NumberTexts.Of(current.m_TriggerValue);
+            NumberTexts.Write(m_CurrentText.Characters, current.m_TriggerValue);
         if (m_NextImage != null)
             m_NextImage.Sprite = next.m_Shooter?.m_Icon;
         if (m_NextText != null)
-            m_NextText.Content = NumberTexts.Of(next.m_TriggerValue);
+            NumberTexts.Write(m_NextText.Characters, next.m_TriggerValue);
     }
 }

@@ -9,12 +9,14 @@ namespace Platform.Rendering;
 public sealed class WorldText : Behaviour
 {
     [NotCloned] internal int Slot = -1;
-    private string _text = "";
+
+    /// <summary>The characters shown; numbers that change in play are written here without making strings.</summary>
+    public TextContent Characters { get; } = new();
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => Characters.ToString();
+        set => Characters.Set(value);
     }
 
     /// <summary>Height of a line in world units (before the transform's scale).</summary>

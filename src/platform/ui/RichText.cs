@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Platform.UI;
 
@@ -17,40 +16,37 @@ public static class RichText
         ("orange", new Color(1f, 0.65f, 0f)), ("cyan", new Color(0f, 1f, 1f)), ("magenta", new Color(1f, 0f, 1f)),
     ];
 
-    /// <summary>Parses <paramref name="source"/>; fills <paramref name="runs"/> (cleared first) and returns the plain text.</summary>
-    public static string Parse(string source, float baseSize, List<TextRun> runs)
+    /// <summary>
+    /// Parses <paramref name="source"/>: fills <paramref name="runs"/> (cleared first), writes the plain characters
+    /// into <paramref name="plain"/> (never more than the source's length) and returns how many there are.
+    /// </summary>
+    public static int Parse(ReadOnlySpan<char> source, float baseSize, List<TextRun> runs, Span<char> plain)
     {
         runs.Clear();
-        if (source.IndexOf('<') < 0)
-        {
-            if (source.Length > 0)
-                runs.Add(new TextRun(0, source.Length, null, false, 1f));
-            return source;
-        }
-        var plain = new StringBuilder(source.Length);
         var style = new Style();
+        var length = 0;
         var runStart = 0;
         var i = 0;
         while (i < source.Length)
         {
-            var close = source[i] == '<' ? source.IndexOf('>', i + 1) : -1;
+            var close = source[i] == '<' ? source[(i + 1)..].IndexOf('>') + i + 1 : -1;
             if (close > i)
             {
                 var next = style;
-                if (next.Apply(source.AsSpan(i + 1, close - i - 1), baseSize))
+                if (next.Apply(source[(i + 1)..close], baseSize))
                 {
-                    Flush(runs, runStart, plain.Length, style);
+                    Flush(runs, runStart, length, style);
                     style = next;
-                    runStart = plain.Length;
+                    runStart = length;
                     i = close + 1;
                     continue;
                 }
             }
-            plain.Append(source[i]);
+            plain[length++] = source[i];
             i++;
         }
-        Flush(runs, runStart, plain.Length, style);
-        return plain.ToString();
+        Flush(runs, runStart, length, style);
+        return length;
     }
 
     public static bool TryParseColor(ReadOnlySpan<char> text, out Color color)

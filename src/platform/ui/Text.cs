@@ -10,11 +10,12 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Text : UiGraphic
 {
-    private string _content = "";
-    [NotCloned] private string? _parsedFrom;
+    [NotCloned] private int _parsedVersion = -1;
     [NotCloned] private float _parsedSize;
     [NotCloned] private bool _parsedRich;
-    [NotCloned] private string _plain = "";
+    // The characters left once tags are taken out; unused while the content has no tags.
+    [NotCloned] private char[] _plain = [];
+    [NotCloned] private int _plainLength = -1;
     [NotCloned] private readonly List<TextRun> _runs = new();
 
     public Text()
@@ -22,10 +23,13 @@ public sealed class Text : UiGraphic
         TakesPointer = false;
     }
 
+    /// <summary>The characters shown, tags and all; numbers that change in play are written here without making strings.</summary>
+    public TextContent Characters { get; } = new();
+
     public string Content
     {
-        get => _content;
-        set => _content = value ?? "";
+        get => Characters.ToString();
+        set => Characters.Set(value);
     }
 
     public float FontSize { get; set; } = 48f;
@@ -37,16 +41,16 @@ public sealed class Text : UiGraphic
     public bool Wrap { get; set; } = true;
 
     /// <summary>The characters to draw (tags removed when rich text is on).</summary>
-    public string PlainText
+    public ReadOnlySpan<char> PlainChars
     {
         get
         {
             Refresh();
-            return _plain;
+            return _plainLength < 0 ? Characters.Chars : _plain.AsSpan(0, _plainLength);
         }
     }
 
-    /// <summary>Styled stretches of <see cref="PlainText"/>, in order; a run without colour uses the text's colour.</summary>
+    /// <summary>Styled stretches of <see cref="PlainChars"/>, in order; a run without colour uses the text's colour.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
@@ -58,19 +62,22 @@ public sealed class Text : UiGraphic
 
     private void Refresh()
     {
-        if (ReferenceEquals(_parsedFrom, _content) && _parsedSize == FontSize && _parsedRich == RichText)
+        if (_parsedVersion == Characters.Version && _parsedSize == FontSize && _parsedRich == RichText)
             return;
-        _parsedFrom = _content;
+        _parsedVersion = Characters.Version;
         _parsedSize = FontSize;
         _parsedRich = RichText;
-        if (RichText)
+        var content = Characters.Chars;
+        _runs.Clear();
+        _plainLength = -1;
+        if (RichText && content.Contains('<'))
         {
-            _plain = UI.RichText.Parse(_content, FontSize, _runs);
+            if (_plain.Length < content.Length)
+                _plain = new char[content.Length];
+            _plainLength = UI.RichText.Parse(content, FontSize, _runs, _plain);
             return;
         }
-        _runs.Clear();
-        _plain = _content;
-        if (_content.Length > 0)
-            _runs.Add(new TextRun(0, _content.Length, null, false, 1f));
+        if (content.Length > 0)
+            _runs.Add(new TextRun(0, content.Length, null, false, 1f));
     }
 }

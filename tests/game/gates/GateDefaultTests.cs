@@ -84,6 +84,23 @@ public class GateDefaultTests
         Assert.Equal(Positive, Frame(gate));
     }
 
+    [Fact]
+    public void Values_shown_for_the_first_time_make_no_garbage()
+    {
+        var rt = new Runtime();
+        var gate = Gate(10f);
+        var shot = Shot(0.37f);
+        rt.Step(Probe.Frame);
+        // Settle the code past its first calls; every hit after that shows a value not shown before.
+        for (var i = 0; i < 200; i++)
+            gate.Damage(shot, Vector3.Zero);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+            gate.Damage(shot, Vector3.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("+158", gate.m_ValueText!.Text);
+    }
+
     // The multiplier reads as one ("x2"); a multiplier of one says nothing and does not show, also once a
     // question mark is shot away.
     [Theory]

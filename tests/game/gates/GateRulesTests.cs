@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Vantrel.RunnerGenerator;
 
 namespace GameTests.Gates;
@@ -21,7 +22,9 @@ public class GateRulesTests
     public void Gate_values_show_three_significant_digits(float value, float indicator, string expected)
     {
         var op = value > 0f ? "+" : string.Empty;
-        Assert.Equal(expected, GateDefault.ValueText(op, value, indicator));
+        var text = new TextContent();
+        GateDefault.WriteValue(text, op, value, indicator);
+        Assert.Equal(expected, text.ToString());
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class FloatingTextTests : IDisposable
         var template = TemplateRegistry.Current.Get(HitEffectTemplates.FloatingTextName)!;
         var pool = _h.Runtime.Pools.For(template);
         var text = Platform.Pools.Pool.Spawn(template, new Vector3(1f, 2f, 3f), Quaternion.Identity).GetComponent<FloatingText>()!;
-        text.SetText("7");
+        text.ShowNumber(7f);
         _h.Step(3);
         var label = text.m_Text!;
         Assert.Equal("7", label.Text);

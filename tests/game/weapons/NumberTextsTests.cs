@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Vantrel.Game;
 
 namespace GameTests.Weapons;
@@ -15,23 +16,43 @@ public sealed class NumberTextsTests
     [InlineData(250.4f, "250")] // past a hundred the whole number says enough
     [InlineData(1234.6f, "1235")]
     [InlineData(-2.5f, "-2.5")]
-    public void Damage_and_health_read_to_a_tenth_below_a_hundred_and_whole_above(float value, string text) =>
-        Assert.Equal(text, NumberTexts.Of(value));
+    public void Damage_and_health_read_to_a_tenth_below_a_hundred_and_whole_above(float value, string expected)
+    {
+        var text = new TextContent();
+        NumberTexts.Write(text, value);
+        Assert.Equal(expected, text.ToString());
+    }
+
+    [Theory]
+    [InlineData(999L, true, "999")]
+    [InlineData(1500L, true, "1.5K")]
+    [InlineData(2345678L, true, "2.3M")]
+    [InlineData(2345678L, false, "2345678")]
+    [InlineData(-1500L, true, "-1500")]
+    public void Coins_read_whole_or_abbreviated(long amount, bool pretty, string expected)
+    {
+        var text = new TextContent();
+        NumberTexts.WriteCoins(text, amount, pretty);
+        Assert.Equal(expected, text.ToString());
+    }
 
     [Fact]
-    public void Fractional_hits_below_a_thousand_build_no_string()
+    public void Hits_and_coins_of_any_size_are_written_without_garbage()
     {
+        var text = new TextContent();
         // Warm past the tiering thresholds, so the measured pass runs settled code.
         for (var i = 0; i < 100; i++)
-            ReadAll();
+            WriteAll(text);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        ReadAll();
+        WriteAll(text);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
-        static void ReadAll()
+        static void WriteAll(TextContent text)
         {
-            for (var v = 0f; v < 999f; v += 0.37f)
-                _ = NumberTexts.Of(v);
+            for (var v = -20f; v < 5000f; v += 0.37f)
+                NumberTexts.Write(text, v);
+            for (var c = 0L; c < 50_000_000L; c = c * 3 + 7)
+                NumberTexts.WriteCoins(text, c, pretty: true);
         }
     }
 }

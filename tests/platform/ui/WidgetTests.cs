@@ -180,7 +180,9 @@ public class WidgetTests
     public void Rich_text_splits_into_styled_runs(string source, string plain, int runCount)
     {
         var runs = new List<TextRun>();
-        Assert.Equal(plain, RichText.Parse(source, 40f, runs));
+        var chars = new char[source.Length];
+        var length = RichText.Parse(source, 40f, runs, chars);
+        Assert.Equal(plain, new string(chars, 0, length));
         Assert.Equal(runCount, runs.Count);
         var total = 0;
         foreach (var r in runs)
@@ -192,7 +194,7 @@ public class WidgetTests
     public void Rich_text_runs_carry_colour_bold_and_size()
     {
         var runs = new List<TextRun>();
-        RichText.Parse("<color=#00FF00>go <b><size=200%>big</size></b></color>!", 40f, runs);
+        RichText.Parse("<color=#00FF00>go <b><size=200%>big</size></b></color>!", 40f, runs, new char[64]);
         Assert.Equal(new TextRun(0, 3, Platform.Color.Green, false, 1f), runs[0]);
         Assert.Equal(new TextRun(3, 3, Platform.Color.Green, true, 2f), runs[1]);
         Assert.Equal(new TextRun(6, 1, null, false, 1f), runs[2]);

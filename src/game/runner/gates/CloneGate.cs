@@ -84,7 +84,7 @@ public sealed class CloneGate : Interactable
         if (m_NameText != null)
             m_NameText.Text = type.m_Title;
         if (m_ValueText != null)
-            m_ValueText.Text = GateDefault.ValueText(m_Value > 0f ? "+" : string.Empty, m_Value, type.m_IndicatorMultiplier);
+            GateDefault.WriteValue(m_ValueText.Characters, m_Value > 0f ? "+" : string.Empty, m_Value, type.m_IndicatorMultiplier);
     }
 
     public override void OnInteraction(Collider collider)

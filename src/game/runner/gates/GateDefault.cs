@@ -67,11 +67,11 @@ public class GateDefault : Gate
         if (m_IncreaseMultiplierText != null)
         {
             // A multiplier of one says nothing: it stays off rather than print a bare "1" under the value.
-            m_IncreaseMultiplierText.Text = GateNumberFormat.Format(m_IncreaseMultiplier, MultiplierPrefix);
+            WriteNumber(m_IncreaseMultiplierText.Characters, MultiplierPrefix, m_IncreaseMultiplier);
             m_IncreaseMultiplierText.SceneObject.SetActive(!m_IsQuestionMark && m_IncreaseMultiplier != 1f);
         }
         if (m_ValueText != null)
-            m_ValueText.Text = ValueText(GetOperation(), m_Value, type.m_IndicatorMultiplier);
+            WriteValue(m_ValueText.Characters, GetOperation(), m_Value, type.m_IndicatorMultiplier);
         if (m_IsQuestionMark)
         {
             var top = m_IncreaseMultiplier > 0f ? m_QuestionMarkColor : Color.White;
@@ -84,8 +84,15 @@ public class GateDefault : Gate
     }
 
     /// <summary>The value as shown on the gate: the operation, then the value times the indicator multiplier.</summary>
-    public static string ValueText(string operation, float value, float indicatorMultiplier) =>
-        GateNumberFormat.Format(value * indicatorMultiplier, operation);
+    public static void WriteValue(TextContent text, string operation, float value, float indicatorMultiplier) =>
+        WriteNumber(text, operation, value * indicatorMultiplier);
+
+    /// <summary>
+    /// A number on a gate after its operation ("+", "x"): three significant digits, fixed notation while the
+    /// decimal exponent is between −4 and 2, trailing zeros dropped, otherwise scientific (1.23E+03). Written into
+    /// the text's own buffer: a value moves by each bullet's damage, and a new one makes no string.
+    /// </summary>
+    public static void WriteNumber(TextContent text, string operation, float value) => text.Write($"{operation}{value:G3}");
 
     /// <summary>The preset's positive, negative or neutral colour by the sign of <paramref name="value"/>.</summary>
     public static Color SignColor(float value, DefaultGatePreset.TypeParameters type) =>

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Globalization;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -16,8 +14,6 @@ public sealed class DamageLayerView : Behaviour
     [NotCloned] private ModuleDamageable? _module;
     [NotCloned] private Action? _onLayerFinished;
     [NotCloned] private int _shown = int.MinValue;
-    // Counts already written once, shared by every view of every runtime (safe from several threads).
-    private static readonly ConcurrentDictionary<int, string> Counts = new();
 
     protected override void OnFirstFrame()
     {
@@ -40,9 +36,7 @@ public sealed class DamageLayerView : Behaviour
         if (left == _shown)
             return;
         _shown = left;
-        if (!Counts.TryGetValue(left, out var text))
-            Counts[left] = text = left.ToString(CultureInfo.InvariantCulture);
-        m_Count.Text = text;
+        m_Count.Characters.Write($"{left}");
     }
 
     private void ShedLayer()
