@@ -93,4 +93,30 @@ public sealed class MagazineTests : IDisposable
         Assert.Equal(2, rack.m_MagazineList.Count);
         Assert.Equal(rack.Transform.Position - Vector3.UnitZ * 1.5f, rack.m_MagazineList[1].Transform.Position);
     }
+
+    [Fact]
+    public void Emptied_magazines_are_put_away_with_their_bullets_and_filled_again_without_new_copies()
+    {
+        var rack = SceneObject.Instantiate(Vantrel.Content.TemplateRegistry.Current.Get(Vantrel.Content.MagazineTemplates.RackName)!)
+            .GetComponent<MagazineController>()!;
+        var gate = new SceneObject("Gate").Transform;
+        gate.Position = new Vector3(0f, 0f, 30f);
+        var copies = _h.Runtime.FindAll<Magazine>(includeInactive: true).Count;
+        for (var i = 0; i < 13; i++)
+            rack.AddBullet();
+        var emptied = rack.m_MagazineList[0];
+        for (var i = 0; i < Magazine.BulletsPerMagazine; i++)
+            rack.RemoveBullet(gate);
+        Assert.Equal(2, rack.m_MagazineList.Count);
+        Assert.False(emptied.SceneObject.ActiveSelf);
+        _h.Step(30);
+        // Every bullet that jumped is back in its place, hidden.
+        Assert.All(emptied.m_BulletMeshes, b => Assert.True(b.Transform.Parent == emptied.Transform && !b.ActiveSelf));
+        for (var i = 0; i < 12; i++)
+            rack.AddBullet();
+        Assert.Same(emptied, rack.m_MagazineList[^1]);
+        Assert.True(emptied.SceneObject.ActiveSelf);
+        Assert.Equal(Magazine.BulletsPerMagazine, emptied.InClip);
+        Assert.Equal(copies, _h.Runtime.FindAll<Magazine>(includeInactive: true).Count);
+    }
 }
