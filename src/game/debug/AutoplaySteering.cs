@@ -112,13 +112,14 @@ public sealed class AutoplaySteering : Behaviour
 
     private float ChooseLane(Runner runner)
     {
-        var frame = runner.Transform;
+        // Everything ahead is seen from the squad's frame: its inverse is worked out once, not per thing seen.
+        var frame = runner.Transform.WorldToLocal;
         var gate = GateChoice(frame, out var gateDistance);
         var target = gate ?? MoneyLane(frame) ?? _target;
         // Blocks behind the chosen gate are dealt with once the gate is taken.
         var horizon = gate.HasValue ? MathF.Min(m_AvoidAhead, gateDistance - 0.5f) : m_AvoidAhead;
         MeasureBlocks(frame);
-        return AvoidBlocks(frame, Math.Clamp(target, -m_LaneLimit, m_LaneLimit), Seen(runner), horizon);
+        return AvoidBlocks(Math.Clamp(target, -m_LaneLimit, m_LaneLimit), Seen(runner), horizon);
     }
 
     /// <summary>A standing block as the squad meets it: how far ahead, the lanes it covers, whether it is left to the guns.</summary>
@@ -134,7 +135,7 @@ public sealed class AutoplaySteering : Behaviour
     private static float Seen(Runner runner) => runner.m_MovementContainer?.Transform.LocalPosition.X ?? 0f;
 
     /// <summary>The lane of the best-reading gate of the nearest choice ahead, if one is in sight.</summary>
-    private float? GateChoice(Transform frame, out float distance)
+    private float? GateChoice(in Matrix4x4 frame, out float distance)
     {
         var nearest = float.MaxValue;
         distance = nearest;
@@ -142,7 +143,7 @@ public sealed class AutoplaySteering : Behaviour
         {
             if (!Visible(g) || g.m_State != Interactable.State.None)
                 continue;
-            var local = frame.InverseTransformPoint(g.Transform.Position);
+            var local = Vector3.Transform(g.Transform.Position, frame);
             if (local.Z > 0f && local.Z < m_LookAhead && local.Z < nearest)
                 nearest = local.Z;
         }
@@ -155,7 +156,7 @@ public sealed class AutoplaySteering : Behaviour
         {
             if (!Visible(g) || g.m_State != Interactable.State.None)
                 continue;
-            var local = frame.InverseTransformPoint(g.Transform.Position);
+            var local = Vector3.Transform(g.Transform.Position, frame);
             if (local.Z < nearest - 0.01f || local.Z > nearest + m_RowDepth)
                 continue;
             var score = Reading(g);
@@ -179,7 +180,7 @@ public sealed class AutoplaySteering : Behaviour
         return float.TryParse(text.Characters.Chars, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
     }
 
-    private float? MoneyLane(Transform frame)
+    private float? MoneyLane(in Matrix4x4 frame)
     {
         var nearest = float.MaxValue;
         float? lane = null;
@@ -187,7 +188,7 @@ public sealed class AutoplaySteering : Behaviour
         {
             if (!Visible(m) || m.m_State != Interactable.State.None)
                 continue;
-            var local = frame.InverseTransformPoint(m.Transform.Position);
+            var local = Vector3.Transform(m.Transform.Position, frame);
             if (local.Z > 0f && local.Z < m_AvoidAhead && local.Z < nearest)
             {
                 nearest = local.Z;
@@ -201,7 +202,7 @@ public sealed class AutoplaySteering : Behaviour
     /// <paramref name="wanted"/> when no standing block ahead covers it; otherwise the free lane nearest to
     /// where the squad stands, so it never swerves across a block to reach the other side.
     /// </summary>
-    private float AvoidBlocks(Transform frame, float wanted, float seen, float horizon)
+    private float AvoidBlocks(float wanted, float seen, float horizon)
     {
         if (!Blocked(wanted, horizon))
             return wanted;
@@ -265,15 +266,16 @@ public sealed class AutoplaySteering : Behaviour
         return false;
     }
 
-    private void MeasureBlocks(Transform frame)
+    private void MeasureBlocks(in Matrix4x4 frame)
     {
         _spans.Clear();
         foreach (var b in _blocks)
         {
-            if (!Standing(b))
+            // Out of reach is cheaper to tell than still standing (a look over all its pieces): asked first.
+            if (!Visible(b))
                 continue;
-            var local = frame.InverseTransformPoint(b.Transform.Position);
-            if (local.Z < -m_AvoidBehind || local.Z > m_AvoidAhead)
+            var local = Vector3.Transform(b.Transform.Position, frame);
+            if (local.Z < -m_AvoidBehind || local.Z > m_AvoidAhead || !Standing(b))
                 continue;
             var swinging = Swinging(b, out var swing);
             // A block swinging side to side blocks the whole stretch it sweeps before the squad gets there,
@@ -283,9 +285,9 @@ public sealed class AutoplaySteering : Behaviour
             if (swinging && _runner?.m_SplineController is { Speed: > 0.1f } follower)
             {
                 var world = b.Transform.Position;
-                var then = frame.InverseTransformPoint(new Vector3(
+                var then = Vector3.Transform(new Vector3(
                     ModuleMovement.SideTarget(swing, Platform.Timing.Time.Now + MathF.Max(local.Z, 0f) / follower.Speed, ModuleMovement.SideSign(world.X)),
-                    world.Y, world.Z)).X;
+                    world.Y, world.Z), frame).X;
                 low = MathF.Min(low, then);
                 high = MathF.Max(high, then);
             }
