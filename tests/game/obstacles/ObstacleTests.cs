@@ -110,6 +110,7 @@ public sealed class ObstacleTests : IDisposable
         for (var i = 0; i < lockObstacle.m_Plates.Count; i++)
             Assert.Equal(i <= 3, lockObstacle.m_Plates[i].SceneObject.ActiveSelf);
         Assert.False(gate.m_Colliders[0].Enabled); // locked: the gate cannot be passed
+        var parts = lockObstacle.m_Plates.Sum(p => p.SceneObject.Components.Count);
         var thrown = new List<int>();
         for (var hit = 0; hit < 3; hit++)
         {
@@ -118,9 +119,12 @@ public sealed class ObstacleTests : IDisposable
             var gone = before.Find(p => !lockObstacle.tempList.Contains(p))!;
             thrown.Add(lockObstacle.m_Plates.IndexOf(gone));
             Assert.Null(gone.Parent);
-            Assert.NotNull(gone.SceneObject.GetComponent<RigidBody>());
+            Assert.True(gone.SceneObject.GetComponent<RigidBody>()!.IsActiveAndEnabled);
+            Assert.True(gone.SceneObject.GetComponent<BoxCollider>()!.IsInWorld);
         }
         Assert.Equal([3, 2, 1], thrown);
+        // The plates fall with the collider and body they were given at set-up: throwing one adds nothing.
+        Assert.Equal(parts, lockObstacle.m_Plates.Sum(p => p.SceneObject.Components.Count));
         Assert.False(gate.m_Colliders[0].Enabled);
     }
 

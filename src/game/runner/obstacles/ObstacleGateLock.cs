@@ -33,7 +33,10 @@ public sealed class ObstacleGateLock : Obstacle
         Customize();
     }
 
-    /// <summary>Shows one plate more than the gate's lock hit count and shuts the gate.</summary>
+    /// <summary>
+    /// Shows one plate more than the gate's lock hit count and shuts the gate. Each shown plate gets the
+    /// collider and body it falls with now, switched off until it is thrown.
+    /// </summary>
     public void Customize()
     {
         if (m_Gate == null)
@@ -44,9 +47,15 @@ public sealed class ObstacleGateLock : Obstacle
         for (var i = 0; i < m_Plates.Count; i++)
         {
             var shown = i <= m_Gate.m_LockObstacleHitCount;
-            m_Plates[i].SceneObject.SetActive(shown);
-            if (shown)
-                tempList.Add(m_Plates[i]);
+            var plate = m_Plates[i].SceneObject;
+            plate.SetActive(shown);
+            if (!shown)
+                continue;
+            tempList.Add(m_Plates[i]);
+            if (plate.GetComponent<BoxCollider>() == null)
+                plate.AddComponent(new BoxCollider { Enabled = false });
+            if (plate.GetComponent<RigidBody>() == null)
+                plate.AddComponent(new RigidBody { Enabled = false });
         }
         m_Gate.ToggleColliders(false);
     }
@@ -77,9 +86,10 @@ public sealed class ObstacleGateLock : Obstacle
         }
         var plate = tempList[^1];
         var obj = plate.SceneObject;
-        if (obj.GetComponent<BoxCollider>() == null)
-            obj.AddComponent<BoxCollider>();
+        var box = obj.GetComponent<BoxCollider>() ?? obj.AddComponent<BoxCollider>();
+        box.Enabled = true;
         var body = obj.GetComponent<RigidBody>() ?? obj.AddComponent<RigidBody>();
+        body.Enabled = true;
         body.Mass = PlateMass;
         var f = Vector3.UnitY * UniformRandom.Range(1000, 2000) + Vector3.UnitX * UniformRandom.Range(-1500f, 1500f);
         body.AddForce(f, ForceMode.Impulse);
