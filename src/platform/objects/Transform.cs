@@ -180,7 +180,7 @@ public sealed class Transform
         }
         var oldScene = SceneObject.Scene;
         if (Parent != null)
-            Parent._children.Remove(this);
+            Parent.RemoveChild(this);
         else
             oldScene?.RemoveRoot(SceneObject);
         Parent = parent;
@@ -203,6 +203,15 @@ public sealed class Transform
         }
         Invalidate();
         SceneObject.OnParentChanged(newScene);
+    }
+
+    // Searched from the end: a child that leaves is most often the one added last (a pooled copy handed out
+    // again), which then costs neither a walk nor a shift of the others.
+    private void RemoveChild(Transform child)
+    {
+        var i = _children.LastIndexOf(child);
+        if (i >= 0)
+            _children.RemoveAt(i);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < MathX.Epsilon ? a : a / b;

@@ -6,8 +6,8 @@ namespace Platform.Pools;
 /// <summary>
 /// Copies of one template, reused, under one of three policies.
 /// <list type="bullet">
-/// <item>Growing (the registry's pools): <see cref="Spawn"/> hands out the copy recycled longest ago (or a
-/// new one when none waits), placed and switched on, so its enable hooks see where it stands;
+/// <item>Growing (the registry's pools): <see cref="Spawn"/> hands out the copy recycled last (or a new
+/// one when none waits), placed and switched on, so its enable hooks see where it stands;
 /// <see cref="Recycle"/> switches it off and parks it under the pool's container. Waiting copies belong to
 /// the scene that was active when they were parked, so a level's copies go with the level.</item>
 /// <item><see cref="Ring"/>: a fixed number of copies made at once under their owner's container, handed out
@@ -23,7 +23,9 @@ namespace Platform.Pools;
 /// </summary>
 public sealed class TemplatePool
 {
-    private readonly Queue<SceneObject> _waiting = new();
+    // Waiting copies in the order they were parked, as they stand among the container's children: the last
+    // parked goes out first, so handing one out takes the container's last child and shifts no others.
+    private readonly List<SceneObject> _waiting = new();
     private readonly Queue<SceneObject>? _ring;
     private readonly List<SceneObject>? _free;
     private readonly WaitingPool? _freeContainer;
@@ -79,12 +81,7 @@ public sealed class TemplatePool
     {
         get
         {
-            for (var i = _waiting.Count; i > 0; i--)
-            {
-                var obj = _waiting.Dequeue();
-                if (!obj.IsDestroyed)
-                    _waiting.Enqueue(obj);
-            }
+            _waiting.RemoveAll(static obj => obj.IsDestroyed);
             return _waiting.Count;
         }
     }
@@ -155,7 +152,8 @@ public sealed class TemplatePool
         RequireGrowingPolicy();
         while (_waiting.Count > 0)
         {
-            var obj = _waiting.Dequeue();
+            var obj = _waiting[^1];
+            _waiting.RemoveAt(_waiting.Count - 1);
             if (obj.IsDestroyed)
                 continue;
             var marker = obj.GetComponent<PooledObject>()!;
@@ -202,7 +200,7 @@ public sealed class TemplatePool
         if (_ring != null)
             return;
         obj.Transform.SetParent(Container().Transform, keepWorldPose: false);
-        _waiting.Enqueue(obj);
+        _waiting.Add(obj);
     }
 
     /// <summary>Makes copies ahead of need, waiting and switched off.</summary>

@@ -39,18 +39,22 @@ public class PoolTests
         Assert.False(a.ActiveSelf);
         Assert.Equal(2, rt.Pools.For(template).WaitingCount);
 
-        // The copy recycled longest ago comes back first, placed before its enable hook runs.
+        // The copy recycled last comes back first, placed before its enable hook runs; it is the container's
+        // last child, so taking it leaves the copies parked before it where they stand.
+        var container = b.Transform.Parent!;
+        Assert.Equal([b.Transform, a.Transform], container.Children);
         var c = Pool.Spawn(template, new Vector3(5f, 0f, 0f), MathX.Euler(0f, 90f, 0f));
+        Assert.Same(a, c);
+        Assert.Same(b.Transform, container.GetChild(0));
         var d = Pool.Spawn(template, new Vector3(6f, 0f, 0f), Quaternion.Identity);
         var e = Pool.Spawn(template, new Vector3(7f, 0f, 0f), Quaternion.Identity);
-        Assert.Same(b, c);
-        Assert.Same(a, d);
-        Assert.NotSame(a, e);
+        Assert.Same(b, d);
+        Assert.NotSame(b, e);
         Assert.Equal(3, rt.Pools.For(template).CreatedCount);
-        Assert.Equal(new Vector3(5f, 0f, 0f), b.GetComponent<Probe>()!.EnabledAt[^1]);
-        Assert.Equal(90f, b.Transform.EulerAngles.Y, 3);
-        Assert.Null(b.Transform.Parent);
-        Assert.True(b.ActiveInHierarchy);
+        Assert.Equal(new Vector3(5f, 0f, 0f), a.GetComponent<Probe>()!.EnabledAt[^1]);
+        Assert.Equal(90f, a.Transform.EulerAngles.Y, 3);
+        Assert.Null(a.Transform.Parent);
+        Assert.True(a.ActiveInHierarchy);
     }
 
     [Fact]
