@@ -8,6 +8,7 @@ using Vantrel.Feedbacks;
 using Vantrel.Game;
 using Vantrel.LevelLoop;
 using Vantrel.Managers;
+using Vantrel.Plugins;
 
 namespace Vantrel.Content;
 
@@ -21,6 +22,7 @@ public static class GameBoot
         ResourceAssets.LoadAll();
         // The sound effects are made here, once, rather than in the middle of the first level's set-up.
         GameSounds.Synthesise();
+        TalvoUtilities.PrepareMotions(runtime);
         var autoplay = options.Autoplay ? new AutoplayRun(options.Levels, options.Output) { Steer = options.AutoplaySteer, Spend = options.AutoplaySpend } : null;
         GameScenes.Register(runtime.Scenes, autoplay, options.Debug, options.LevelFolder);
         RemoteVariables.Instance!.LevelExists = runtime.Scenes.IsRegistered;

@@ -14,7 +14,8 @@ namespace Vantrel.Plugins;
 /// Timed motion routines for collectables, cards and magazines: jump along an arc, glide, pulse, fade,
 /// shrink away and fly to a spot of the interface; plus the screen rectangle of a UI element. The caller
 /// starts a routine on one of its own components; every routine steps once per frame on a
-/// <see cref="MotionClock"/> and stops quietly if its object is destroyed.
+/// <see cref="MotionClock"/> and stops quietly if its object is destroyed. The jumps, glides, pulses and
+/// shrinks are started on every hit and collection, so their bodies are kept by the runtime for reuse.
 /// </summary>
 public static class TalvoUtilities
 {
@@ -35,36 +36,12 @@ public static class TalvoUtilities
         Travel(moving, target, Vector3.Zero, duration, height, disappear: true);
 
     /// <summary>A pulse that grows by up to about 0.58 × <paramref name="peakAddition"/> and returns exactly to the start scale.</summary>
-    public static IEnumerator IE_ScaleUpDown(Transform transform, float peakAddition, float duration)
-    {
-        var start = transform.LocalScale;
-        var clock = MotionClock.FromStart(duration);
-        while (clock.Next(out var p))
-        {
-            if (transform.SceneObject.IsDestroyed)
-                yield break;
-            transform.LocalScale = start + Vector3.One * (peakAddition * MathF.Sin(MathF.PI * p) * MathX.Clamp01(p));
-            yield return null;
-        }
-        if (!transform.SceneObject.IsDestroyed)
-            transform.LocalScale = start;
-    }
+    public static IEnumerator IE_ScaleUpDown(Transform transform, float peakAddition, float duration) =>
+        Runtime.Current.Routines.Take<PulseMotion>().Arm(transform, peakAddition, duration);
 
     /// <summary>Shrinks to zero over the duration, then switches the object off.</summary>
-    public static IEnumerator IE_ScaleDownDisappear(Transform transform, float duration)
-    {
-        var start = transform.LocalScale;
-        var clock = MotionClock.ToEnd(duration);
-        while (clock.Next(out var f))
-        {
-            if (transform.SceneObject.IsDestroyed)
-                yield break;
-            transform.LocalScale = MathX.Lerp(start, Vector3.Zero, f);
-            yield return null;
-        }
-        if (!transform.SceneObject.IsDestroyed)
-            transform.SceneObject.SetActive(false);
-    }
+    public static IEnumerator IE_ScaleDownDisappear(Transform transform, float duration) =>
+        Runtime.Current.Routines.Take<ShrinkAwayMotion>().Arm(transform, duration);
 
     /// <summary>Fades the renderer's own material colour (all four channels) to <paramref name="color"/>.</summary>
     public static IEnumerator IE_ColorLerp(Renderer renderer, Color color, float duration)
@@ -120,26 +97,14 @@ public static class TalvoUtilities
         return new UiBox(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y));
     }
 
-    // The shared body of the jump and go routines: straight progress u with a sine bump on top; a target
-    // transform is read every frame so a moving target is followed; the last step snaps exactly onto it.
-    private static IEnumerator Travel(Transform moving, Transform? target, Vector3 targetPosition, float duration, float height, bool disappear)
+    private static IEnumerator Travel(Transform moving, Transform? target, Vector3 targetPosition, float duration, float height, bool disappear) =>
+        Runtime.Current.Routines.Take<TravelMotion>().Arm(moving, target, targetPosition, duration, height, disappear);
+
+    /// <summary>Makes the motion bodies a level keeps busy at once, so motions started in play make none.</summary>
+    public static void PrepareMotions(Runtime runtime)
     {
-        var start = moving.Position;
-        var clock = MotionClock.Through(duration);
-        while (clock.Next(out var u))
-        {
-            if (moving.SceneObject.IsDestroyed || (target != null && target.SceneObject.IsDestroyed))
-                yield break;
-            var end = target?.Position ?? targetPosition;
-            moving.Position = MathX.Lerp(start, end + Vector3.UnitY * (MathF.Sin(MathF.PI * u) * height), u);
-            if (disappear)
-                moving.LocalScale = MathX.Lerp(Vector3.One, Vector3.Zero, u);
-            yield return null;
-        }
-        if (moving.SceneObject.IsDestroyed || (target != null && target.SceneObject.IsDestroyed))
-            yield break;
-        moving.Position = target?.Position ?? targetPosition;
-        if (disappear)
-            moving.LocalScale = Vector3.Zero;
+        runtime.Routines.Prepare<TravelMotion>(16);
+        runtime.Routines.Prepare<PulseMotion>(8);
+        runtime.Routines.Prepare<ShrinkAwayMotion>(16);
     }
 }

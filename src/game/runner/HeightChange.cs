@@ -34,15 +34,46 @@ internal static class HeightChange
     /// Steps the fraction by speed × frame time each frame while it is below 1.1; the last height applied is
     /// the one computed before the final step, so a coarse step ends short of the target.
     /// </summary>
-    public static IEnumerator Run(IHeightChanger system, float target)
+    public static IEnumerator Run(IHeightChanger system, float target) =>
+        Runtime.Current.Routines.Take<HeightRun>().Arm(system, target);
+
+    /// <summary>Makes the bodies of <paramref name="count"/> height changes running at once, at set-up.</summary>
+    public static void Prepare(Runtime runtime, int count) => runtime.Routines.Prepare<HeightRun>(count);
+
+    /// <summary>The body of <see cref="Run"/>, kept for reuse: every jump runs two.</summary>
+    private sealed class HeightRun : ReusableRoutine
     {
-        var t = 0f;
-        var current = system.HeightContainer?.Transform.LocalPosition.Y ?? 0f;
-        while (t < 1.1f)
+        private IHeightChanger? _system;
+        private float _target;
+        private bool _begun;
+        private float _t;
+        private float _current;
+
+        public HeightRun Arm(IHeightChanger system, float target)
         {
-            system.ApplyHeight(current, target, t);
-            t += system.HeightSpeed * Time.Delta;
-            yield return WaitEndOfFrame.Instance;
+            _system = system;
+            _target = target;
+            _begun = false;
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            var system = _system!;
+            if (!_begun)
+            {
+                _begun = true;
+                _t = 0f;
+                _current = system.HeightContainer?.Transform.LocalPosition.Y ?? 0f;
+            }
+            if (!(_t < 1.1f))
+                return false;
+            system.ApplyHeight(_current, _target, _t);
+            _t += system.HeightSpeed * Time.Delta;
+            Current = WaitEndOfFrame.Instance;
+            return true;
+        }
+
+        protected override void OnEnded() => _system = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Platform;
@@ -28,6 +27,8 @@ public sealed class FillableGate : Behaviour
     public const float SpawnPulse = 1f;
     public const float ChainKick = 2f;
     public const float ChainLinkLifetime = 2f;
+    /// <summary>Fills kept ready for the gates: every gate filled and emptied in one frame.</summary>
+    public const int FillsAtOnce = 16;
 
     public WorldText? m_InfoText;
     /// <summary>Fill of the gate, drawn by its material's "_Percent".</summary>
@@ -76,17 +77,13 @@ public sealed class FillableGate : Behaviour
         SetPercent(m_FillableImage, value);
     }
 
-    public void FillImage(float targetValue) => StartRoutine(IE_FillImage(targetValue));
+    public void FillImage(float targetValue) => StartRoutine(SceneObject.Runtime.Routines.Take<FillMotion>().Arm(this, targetValue));
 
-    public IEnumerator IE_FillImage(float targetValue)
+    // A feed that fills a gate empties every gate in the same frame, so two fills per gate may run at once.
+    protected override void OnCreated() => SceneObject.Runtime.Routines.Prepare<FillMotion>(FillsAtOnce);
+
+    private void FillReached(float targetValue)
     {
-        var start = _fill;
-        var clock = MotionClock.FromStart(FillSeconds);
-        while (clock.Next(out var f))
-        {
-            UpdateFillableImage(start + (targetValue - start) * MathX.Clamp01(f));
-            yield return null;
-        }
         UpdateFillableImage(targetValue);
         if (targetValue >= 1f)
         {
@@ -97,6 +94,44 @@ public sealed class FillableGate : Behaviour
         {
             Tint(m_WeaponIcon, m_GrayColor);
         }
+    }
+
+    /// <summary>The fill glides from where it stands to the target, then the icon shows whether the gate is full; reused fill after fill.</summary>
+    private sealed class FillMotion : ReusableRoutine
+    {
+        private FillableGate? _gate;
+        private float _target;
+        private bool _begun;
+        private float _start;
+        private MotionClock _clock;
+
+        public FillMotion Arm(FillableGate gate, float target)
+        {
+            _gate = gate;
+            _target = target;
+            _begun = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var gate = _gate!;
+            if (!_begun)
+            {
+                _begun = true;
+                _start = gate._fill;
+                _clock = MotionClock.FromStart(FillSeconds);
+            }
+            if (_clock.Next(out var f))
+            {
+                gate.UpdateFillableImage(_start + (_target - _start) * MathX.Clamp01(f));
+                return true;
+            }
+            gate.FillReached(_target);
+            return false;
+        }
+
+        protected override void OnEnded() => _gate = null;
     }
 
     /// <summary>A gun of this level jumps in from behind the gate and waits in front of it, later ones further ahead.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
@@ -23,19 +22,22 @@ public sealed class WeaponCountLayer : Behaviour
     [NotCloned] public Routine? m_BlendShapeMovementRoutine;
     [NotCloned] public Routine? m_DamageRoutine;
     public FeedbackSequence? m_DamageFB;
+    // One recoil and one bulge run at a time, so each layer keeps one of each for every hit.
+    [NotCloned] private readonly RecoilMotion _recoil = new();
+    [NotCloned] private readonly BulgeMotion _bulge = new();
 
     public bool IsRecoiling => m_DamageRoutine != null;
 
     public void DamageFB()
     {
         if (m_DamageRoutine == null)
-            m_DamageRoutine = StartRoutine(IE_DamageFB());
+            m_DamageRoutine = StartRoutine(_recoil.Arm(this));
     }
 
     public void BlendShapeMovement()
     {
         StopRoutine(m_BlendShapeMovementRoutine);
-        m_BlendShapeMovementRoutine = StartRoutine(IE_ShapeZeroHundredZero());
+        m_BlendShapeMovementRoutine = StartRoutine(_bulge.Arm(this));
     }
 
     public void BreakLayer(float value)
@@ -55,46 +57,88 @@ public sealed class WeaponCountLayer : Behaviour
         }
     }
 
-    public IEnumerator IE_DamageFB()
-    {
-        yield return Recoil(RecoilOutSeconds, -RecoilSpeed);
-        yield return Recoil(RecoilBackSeconds, RecoilSpeed);
-        m_DamageRoutine = null;
-    }
-
-    public IEnumerator IE_ShapeZeroHundredZero()
-    {
-        yield return Bulge(0f, FullBulge);
-        yield return Bulge(FullBulge, 0f);
-    }
-
     // Each item moves along the layer's forward axis read in the item's own axes.
-    private IEnumerator Recoil(float seconds, float speed)
+    private void RecoilStep(float speed)
     {
-        var clock = MotionClock.FromStart(seconds);
-        while (clock.Next(out _))
+        var step = Transform.Forward * (speed * Time.Delta);
+        for (var i = 0; i < m_BallCountItemList.Count; i++)
         {
-            var step = Transform.Forward * (speed * Time.Delta);
-            for (var i = 0; i < m_BallCountItemList.Count; i++)
-            {
-                var item = m_BallCountItemList[i];
-                if (item != null && !item.SceneObject.IsDestroyed)
-                    item.Transform.Position += item.Transform.TransformDirection(step);
-            }
-            yield return null;
+            var item = m_BallCountItemList[i];
+            if (item != null && !item.SceneObject.IsDestroyed)
+                item.Transform.Position += item.Transform.TransformDirection(step);
         }
-    }
-
-    private IEnumerator Bulge(float from, float to)
-    {
-        var clock = MotionClock.ToEnd(BulgeSeconds);
-        while (clock.Next(out var f))
-        {
-            SetBulge(from + (to - from) * MathX.Clamp01(f));
-            yield return null;
-        }
-        SetBulge(to);
     }
 
     private void SetBulge(float weight) => m_SkinnedMeshRenderer?.SetBlendShapeWeight(0, weight);
+
+    /// <summary>The items recoil out, then back, each on its own clock; then the layer may recoil again.</summary>
+    private sealed class RecoilMotion : ReusableRoutine
+    {
+        private WeaponCountLayer? _layer;
+        private bool _back;
+        private MotionClock _clock;
+
+        public RecoilMotion Arm(WeaponCountLayer layer)
+        {
+            _layer = layer;
+            _back = false;
+            _clock = MotionClock.FromStart(RecoilOutSeconds);
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var layer = _layer!;
+            while (true)
+            {
+                if (_clock.Next(out _))
+                {
+                    layer.RecoilStep(_back ? RecoilSpeed : -RecoilSpeed);
+                    return true;
+                }
+                if (_back)
+                {
+                    layer.m_DamageRoutine = null;
+                    return false;
+                }
+                _back = true;
+                _clock = MotionClock.FromStart(RecoilBackSeconds);
+            }
+        }
+    }
+
+    /// <summary>The blend shape swells from 0 to full, then back to 0, each half landing exactly on its end.</summary>
+    private sealed class BulgeMotion : ReusableRoutine
+    {
+        private WeaponCountLayer? _layer;
+        private bool _back;
+        private MotionClock _clock;
+
+        public BulgeMotion Arm(WeaponCountLayer layer)
+        {
+            _layer = layer;
+            _back = false;
+            _clock = MotionClock.ToEnd(BulgeSeconds);
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var layer = _layer!;
+            while (true)
+            {
+                float from = _back ? FullBulge : 0f, to = _back ? 0f : FullBulge;
+                if (_clock.Next(out var f))
+                {
+                    layer.SetBulge(from + (to - from) * MathX.Clamp01(f));
+                    return true;
+                }
+                layer.SetBulge(to);
+                if (_back)
+                    return false;
+                _back = true;
+                _clock = MotionClock.ToEnd(BulgeSeconds);
+            }
+        }
+    }
 }

@@ -6,14 +6,11 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class DelayedCall : ReusableRoutine
 {
-    private readonly ReusableRoutines<DelayedCall> _free;
     private Action? _call;
     private Delegate? _callWithState;
     private Action<Delegate, object>? _invoke;
     private object? _state;
     private bool _waited;
-
-    public DelayedCall(ReusableRoutines<DelayedCall> free) => _free = free;
 
     public DelayedCall Arm(float seconds, Action call)
     {
@@ -57,8 +54,6 @@ internal sealed class DelayedCall : ReusableRoutine
         _callWithState = null;
         _invoke = null;
         _state = null;
-        Current = null;
-        _free.Return(this);
     }
 
     // One typed call per state type, made once: the call and its state are kept untyped between the two steps.

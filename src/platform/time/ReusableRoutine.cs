@@ -4,44 +4,56 @@ namespace Platform.Timing;
 
 /// <summary>
 /// A routine body written as a class, so one object serves start after start where an iterator method would
-/// make a new object each time (routines started on every hit). <see cref="MoveNext"/> does one step and sets
-/// <see cref="Current"/> to the wait, as an iterator's step does. <see cref="OnEnded"/> is called once when the
-/// routine stops holding the body (it ran out or was stopped): from then on the body may be started again.
+/// make a new object each time (routines started on every hit). Take one from the scheduler
+/// (<see cref="RoutineScheduler.Take{T}"/>), give it what it works on, and start it like any iterator;
+/// <see cref="MoveNext"/> does one step and sets <see cref="Current"/> to the wait, as an iterator's step does.
+/// Once its routine ends or is stopped the body goes back to the scheduler for the next start.
 /// </summary>
 public abstract class ReusableRoutine : IEnumerator
 {
+    internal IReusablePool? Pool;
+
     public object? Current { get; protected set; }
 
     public abstract bool MoveNext();
 
     void IEnumerator.Reset() => throw new NotSupportedException();
 
+    /// <summary>The routine let go of the body: drop what the last start worked on before it serves again.</summary>
     protected virtual void OnEnded() { }
 
-    internal void Ended() => OnEnded();
+    internal void Ended()
+    {
+        OnEnded();
+        Current = null;
+        Pool?.Return(this);
+    }
 }
 
-/// <summary>Bodies of one kind kept for reuse: a body goes back with <see cref="Return"/> from its <see cref="ReusableRoutine.OnEnded"/>.</summary>
-public sealed class ReusableRoutines<T> where T : ReusableRoutine
+internal interface IReusablePool
 {
-    private readonly Stack<T> _free;
-    private readonly Func<T> _make;
+    void Return(ReusableRoutine body);
+}
 
-    public ReusableRoutines(Func<T> make)
+/// <summary>The free bodies of one kind.</summary>
+internal sealed class ReusablePool<T> : IReusablePool where T : ReusableRoutine, new()
+{
+    private readonly Stack<T> _free = new();
+    private int _made;
+
+    public T Take() => _free.TryPop(out var body) ? body : Make();
+
+    public void MakeUpTo(int count)
     {
-        _make = make;
-        _free = new Stack<T>();
+        while (_made < count)
+            _free.Push(Make());
     }
 
-    /// <summary>Makes bodies until <paramref name="count"/> are free, so the first uses in play make none.</summary>
-    public void Prepare(int count)
+    public void Return(ReusableRoutine body) => _free.Push((T)body);
+
+    private T Make()
     {
-        while (_free.Count < count)
-            _free.Push(_make());
+        _made++;
+        return new T { Pool = this };
     }
-
-    /// <summary>A free body (a new one when every body is in use).</summary>
-    public T Take() => _free.TryPop(out var body) ? body : _make();
-
-    public void Return(T body) => _free.Push(body);
 }

@@ -17,7 +17,7 @@ public sealed class RoutineScheduler
 
     private readonly List<RoutineRun> _routines = new(Prepared);
     private readonly Stack<RoutineRun> _free = new(Prepared);
-    private readonly ReusableRoutines<DelayedCall> _calls;
+    private readonly Dictionary<Type, IReusablePool> _reusable = new();
     private readonly TimeState _time;
     private int _walking;
     private bool _hasDone;
@@ -27,8 +27,7 @@ public sealed class RoutineScheduler
         _time = time;
         for (var i = 0; i < Prepared; i++)
             _free.Push(new RoutineRun());
-        _calls = new ReusableRoutines<DelayedCall>(() => new DelayedCall(_calls!));
-        _calls.Prepare(Prepared / 4);
+        Prepare<DelayedCall>(Prepared / 4);
     }
 
     public int Count => _routines.Count;
@@ -40,14 +39,32 @@ public sealed class RoutineScheduler
     public Routine Start(IEnumerator body, Scene scene) => Run(body, null, scene);
 
     /// <summary>Calls <paramref name="call"/> once after <paramref name="seconds"/> of scaled time, unless <paramref name="scene"/> unloads first.</summary>
-    public Routine Delay(float seconds, Action call, Scene scene) => Run(_calls.Take().Arm(seconds, call), null, scene);
+    public Routine Delay(float seconds, Action call, Scene scene) => Run(Take<DelayedCall>().Arm(seconds, call), null, scene);
 
     /// <summary>
     /// Calls <paramref name="call"/> with <paramref name="state"/> once after <paramref name="seconds"/> of scaled
     /// time, unless <paramref name="scene"/> unloads first: what the call needs is passed in, not captured.
     /// </summary>
     public Routine Delay<T>(float seconds, Action<T> call, T state, Scene scene) where T : class =>
-        Run(_calls.Take().Arm(seconds, call, state), null, scene);
+        Run(Take<DelayedCall>().Arm(seconds, call, state), null, scene);
+
+    /// <summary>A free body of this kind, to be given its work and started; it comes back once its routine is over.</summary>
+    public T Take<T>() where T : ReusableRoutine, new() => PoolOf<T>().Take();
+
+    /// <summary>
+    /// Makes bodies of this kind until there are <paramref name="count"/> in all, at set-up, so play makes none.
+    /// Asking again (the next level) makes more only when more are asked for.
+    /// </summary>
+    public void Prepare<T>(int count) where T : ReusableRoutine, new() => PoolOf<T>().MakeUpTo(count);
+
+    private ReusablePool<T> PoolOf<T>() where T : ReusableRoutine, new()
+    {
+        if (_reusable.TryGetValue(typeof(T), out var found))
+            return (ReusablePool<T>)found;
+        var made = new ReusablePool<T>();
+        _reusable[typeof(T)] = made;
+        return made;
+    }
 
     private Routine Run(IEnumerator body, Behaviour? owner, Scene? scene)
     {

@@ -56,6 +56,42 @@ public class BricksGateTests
     }
 
     [Fact]
+    public void Bricks_knocked_off_a_wall_fall_shrink_and_go_without_garbage()
+    {
+        var rt = new Runtime();
+        var shot = Shot();
+        void KnockDown(BricksGate wall)
+        {
+            for (var hit = 0; hit < 4; hit++)
+            {
+                wall.Damage(shot, Vector3.Zero);
+                rt.Step(Probe.Frame);
+            }
+            // Past the wait and the shrink: every brick is gone.
+            for (var i = 0; i < 120; i++)
+                rt.Step(Probe.Frame);
+        }
+        // Two walls the same way first, then gone, so the queues and the scene's root list reach their size.
+        for (var i = 0; i < 2; i++)
+        {
+            var (earlierGate, earlier) = Walled(13, 4);
+            rt.Step(Probe.Frame);
+            KnockDown(earlier);
+            SceneObject.Destroy(earlierGate.SceneObject);
+        }
+        var (_, wall) = Walled(13, 4);
+        rt.Step(Probe.Frame);
+        var bricks = new List<Transform>();
+        for (var i = 0; i < wall.Transform.ChildCount; i++)
+            bricks.Add(wall.Transform.GetChild(i));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        KnockDown(wall);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(bricks, b => Assert.True(b.SceneObject.IsDestroyed));
+    }
+
+    [Fact]
     public void A_double_triple_wall_never_opens_its_gate()
     {
         var rt = new Runtime();

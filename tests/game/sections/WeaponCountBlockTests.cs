@@ -103,4 +103,28 @@ public sealed class WeaponCountBlockTests : IDisposable
         _rig.Step(4);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void Hits_that_bulge_a_layer_and_fills_of_a_gate_start_their_motions_without_garbage()
+    {
+        var gate = _rig.Place(SectionTemplates.AreaName).GetComponent<SimulationArea>()!.m_FillableGateController!.m_FillableGateList[0];
+        Assert.True(HitsPerLayer > 4, "the stretches below must not break the layer");
+        void Stretch()
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                Hit(1); // bulges the layer again and, when it is not recoiling yet, recoils its items
+                gate.FillImage(0.1f * (i + 1));
+                gate.FillImage(0f); // a fill and an emptying of one gate in one frame
+                _rig.StepSeconds(0.15f);
+            }
+            _rig.StepSeconds(0.5f);
+        }
+        Stretch(); // the first time, so what is made once on first use is not counted
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Stretch();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(_block.m_LayerList[0].IsRecoiling);
+        Assert.Equal(0f, gate.FillAmount);
+    }
 }

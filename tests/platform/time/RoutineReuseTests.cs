@@ -124,10 +124,7 @@ public class RoutineReuseTests
 
     private sealed class Blink : ReusableRoutine
     {
-        private readonly ReusableRoutines<Blink> _pool;
         private int _left;
-
-        public Blink(ReusableRoutines<Blink> pool) => _pool = pool;
 
         public int Shown { get; private set; }
 
@@ -145,8 +142,6 @@ public class RoutineReuseTests
             Current = null;
             return true;
         }
-
-        protected override void OnEnded() => _pool.Return(this);
     }
 
     private sealed class Counter
@@ -157,24 +152,21 @@ public class RoutineReuseTests
     private static void Count(Counter c) => c.Calls++;
 
     [Fact]
-    public void Reusable_bodies_go_back_to_their_pool_when_their_routine_ends_or_is_stopped()
+    public void Reusable_bodies_come_back_when_their_routine_ends_is_stopped_or_returns_from_running_nested()
     {
         var rt = new Runtime();
         var host = new SceneObject("host").AddComponent<Host>();
-        ReusableRoutines<Blink>? pool = null;
-        pool = new ReusableRoutines<Blink>(() => new Blink(pool!));
-        pool.Prepare(1);
-        var body = pool.Take();
+        var body = rt.Routines.Take<Blink>();
         host.StartRoutine(body.For(2));
         for (var i = 0; i < 3; i++)
             rt.Step(0.1f);
         Assert.Equal(2, body.Shown);
-        Assert.Same(body, pool.Take()); // back after running out
+        Assert.Same(body, rt.Routines.Take<Blink>()); // back after running out
 
         var stopped = host.StartRoutine(body.For(50));
         rt.Step(0.1f);
         stopped.Stop();
-        Assert.Same(body, pool.Take()); // back after being stopped
+        Assert.Same(body, rt.Routines.Take<Blink>()); // back after being stopped
 
         IEnumerator Outer()
         {
@@ -183,7 +175,7 @@ public class RoutineReuseTests
         host.StartRoutine(Outer());
         rt.Step(0.1f);
         rt.Step(0.1f);
-        Assert.Same(body, pool.Take()); // back after running nested
+        Assert.Same(body, rt.Routines.Take<Blink>()); // back after running nested
     }
 
     [Fact]
@@ -191,16 +183,14 @@ public class RoutineReuseTests
     {
         var rt = new Runtime();
         var host = new SceneObject("host").AddComponent<Host>();
-        ReusableRoutines<Blink>? pool = null;
-        pool = new ReusableRoutines<Blink>(() => new Blink(pool!));
-        pool.Prepare(8);
+        rt.Routines.Prepare<Blink>(8);
         var counter = new Counter();
         Action<Counter> count = Count;
         Action plain = () => counter.Calls++;
         var scene = rt.Scenes.ActiveScene;
         void Frame(int i)
         {
-            var blink = host.StartRoutine(pool.Take().For(1 + i % 3));
+            var blink = host.StartRoutine(rt.Routines.Take<Blink>().For(1 + i % 3));
             if (i % 4 == 0)
                 blink.Stop();
             rt.Routines.Delay(0.2f, count, counter, scene);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Feedback;
 using Platform.Objects;
@@ -26,6 +25,9 @@ public sealed class BricksGate : Interactable
     public bool m_DoubleTriple;
     [NotCloned] public int hitcount;
     [NotCloned] public int interactionCount;
+
+    // Bricks knocked off at the same time shrink at the same time: one kept shrink per brick of the wall.
+    protected override void OnCreated() => SceneObject.Runtime.Routines.Prepare<BrickShrink>(Transform.ChildCount);
 
     protected override void OnFirstFrame()
     {
@@ -81,18 +83,45 @@ public sealed class BricksGate : Interactable
             body.IsKinematic = false;
             body.AddForce(new Vector3(UniformRandom.Range(-100, 100), 100f, -100f), ForceMode.Force);
         }
-        StartRoutine(IE_ScaleUpDown(brick.SceneObject, BrickShrinkDelay));
+        StartRoutine(SceneObject.Runtime.Routines.Take<BrickShrink>().Arm(brick.SceneObject, BrickShrinkDelay));
     }
 
-    public IEnumerator IE_ScaleUpDown(SceneObject brick, float delay)
+    /// <summary>A knocked-off brick waits, shrinks to nothing and is destroyed; one body serves brick after brick.</summary>
+    private sealed class BrickShrink : ReusableRoutine
     {
-        yield return WaitSeconds.For(delay);
-        var clock = MotionClock.FromStart(BrickShrinkDuration);
-        while (clock.Next(out var f) && !brick.IsDestroyed)
+        private SceneObject? _brick;
+        private float _delay;
+        private bool _waited;
+        private MotionClock _clock;
+
+        public BrickShrink Arm(SceneObject brick, float delay)
         {
-            brick.Transform.LocalScale = Vector3.One * (1f - f);
-            yield return null;
+            _brick = brick;
+            _delay = delay;
+            _waited = false;
+            return this;
         }
-        SceneObject.Destroy(brick);
+
+        public override bool MoveNext()
+        {
+            var brick = _brick!;
+            if (!_waited)
+            {
+                _waited = true;
+                _clock = MotionClock.FromStart(BrickShrinkDuration);
+                Current = WaitSeconds.For(_delay);
+                return true;
+            }
+            if (_clock.Next(out var f) && !brick.IsDestroyed)
+            {
+                brick.Transform.LocalScale = Vector3.One * (1f - f);
+                Current = null;
+                return true;
+            }
+            SceneObject.Destroy(brick);
+            return false;
+        }
+
+        protected override void OnEnded() => _brick = null;
     }
 }
