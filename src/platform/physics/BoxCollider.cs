@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 
 namespace Platform.Physics;
 
@@ -9,10 +10,9 @@ public sealed class BoxCollider : Collider
 
     private protected override Vector3 Extent => Size;
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ComputeShape(Transform t)
     {
-        var t = Transform;
-        var half = Vector3.Abs(Size) * WorldScale * 0.5f;
+        var half = Vector3.Abs(Size) * WorldScale(t) * 0.5f;
         return WorldShape.Box(t.TransformPoint(Center), t.Rotation, half);
     }
 }

@@ -14,8 +14,8 @@ internal sealed class BroadPhase
     private readonly List<Collider> _colliders;
     private readonly SpatialGrid _still = new(stillOnly: true);
     private readonly SpatialGrid _moving = new(stillOnly: false);
-    private readonly List<Collider> _movers = new(PhysicsWorld.LevelPopulation);
-    private readonly List<Collider> _scratch = new(PhysicsWorld.LevelPopulation);
+    private readonly ColliderList _movers = new(PhysicsWorld.LevelPopulation);
+    private readonly ColliderList _scratch = new(PhysicsWorld.LevelPopulation);
     private bool _stillDirty;
     private bool _movingDirty;
     private int _stamp;
@@ -85,7 +85,7 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider whose shape's bounds overlap the box, once each.</summary>
-    public void Query(System.Numerics.Vector3 min, System.Numerics.Vector3 max, List<Collider> results)
+    public void Query(System.Numerics.Vector3 min, System.Numerics.Vector3 max, ColliderList results)
     {
         if (_stillDirty)
             IndexStill();
@@ -133,7 +133,7 @@ internal sealed class BroadPhase
         var moved = _movers[last];
         _movers[c.MovingSlot] = moved;
         moved.MovingSlot = c.MovingSlot;
-        _movers.RemoveAt(last);
+        _movers.RemoveLast();
         c.MovingSlot = -1;
         _movingDirty = true;
     }

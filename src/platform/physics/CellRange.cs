@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Physics;
 
@@ -18,7 +19,11 @@ internal readonly struct CellRange
     }
 
     /// <summary>How many cells the box covers (a long: a huge box overflows an int).</summary>
-    public long Count => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+    public long Count
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+    }
 
     /// <param name="inverse">One over the cell's edge.</param>
     public static CellRange Of(Vector3 min, Vector3 max, float inverse) =>

@@ -35,6 +35,8 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     internal bool JustMoved => MovingSlot >= 0 && StillRebuilds == 0;
     /// <summary>Entered in the broad phase's grid of still colliders as it stands.</summary>
     [NotCloned] internal bool InStillGrid;
+    [NotCloned] private SceneObject? _owner;
+    [NotCloned] private Transform? _transform;
     [NotCloned] private int _seenTransform = -1;
     [NotCloned] private Vector3 _seenCenter;
     [NotCloned] private Vector3 _seenExtent;
@@ -48,16 +50,22 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     /// <summary>World-space bounds of the shape where it stands now.</summary>
     public void GetBounds(out Vector3 min, out Vector3 max)
     {
-        var s = ComputeShape();
+        var s = ComputeShape(Pose);
         min = s.Min;
         max = s.Max;
     }
 
     /// <summary>The point of the collider nearest to a world position (the position itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 position) => ComputeShape().ClosestPoint(position);
+    public Vector3 ClosestPoint(Vector3 position) => ComputeShape(Pose).ClosestPoint(position);
 
-    /// <summary>The shape where the transform stands now.</summary>
-    internal abstract WorldShape ComputeShape();
+    /// <summary>The object's layer, read through a reference kept at hand (the physics reads it for every candidate pair).</summary>
+    internal int Layer => (_owner ??= SceneObject).Layer;
+
+    /// <summary>The object's transform, kept at hand: the physics reads it for every collider at every refresh.</summary>
+    private Transform Pose => _transform ??= Transform;
+
+    /// <summary>The shape where <paramref name="t"/>, the object's transform, stands now.</summary>
+    internal abstract WorldShape ComputeShape(Transform t);
 
     /// <summary>The authored size (box lengths, or the radius in X), compared to notice edits.</summary>
     private protected abstract Vector3 Extent { get; }
@@ -65,10 +73,10 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     /// <summary>Recomputes <see cref="Shape"/> when the transform or the authored shape changed; true when it did.</summary>
     internal bool RefreshShape()
     {
-        var t = Transform;
+        var t = Pose;
         if (t.Version == _seenTransform && Center == _seenCenter && Extent == _seenExtent)
             return false;
-        var shape = ComputeShape();
+        var shape = ComputeShape(t);
         _seenTransform = t.Version;
         _seenCenter = Center;
         _seenExtent = Extent;
@@ -94,6 +102,6 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
         return null;
     }
 
-    /// <summary>Absolute world scale, for shape sizes.</summary>
-    private protected Vector3 WorldScale => Vector3.Abs(Transform.LossyScale);
+    /// <summary>Absolute world scale of <paramref name="t"/>, for shape sizes.</summary>
+    private protected static Vector3 WorldScale(Transform t) => Vector3.Abs(t.LossyScale);
 }

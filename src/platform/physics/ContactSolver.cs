@@ -56,7 +56,7 @@ internal sealed class ContactSolver
     private Contact[] _contacts = new Contact[PhysicsWorld.LevelPopulation / 2];
     private RigidBody? _sleeper;
     private int _count;
-    private readonly List<Collider> _candidates = new(PhysicsWorld.LevelPopulation / 4);
+    private readonly ColliderList _candidates = new(PhysicsWorld.LevelPopulation / 4);
     private readonly PairSet<Collider> _collisions = new();
     private readonly List<ContactEvent<Collider>> _events = new(PhysicsWorld.LevelPopulation / 2);
     private readonly ContactDelivery _delivery = new();
@@ -117,11 +117,11 @@ internal sealed class ContactSolver
         }
         _candidates.Clear();
         grid.Query(shape.Min, shape.Max, _candidates);
-        var layer = col.SceneObject.Layer;
+        var layer = col.Layer;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var other = _candidates[i];
-            if (other.IsTrigger || ReferenceEquals(other.Body, body) || !world.LayersCollide(layer, other.SceneObject.Layer))
+            if (other.IsTrigger || ReferenceEquals(other.Body, body) || !world.LayersCollide(layer, other.Layer))
                 continue;
             // Sleeping bodies stand in for static ground under whatever rests on them, so stacks settle from
             // the bottom up; an awake body finds its pair with a sleeper itself.

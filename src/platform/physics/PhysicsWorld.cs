@@ -27,7 +27,7 @@ public sealed class PhysicsWorld
     private readonly ContactSolver _solver = new();
     private readonly TriggerTracker _triggers = new();
     private readonly Trigger2DTracker _triggers2D = new();
-    private readonly List<Collider> _candidates = new(LevelPopulation / 4);
+    private readonly ColliderList _candidates = new(LevelPopulation / 4);
     private readonly List<Collider> _scratchColliders = new();
     private readonly int[] _layerCollisions = new int[32];
     private int _nextId;
@@ -311,7 +311,7 @@ public sealed class PhysicsWorld
     }
 
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
-        (hitTriggers || !c.IsTrigger) && (layerMask & (1 << c.SceneObject.Layer)) != 0;
+        (hitTriggers || !c.IsTrigger) && (layerMask & (1 << c.Layer)) != 0;
 
     private bool First(in Cast cast, int layerMask, bool hitTriggers, out RaycastHit hit)
     {

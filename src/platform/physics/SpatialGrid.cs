@@ -33,14 +33,14 @@ internal sealed class SpatialGrid
     // Entries per bucket while indexing; all 0 between indexings.
     private int[] _bucketFill = new int[PhysicsWorld.LevelPopulation * 4];
     private Bounds[] _bounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
-    private Collider[] _owners = new Collider[PhysicsWorld.LevelPopulation * 2];
+    private ColliderRef[] _owners = new ColliderRef[PhysicsWorld.LevelPopulation * 2];
     // Entries in the order they were found while indexing, with their buckets, before sorting into buckets.
     private Bounds[] _foundBounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
-    private Collider[] _foundOwners = new Collider[PhysicsWorld.LevelPopulation * 2];
+    private ColliderRef[] _foundOwners = new ColliderRef[PhysicsWorld.LevelPopulation * 2];
     private int[] _foundBuckets = new int[PhysicsWorld.LevelPopulation * 2];
     private int _entryCount;
-    private readonly List<Collider> _large = new(PhysicsWorld.LevelPopulation);
-    private readonly List<Collider> _all = new(PhysicsWorld.LevelPopulation);
+    private readonly ColliderList _large = new(PhysicsWorld.LevelPopulation);
+    private readonly ColliderList _all = new(PhysicsWorld.LevelPopulation);
     private readonly bool _stillOnly;
     private int _stamp;
 
@@ -63,7 +63,7 @@ internal sealed class SpatialGrid
     /// Indexes <paramref name="colliders"/> anew. Arrays are sized for <paramref name="population"/> (all the
     /// world's colliders), so a grid whose share of them grows does not allocate again.
     /// </summary>
-    public void Rebuild(List<Collider> colliders, int population)
+    public void Rebuild(ColliderList colliders, int population)
     {
         _all.Clear();
         _large.Clear();
@@ -104,7 +104,7 @@ internal sealed class SpatialGrid
         if (_entryCount == _foundBuckets.Length)
             GrowEntries(_foundBuckets.Length * 2);
         _foundBounds[_entryCount] = bounds;
-        _foundOwners[_entryCount] = c;
+        _foundOwners[_entryCount].Collider = c;
         _foundBuckets[_entryCount++] = bucket;
         _bucketFill[bucket]++;
     }
@@ -138,12 +138,12 @@ internal sealed class SpatialGrid
         Array.Resize(ref _foundOwners, size);
         Array.Resize(ref _foundBuckets, size);
         _bounds = new Bounds[size];
-        _owners = new Collider[size];
+        _owners = new ColliderRef[size];
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider whose cached bounds overlap the box, once each.</summary>
     /// <remarks>A collider already stamped with <paramref name="stamp"/> was found before and is not added again.</remarks>
-    public void Query(in CellRange cells, Vector3 min, Vector3 max, List<Collider> results, int stamp)
+    public void Query(in CellRange cells, Vector3 min, Vector3 max, ColliderList results, int stamp)
     {
         _stamp = stamp;
         if (cells.Count > _all.Count)
@@ -171,7 +171,7 @@ internal sealed class SpatialGrid
                         ref var b = ref bounds[e];
                         var overlap = Vector128.LessThanOrEqual(b.Min, high) & Vector128.GreaterThanOrEqual(b.Max, low);
                         if (overlap.ExtractMostSignificantBits() == 0b1111)
-                            Add(_owners[e], results);
+                            Add(_owners[e].Collider, results);
                     }
                 }
             }
@@ -180,13 +180,13 @@ internal sealed class SpatialGrid
             Consider(_large[i], min, max, results);
     }
 
-    private void Consider(Collider c, Vector3 min, Vector3 max, List<Collider> results)
+    private void Consider(Collider c, Vector3 min, Vector3 max, ColliderList results)
     {
         if (c.Shape.BoundsOverlap(min, max))
             Add(c, results);
     }
 
-    private void Add(Collider c, List<Collider> results)
+    private void Add(Collider c, ColliderList results)
     {
         if (c.QueryStamp == _stamp || (_stillOnly && !c.InStillGrid))
             return;

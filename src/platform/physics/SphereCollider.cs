@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 
 namespace Platform.Physics;
 
@@ -9,10 +10,10 @@ public sealed class SphereCollider : Collider
 
     private protected override Vector3 Extent => new Vector3(Radius, 0f, 0f);
 
-    internal override WorldShape ComputeShape()
+    internal override WorldShape ComputeShape(Transform t)
     {
-        var s = WorldScale;
+        var s = WorldScale(t);
         var scale = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return WorldShape.Sphere(Transform.TransformPoint(Center), MathF.Abs(Radius) * scale);
+        return WorldShape.Sphere(t.TransformPoint(Center), MathF.Abs(Radius) * scale);
     }
 }

@@ -11,7 +11,7 @@ internal sealed class TriggerTracker
     // Near pairs apart are kept too: a mover has a few of them besides what it touches.
     private readonly PairSet<Collider> _pairs = new(PhysicsWorld.LevelPopulation);
     private readonly List<ContactEvent<Collider>> _events = new(PhysicsWorld.LevelPopulation / 2);
-    private readonly List<Collider> _candidates = new(PhysicsWorld.LevelPopulation / 4);
+    private readonly ColliderList _candidates = new(PhysicsWorld.LevelPopulation / 4);
     private readonly ContactDelivery _delivery = new();
     private int _stamp;
 
@@ -49,7 +49,7 @@ internal sealed class TriggerTracker
         ref var shape = ref col.Shape;
         _candidates.Clear();
         grid.Query(shape.Min, shape.Max, _candidates);
-        var layer = col.SceneObject.Layer;
+        var layer = col.Layer;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var other = _candidates[i];
@@ -58,7 +58,7 @@ internal sealed class TriggerTracker
             var otherBody = other.Body;
             if (ReferenceEquals(otherBody, body) || (otherBody != null && otherBody.Slot < body.Slot))
                 continue; // same body, or found from the other body
-            if (!world.LayersCollide(layer, other.SceneObject.Layer))
+            if (!world.LayersCollide(layer, other.Layer))
                 continue;
             var moving = col.JustMoved || other.JustMoved;
             if (!moving && _pairs.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
