@@ -24,6 +24,9 @@ public sealed class Runtime
 {
     // Flows with the execution context: a test's runtime stays its own while other tests run beside it.
     private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
+    // The runtime being stepped on this thread, read before the flow's value: the static facades ask for the
+    // current runtime hundreds of times a frame, and a thread-local read costs a fraction of the flow's lookup.
+    [ThreadStatic] private static Runtime? _stepping;
     private double _physicsAccumulator;
 
     public Runtime(IFrameClock? clock = null)
@@ -33,12 +36,12 @@ public sealed class Runtime
         Routines = new RoutineScheduler(TimeState);
         Lifecycle = new Lifecycle(this);
         Physics = new PhysicsWorld(TimeState);
-        CurrentInFlow.Value = this;
+        BecomeCurrent();
         Scenes = new SceneSystem(this);
     }
 
-    public static Runtime Current => CurrentInFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
-    public static bool HasCurrent => CurrentInFlow.Value != null;
+    public static Runtime Current => _stepping ?? CurrentInFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
+    public static bool HasCurrent => _stepping != null || CurrentInFlow.Value != null;
 
     public TimeState TimeState { get; }
     public IFrameClock Clock { get; set; }
@@ -84,7 +87,15 @@ public sealed class Runtime
     public int FrameBehaviourCount => Lifecycle.FrameBehaviourCount;
 
     /// <summary>Makes this runtime the one the static facades (<see cref="Time"/>, <see cref="Assets"/>…) read.</summary>
-    public void MakeCurrent() => CurrentInFlow.Value = this;
+    public void MakeCurrent() => BecomeCurrent();
+
+    private void BecomeCurrent()
+    {
+        CurrentInFlow.Value = this;
+        // Made inside another runtime's step: current from here on, for the rest of that step too.
+        if (_stepping != null)
+            _stepping = this;
+    }
 
     /// <summary>Runs one frame whose length the clock gives.</summary>
     public void Tick(Action? draw = null) => Step(Clock.NextDelta(), draw);
@@ -100,6 +111,21 @@ public sealed class Runtime
         // Setting the flow's value costs an allocation; a runtime that is already current skips it.
         if (CurrentInFlow.Value != this)
             CurrentInFlow.Value = this;
+        var outer = _stepping;
+        _stepping = this;
+        try
+        {
+            StepFrame(unscaledDelta, draw);
+        }
+        finally
+        {
+            _stepping = outer;
+        }
+    }
+
+    // The frame order, in one place.
+    private void StepFrame(float unscaledDelta, Action? draw)
+    {
         var t = TimeState;
         t.UnscaledDelta = unscaledDelta;
         t.Delta = unscaledDelta * t.Scale;

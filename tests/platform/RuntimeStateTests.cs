@@ -83,6 +83,26 @@ public sealed class RuntimeStateTests
     }
 
     [Fact]
+    public void The_runtime_stepped_is_current_during_its_frame_until_another_is_made_current_there()
+    {
+        var stepped = new Runtime();
+        var other = new Runtime();
+        Runtime? atStart = null, afterMaking = null, made = null;
+        stepped.Step(1f / 60f, () =>
+        {
+            atStart = Runtime.Current;
+            made = new Runtime();
+            afterMaking = Runtime.Current;
+        });
+        Assert.Same(stepped, atStart);
+        Assert.Same(made, afterMaking);
+        Assert.Same(made, Runtime.Current);
+
+        stepped.Step(1f / 60f, () => other.MakeCurrent());
+        Assert.Same(other, Runtime.Current);
+    }
+
+    [Fact]
     public void The_display_size_the_data_folder_and_the_remote_configuration_are_each_runtimes_own()
     {
         var phoneFolder = Directory.CreateTempSubdirectory("runtime-state-").FullName;
