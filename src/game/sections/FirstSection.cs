@@ -59,9 +59,11 @@ public sealed class FirstSection : Behaviour
     }
 
     // The machine holds one ball per capacity level at most, each of any weapon level: that many balls of
-    // every level, and the cards they open into, are made before play, not as the balls roll out and open.
+    // every level, and the cards they open into, are made before play, not as the balls roll out and open;
+    // so is the track they roll along.
     protected override void OnFirstFrame()
     {
+        FollowMarkers(m_Spline);
         var count = m_CapacityPointParentList.Count;
         _balls = new TemplatePool?[m_BallList.Count];
         for (var i = 0; i < m_BallList.Count; i++)
@@ -148,7 +150,6 @@ public sealed class FirstSection : Behaviour
 
     private IEnumerator IE_SpawnBalls()
     {
-        FollowMarkers(m_Spline);
         var count = Math.Clamp((int)MathF.Floor(ShooterController.Instance?.m_CapacityInGame ?? 0f), 0, m_CapacityPointList.Count);
         var interval = WaitSeconds.For(BallInterval);
         for (var i = 0; i < count; i++)
@@ -184,6 +185,8 @@ public sealed class FirstSection : Behaviour
         for (var i = 0; i < track.Transform.ChildCount; i++)
             points.Add(track.Transform.GetChild(i).LocalPosition);
         track.SetControlPoints(points);
+        // Measured now, so the track's samples are ready before the first ball asks for them.
+        _ = track.Length;
     }
 
     /// <summary>Draws the weapon level of the next piece by drop rate and adds that piece.</summary>

@@ -115,6 +115,17 @@ public sealed class BallMachineTests : IDisposable
         Assert.True(_rig.H.Logged("Should not be here", LogLevel.Error));
     }
 
+    [Fact]
+    public void The_ball_track_is_laid_through_its_markers_and_measured_before_play()
+    {
+        var track = _machine.m_Spline!;
+        Assert.Equal(track.Transform.ChildCount, track.PointCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var length = track.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(length > 0f);
+    }
+
     [Theory]
     [InlineData(3.4f, 3, "Level3")]
     [InlineData(1f, 1, "Level1")]
