@@ -51,17 +51,49 @@ public sealed class RunnerSpeed
     /// second, written at the end of each frame; the last value set is the one before the ramp fraction passes
     /// 1.1, so it reaches the target only if a step lands between 1 and 1.1. Run it inside the caller's routine.
     /// </summary>
-    public IEnumerator Ramp(SpeedRequest who, float target, float rate)
+    public IEnumerator Ramp(SpeedRequest who, float target, float rate) =>
+        Runtime.Current.Routines.Take<RampMotion>().Arm(this, who, target, rate);
+
+    /// <summary>The body of <see cref="Ramp"/>, kept for reuse: every speed pad runs two.</summary>
+    private sealed class RampMotion : ReusableRoutine
     {
-        if (Follower == null)
-            yield break;
-        var t = 0f;
-        var start = Value;
-        while (t < 1.1f)
+        private RunnerSpeed? _speed;
+        private SpeedRequest _who;
+        private float _target;
+        private float _rate;
+        private bool _begun;
+        private float _t;
+        private float _start;
+
+        public RampMotion Arm(RunnerSpeed speed, SpeedRequest who, float target, float rate)
         {
-            Set(who, start + (target - start) * MathX.Clamp01(t));
-            t += rate * Time.Delta;
-            yield return WaitEndOfFrame.Instance;
+            _speed = speed;
+            _who = who;
+            _target = target;
+            _rate = rate;
+            _begun = false;
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            var speed = _speed!;
+            if (!_begun)
+            {
+                _begun = true;
+                if (speed.Follower == null)
+                    return false;
+                _t = 0f;
+                _start = speed.Value;
+            }
+            if (!(_t < 1.1f))
+                return false;
+            speed.Set(_who, _start + (_target - _start) * MathX.Clamp01(_t));
+            _t += _rate * Time.Delta;
+            Current = WaitEndOfFrame.Instance;
+            return true;
+        }
+
+        protected override void OnEnded() => _speed = null;
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using Platform;
 using Platform.Timing;
 
 namespace Vantrel.RunnerGenerator;
@@ -17,25 +15,74 @@ public class SpeedSystem : BaseRunnerSystem
     public float m_MinSpeed = 2f;
 
     public virtual void ChangeSpeed(float speed, float duration, bool recover, Action? callback = null) =>
-        StartRoutine(DChangeSpeed(speed, duration, recover, callback));
+        StartRoutine(SceneObject.Runtime.Routines.Take<PadSpeedChange>().Arm(this, speed, duration, recover, callback));
 
-    public virtual IEnumerator DChangeSpeed(float speed, float duration, bool recover, Action? callback)
+    /// <summary>
+    /// The pad's ramp to the speed (within the bounds, min first so inverted bounds still give the lower bound
+    /// for values below it) from the current speed, then, when asked, a wait and a ramp back to the run speed;
+    /// kept for reuse, one per pad passed.
+    /// </summary>
+    private sealed class PadSpeedChange : ReusableRoutine
     {
-        // Min first, so inverted bounds still give the lower bound for values below it.
-        var target = speed < m_MinSpeed ? m_MinSpeed : speed > m_MaxSpeed ? m_MaxSpeed : speed;
-        yield return DOModifySpeed(target);
-        if (!recover)
-            yield break;
-        yield return WaitSeconds.For(duration);
-        yield return DOModifySpeed(RunnerSpeed.RunSpeed);
-        callback?.Invoke();
-    }
+        private SpeedSystem? _system;
+        private float _speed;
+        private float _duration;
+        private bool _recover;
+        private Action? _callback;
+        private int _stage;
 
-    /// <summary>The pad's ramp from the current speed (see <see cref="RunnerSpeed.Ramp"/>).</summary>
-    public virtual IEnumerator DOModifySpeed(float target)
-    {
-        if (m_Runner == null)
-            yield break;
-        yield return m_Runner.Speed.Ramp(SpeedRequest.Pad, target, m_AccelerationSpeed);
+        public PadSpeedChange Arm(SpeedSystem system, float speed, float duration, bool recover, Action? callback)
+        {
+            _system = system;
+            _speed = speed;
+            _duration = duration;
+            _recover = recover;
+            _callback = callback;
+            _stage = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var system = _system!;
+            while (true)
+            {
+                switch (_stage++)
+                {
+                    case 0:
+                        var target = _speed < system.m_MinSpeed ? system.m_MinSpeed : _speed > system.m_MaxSpeed ? system.m_MaxSpeed : _speed;
+                        if (RampTo(system, target))
+                            return true;
+                        break;
+                    case 1:
+                        if (!_recover)
+                            return false;
+                        Current = WaitSeconds.For(_duration);
+                        return true;
+                    case 2:
+                        if (RampTo(system, RunnerSpeed.RunSpeed))
+                            return true;
+                        break;
+                    default:
+                        _callback?.Invoke();
+                        return false;
+                }
+            }
+        }
+
+        // A ramp runs only while the system has a runner; without one the change goes straight on.
+        private bool RampTo(SpeedSystem system, float target)
+        {
+            if (system.m_Runner == null)
+                return false;
+            Current = system.m_Runner.Speed.Ramp(SpeedRequest.Pad, target, system.m_AccelerationSpeed);
+            return true;
+        }
+
+        protected override void OnEnded()
+        {
+            _system = null;
+            _callback = null;
+        }
     }
 }

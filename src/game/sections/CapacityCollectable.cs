@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Objects;
@@ -25,6 +24,8 @@ public sealed class CapacityCollectable : Interactable
     public const int BreakParticles = 3;
     /// <summary>Sparks made at level set-up for all capacity blocks together: about as many as fly at once.</summary>
     public const int PreparedSparks = 12;
+    /// <summary>Shape changes kept ready for all capacity blocks: a few hits land within one change.</summary>
+    public const int PreparedHeightChanges = 8;
 
     public float m_CapacityGainPerHit = 0.1f;
     /// <summary>Rescaled with the per-hit gain; the break throws only screen particles.</summary>
@@ -51,6 +52,7 @@ public sealed class CapacityCollectable : Interactable
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
+        SceneObject.Runtime.Routines.Prepare<HeightMotion>(PreparedHeightChanges);
         if (m_CapacityParticle == null)
             return;
         var pool = SceneObject.Runtime.Pools.For(m_CapacityParticle);
@@ -70,7 +72,7 @@ public sealed class CapacityCollectable : Interactable
             if (particle != null)
                 particle.m_Value = m_CapacityGainPerHit;
         }
-        StartRoutine(IE_UpdateHeight());
+        StartRoutine(SceneObject.Runtime.Routines.Take<HeightMotion>().Arm(this));
     }
 
     public override void Break()
@@ -108,18 +110,41 @@ public sealed class CapacityCollectable : Interactable
         };
     }
 
-    private IEnumerator IE_UpdateHeight()
+    /// <summary>The shape glides to how much of the block is used up; a hit before it lands starts another beside it.</summary>
+    private sealed class HeightMotion : ReusableRoutine
     {
-        if (m_SkinnedMeshRenderer == null || m_ModuleDamageable == null)
-            yield break;
-        var full = m_ModuleDamageable.m_MaxHealth;
-        var target = (1f - MathX.Clamp01(full > 0f ? m_ModuleDamageable.m_Health / full : 0f)) * 100f;
-        var start = m_SkinnedMeshRenderer.GetBlendShapeWeight(0);
-        var clock = MotionClock.ToEnd(HeightSeconds);
-        while (clock.Next(out var f))
+        private CapacityCollectable? _block;
+        private bool _begun;
+        private float _start;
+        private float _target;
+        private MotionClock _clock;
+
+        public HeightMotion Arm(CapacityCollectable block)
         {
-            m_SkinnedMeshRenderer.SetBlendShapeWeight(0, start + (target - start) * MathX.Clamp01(f));
-            yield return null;
+            _block = block;
+            _begun = false;
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            var block = _block!;
+            if (!_begun)
+            {
+                _begun = true;
+                if (block.m_SkinnedMeshRenderer == null || block.m_ModuleDamageable == null)
+                    return false;
+                var full = block.m_ModuleDamageable.m_MaxHealth;
+                _target = (1f - MathX.Clamp01(full > 0f ? block.m_ModuleDamageable.m_Health / full : 0f)) * 100f;
+                _start = block.m_SkinnedMeshRenderer.GetBlendShapeWeight(0);
+                _clock = MotionClock.ToEnd(HeightSeconds);
+            }
+            if (!_clock.Next(out var f))
+                return false;
+            block.m_SkinnedMeshRenderer!.SetBlendShapeWeight(0, _start + (_target - _start) * MathX.Clamp01(f));
+            return true;
+        }
+
+        protected override void OnEnded() => _block = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
@@ -22,7 +21,10 @@ public sealed class CapacityParticle : Behaviour
     public RigidBody? m_Rigidbody;
     public float m_Value = 0.1f;
 
-    protected override void OnFirstFrame() => StartRoutine(IE_Fly());
+    // A spark flies once per throw: one flight body per spark serves throw after throw.
+    [NotCloned] private readonly FlightMotion _flight = new();
+
+    protected override void OnFirstFrame() => StartRoutine(_flight.Arm(this));
 
     protected override void OnDisabled()
     {
@@ -34,21 +36,60 @@ public sealed class CapacityParticle : Behaviour
         StartAfreshWhenEnabled();
     }
 
-    private IEnumerator IE_Fly()
+    private void Throw()
     {
-        if (m_Rigidbody != null)
-        {
-            var direction = Vector3.Normalize(new Vector3(UniformRandom.Range(-0.2f, 0.2f), 1f, UniformRandom.Range(-0.1f, 0f)));
-            m_Rigidbody.AddForce(direction * ThrowImpulse, ForceMode.Impulse);
-            m_Rigidbody.AddTorque(new Vector3(UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f)) * SpinImpulse, ForceMode.Impulse);
-        }
-        yield return WaitSeconds.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+        if (m_Rigidbody == null)
+            return;
+        var direction = Vector3.Normalize(new Vector3(UniformRandom.Range(-0.2f, 0.2f), 1f, UniformRandom.Range(-0.1f, 0f)));
+        m_Rigidbody.AddForce(direction * ThrowImpulse, ForceMode.Impulse);
+        m_Rigidbody.AddTorque(new Vector3(UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f), UniformRandom.Range(-1f, 1f)) * SpinImpulse, ForceMode.Impulse);
+    }
+
+    private void Land()
+    {
         GameScreen.Instance?.PlayCapacityParticle(Transform);
         ShooterController.Instance?.AddCapacity(m_Value);
-        yield return WaitSeconds.For(RemoveDelay);
+    }
+
+    private void Remove()
+    {
         if (Pool.IsPooled(SceneObject))
             Pool.Recycle(SceneObject);
         else
             SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Thrown, a flight of a drawn length, the value added, a short pause, then away.</summary>
+    private sealed class FlightMotion : ReusableRoutine
+    {
+        private readonly VaryingWaitSeconds _flight = new();
+        private CapacityParticle? _spark;
+        private int _stage;
+
+        public FlightMotion Arm(CapacityParticle spark)
+        {
+            _spark = spark;
+            _stage = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var spark = _spark!;
+            switch (_stage++)
+            {
+                case 0:
+                    spark.Throw();
+                    Current = _flight.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+                    return true;
+                case 1:
+                    spark.Land();
+                    Current = WaitSeconds.For(RemoveDelay);
+                    return true;
+                default:
+                    spark.Remove();
+                    return false;
+            }
+        }
     }
 }

@@ -2,7 +2,7 @@ namespace Platform.Timing;
 
 /// <summary>
 /// The handle of a timed routine (a C# iterator run by the runtime): it tells whether the routine is over and
-/// stops it. Yield null for the next frame, a <see cref="WaitSeconds"/>, <see cref="WaitUnscaledSeconds"/>,
+/// stops it. Yield null for the next frame, a <see cref="WaitSeconds"/>, <see cref="VaryingWaitSeconds"/>, <see cref="WaitUnscaledSeconds"/>,
 /// <see cref="WaitEndOfFrame"/>, <see cref="WaitPhysicsStep"/>, an <see cref="IRoutineWait"/>, another
 /// routine's handle (resumes at the first resumption point after it ended) or a nested iterator (run in
 /// place, at once).

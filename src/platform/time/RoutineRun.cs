@@ -11,9 +11,9 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class RoutineRun
 {
-    // The iterator running now; the ones it runs in place wait beneath it (the stack is kept for the next routine).
+    // The iterator running now; the ones it runs in place wait beneath it (the stack serves routine after routine).
+    private readonly Stack<IEnumerator> _below = new(4);
     private IEnumerator? _top;
-    private Stack<IEnumerator>? _below;
     private bool _advancing;
 
     public int Generation { get; private set; }
@@ -108,7 +108,7 @@ internal sealed class RoutineRun
             if (!moved)
             {
                 Ended(top);
-                if (_below == null || !_below.TryPop(out _top))
+                if (!_below.TryPop(out _top))
                 {
                     _top = null;
                     Stop();
@@ -124,6 +124,10 @@ internal sealed class RoutineRun
                 case WaitSeconds s:
                     Kind = Routine.WaitKind.Seconds;
                     _resumeAt = time.Now + s.Seconds;
+                    return;
+                case VaryingWaitSeconds v:
+                    Kind = Routine.WaitKind.Seconds;
+                    _resumeAt = time.Now + v.Seconds;
                     return;
                 case WaitUnscaledSeconds u:
                     Kind = Routine.WaitKind.UnscaledSeconds;
@@ -148,7 +152,7 @@ internal sealed class RoutineRun
                     _customWait = w;
                     return;
                 case IEnumerator nested:
-                    (_below ??= new Stack<IEnumerator>(2)).Push(top);
+                    _below.Push(top);
                     _top = nested;
                     continue;
                 default:
@@ -166,8 +170,6 @@ internal sealed class RoutineRun
             Ended(_top);
             _top = null;
         }
-        if (_below == null)
-            return;
         while (_below.TryPop(out var below))
             Ended(below);
     }

@@ -9,7 +9,8 @@ public interface IRoutineWait
 /// <summary>Resume after this many seconds of scaled time. Instances never change, so one serves every routine.</summary>
 public sealed class WaitSeconds
 {
-    // Waits are made once per duration and shared; durations drawn at random stop being kept past this many.
+    // Waits are made once per duration and shared; durations drawn at random (use a VaryingWaitSeconds for
+    // those) stop being kept past this many.
     private const int MaxKept = 1024;
     private static readonly Dictionary<float, WaitSeconds> Kept = new();
 
@@ -29,6 +30,23 @@ public sealed class WaitSeconds
                 Kept[seconds] = wait;
             return wait;
         }
+    }
+}
+
+/// <summary>
+/// Resume after a number of scaled seconds set anew at each yield (a duration drawn at random or worked out):
+/// the queue reads the seconds when the routine yields the wait, so one instance serves its routine yield
+/// after yield without a wait kept per duration. Keep one per routine body, never share it.
+/// </summary>
+public sealed class VaryingWaitSeconds
+{
+    public float Seconds { get; private set; }
+
+    /// <summary>This wait, now of <paramref name="seconds"/>: yield it at once.</summary>
+    public VaryingWaitSeconds For(float seconds)
+    {
+        Seconds = seconds;
+        return this;
     }
 }
 

@@ -123,4 +123,25 @@ public sealed class SpeedSystemTests : IDisposable
         _runner.m_MovementSystem.StartMove();
         Assert.Equal(RunnerSpeed.RunSpeed, _runner.Speed.Value);
     }
+
+    [Fact]
+    public void Speed_pads_and_jumps_in_play_ramp_and_land_without_garbage()
+    {
+        _runner.m_MovementSystem!.StartMove();
+        _speed.m_AccelerationSpeed = 0.25f / _rig.Dt;
+        var jump = _runner.m_JumpSystem!;
+        void Pass()
+        {
+            _speed.ChangeSpeed(18f, 0.1f, true);
+            jump.Jump();
+            _rig.StepSeconds(1.5f);
+        }
+        Pass(); // the first time, so what is made once on first use is not counted
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Pass();
+        Pass();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((SpeedRequest.Pad, RunnerSpeed.RunSpeed), (_runner.Speed.Holder, _runner.Speed.Value));
+        Assert.Equal(0f, _runner.m_MovementContainer!.Transform.LocalPosition.Y, 3);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
@@ -51,6 +50,7 @@ public sealed class CloneGate : Interactable
 
     // Shared by the level's gate and every copy it spreads; a copy lands on the spot taken for it.
     [NotCloned] private CloneLandings? _landings;
+    [NotCloned] private readonly FlightMotion _flight = new();
     [NotCloned] private float _distance;
     [NotCloned] private float _offset;
 
@@ -61,6 +61,8 @@ public sealed class CloneGate : Interactable
         if (Pool.IsPooled(SceneObject))
             return;
         PrepareCopies();
+        // Copies thrown close together grow at the same time.
+        SceneObject.Runtime.Routines.Prepare<CloneMotion>(m_FirstCloneCount + SpareCopies);
         _distance = TrackSpace.DistanceOf(TrackSpace.LevelTrack, Transform.Position, out _offset);
         _landings = new CloneLandings();
         _landings.Reset(_distance, _offset, m_LaneSpacing, m_LanesEachSide, m_RowSpacing, m_Rows);
@@ -109,20 +111,20 @@ public sealed class CloneGate : Interactable
             m_FirstCloneCount = 1;
     }
 
-    public void Clone() => StartRoutine(DOClone());
+    public void Clone() => StartRoutine(SceneObject.Runtime.Routines.Take<CloneMotion>().Arm(this));
 
-    private IEnumerator DOClone()
+    // A copy is thrown about two units back and up to five across; the free spot nearest that is taken
+    // before it flies, so copies thrown together land apart. Null when there is no template or no spot.
+    private SceneObject? ThrowCopy()
     {
         var template = m_CloneGateTemplate?.Get();
         if (template == null || _landings == null)
-            yield break;
+            return null;
         var track = TrackSpace.LevelTrack;
-        // A copy is thrown about two units back and up to five across; the free spot nearest that is taken
-        // before it flies, so copies thrown together land apart.
         var wishDistance = _distance - UniformRandom.Range(1.5f, 2.5f);
         var wishOffset = _offset + UniformRandom.Range(-5f, 5f);
         if (!_landings.TryTake(wishDistance, wishOffset, _distance, NearestLanding(), out var distance, out var offset))
-            yield break;
+            return null;
         var at = m_ClonePoint != null ? m_ClonePoint.Position : Transform.Position;
         var obj = Pool.Spawn(template, at, Transform.Rotation, Transform.Parent);
         var copy = obj.GetComponent<CloneGate>();
@@ -136,18 +138,52 @@ public sealed class CloneGate : Interactable
             copy._offset = offset;
             // A copy from the pool has had its first frame long ago: its labels are set here.
             copy.SetupGate();
-            copy.StartRoutine(copy.DOFlight(TrackSpace.PointAt(track, distance, offset, 0f)));
+            copy.StartRoutine(copy._flight.Arm(copy, TrackSpace.PointAt(track, distance, offset, 0f)));
         }
-        var clock = MotionClock.FromStart(GrowSeconds);
-        while (clock.Next(out var grown))
+        return obj;
+    }
+
+    /// <summary>A copy is thrown out, then grows to full size; kept for reuse, one per copy thrown.</summary>
+    private sealed class CloneMotion : ReusableRoutine
+    {
+        private CloneGate? _gate;
+        private SceneObject? _copy;
+        private MotionClock _clock;
+
+        public CloneMotion Arm(CloneGate gate)
         {
-            if (obj.IsDestroyed)
-                yield break;
-            obj.Transform.LocalScale = Vector3.One * Math.Clamp(grown, 0f, 1f);
-            yield return null;
+            _gate = gate;
+            _copy = null;
+            return this;
         }
-        if (!obj.IsDestroyed)
-            obj.Transform.LocalScale = Vector3.One;
+
+        public override bool MoveNext()
+        {
+            if (_copy == null)
+            {
+                _copy = _gate!.ThrowCopy();
+                if (_copy == null)
+                    return false;
+                _clock = MotionClock.FromStart(GrowSeconds);
+            }
+            var copy = _copy;
+            if (_clock.Next(out var grown))
+            {
+                if (copy.IsDestroyed)
+                    return false;
+                copy.Transform.LocalScale = Vector3.One * Math.Clamp(grown, 0f, 1f);
+                return true;
+            }
+            if (!copy.IsDestroyed)
+                copy.Transform.LocalScale = Vector3.One;
+            return false;
+        }
+
+        protected override void OnEnded()
+        {
+            _gate = null;
+            _copy = null;
+        }
     }
 
     // Copies land where the squad can still see and reach them; without a squad anywhere on the road.
@@ -157,15 +193,41 @@ public sealed class CloneGate : Interactable
         return follower != null ? follower.Position + m_ClearAheadOfSquad : float.NegativeInfinity;
     }
 
-    private IEnumerator DOFlight(Vector3 end)
+    /// <summary>A thrown copy flies straight to its landing spot; a copy flies once per throw, so it keeps one.</summary>
+    private sealed class FlightMotion : ReusableRoutine
     {
-        var start = Transform.Position;
-        var clock = MotionClock.Through(FlightSeconds);
-        while (clock.Next(out var t))
+        private Transform? _moving;
+        private Vector3 _end;
+        private bool _begun;
+        private Vector3 _start;
+        private MotionClock _clock;
+
+        public FlightMotion Arm(CloneGate copy, Vector3 end)
         {
-            Transform.Position = start + (end - start) * t;
-            yield return null;
+            _moving = copy.Transform;
+            _end = end;
+            _begun = false;
+            return this;
         }
-        Transform.Position = end;
+
+        public override bool MoveNext()
+        {
+            var moving = _moving!;
+            if (!_begun)
+            {
+                _begun = true;
+                _start = moving.Position;
+                _clock = MotionClock.Through(FlightSeconds);
+            }
+            if (_clock.Next(out var t))
+            {
+                moving.Position = _start + (_end - _start) * t;
+                return true;
+            }
+            moving.Position = _end;
+            return false;
+        }
+
+        protected override void OnEnded() => _moving = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Objects;
@@ -52,6 +51,8 @@ public sealed class ObstacleGateLock : Obstacle
             if (!shown)
                 continue;
             tempList.Add(m_Plates[i]);
+            // Plates thrown together shrink together: one kept shrink per shown plate.
+            SceneObject.Runtime.Routines.Prepare<PlateShrink>(tempList.Count);
             if (plate.GetComponent<BoxCollider>() == null)
                 plate.AddComponent(new BoxCollider { Enabled = false });
             if (plate.GetComponent<RigidBody>() == null)
@@ -95,7 +96,7 @@ public sealed class ObstacleGateLock : Obstacle
         body.AddForce(f, ForceMode.Impulse);
         body.AddTorque(f, ForceMode.Impulse);
         plate.SetParent(null, keepWorldPose: true);
-        StartRoutine(IE_ScaleDown(obj, PlateShrinkDuration, PlateShrinkDelay));
+        StartRoutine(SceneObject.Runtime.Routines.Take<PlateShrink>().Arm(obj, PlateShrinkDuration, PlateShrinkDelay));
         tempList.RemoveAt(tempList.Count - 1);
     }
 
@@ -105,16 +106,52 @@ public sealed class ObstacleGateLock : Obstacle
         m_Gate?.ToggleColliders(true);
     }
 
-    public IEnumerator IE_ScaleDown(SceneObject obj, float duration, float delay)
+    /// <summary>A thrown plate waits, shrinks to nothing and is destroyed; one body serves plate after plate.</summary>
+    private sealed class PlateShrink : ReusableRoutine
     {
-        yield return WaitSeconds.For(delay);
-        var start = obj.Transform.LocalScale;
-        var clock = MotionClock.Through(duration);
-        while (clock.Next(out var t))
+        private SceneObject? _plate;
+        private float _duration;
+        private float _delay;
+        private bool _waited;
+        private bool _shrinking;
+        private Vector3 _start;
+        private MotionClock _clock;
+
+        public PlateShrink Arm(SceneObject plate, float duration, float delay)
         {
-            obj.Transform.LocalScale = start * (1f - Math.Clamp(t, 0f, 1f));
-            yield return null;
+            _plate = plate;
+            _duration = duration;
+            _delay = delay;
+            _waited = false;
+            _shrinking = false;
+            return this;
         }
-        SceneObject.Destroy(obj);
+
+        public override bool MoveNext()
+        {
+            var plate = _plate!;
+            if (!_waited)
+            {
+                _waited = true;
+                Current = WaitSeconds.For(_delay);
+                return true;
+            }
+            if (!_shrinking)
+            {
+                _shrinking = true;
+                Current = null;
+                _start = plate.Transform.LocalScale;
+                _clock = MotionClock.Through(_duration);
+            }
+            if (_clock.Next(out var t))
+            {
+                plate.Transform.LocalScale = _start * (1f - Math.Clamp(t, 0f, 1f));
+                return true;
+            }
+            SceneObject.Destroy(plate);
+            return false;
+        }
+
+        protected override void OnEnded() => _plate = null;
     }
 }
