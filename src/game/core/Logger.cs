@@ -39,10 +39,13 @@ public sealed class Logger : Behaviour
         }
     }
 
+    /// <summary>Whether an info line is printed or shown: a line built in play is built only then.</summary>
+    public static bool Hears => Platform.Services.Log.Hears(LogLevel.Info) || Instance?.logText != null;
+
     public static void Log(string tag, string message)
     {
         // Info lines are dropped unless someone prints them or a logger shows them: build the line only then.
-        if (!Platform.Services.Log.Hears(LogLevel.Info) && Instance?.logText == null)
+        if (!Hears)
             return;
         var line = Line(tag, message);
         Platform.Services.Log.Info(line);

@@ -174,7 +174,7 @@ public sealed class AutoplayDriver : Behaviour
     {
         var state = GameManager.Instance?.m_CurrentLevelState;
         if (state != null)
-            Log.Debug($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
+            Log.Write(LogLevel.Debug, $"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} ({GameManager.Instance!.GetCurrentLevel()}) state {state.Name}");
     }
 
     private AutoplaySpender? Spender => _spender ??= SceneObject.GetComponent<AutoplaySpender>();
@@ -198,7 +198,7 @@ public sealed class AutoplayDriver : Behaviour
         if (camera == null || runner?.m_VCamStart == null || runner.m_MovementContainer == null)
             return;
         var at = camera.Transform.Position;
-        Log.Info($"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} starts with the camera {Vector3.Distance(at, runner.m_VCamStart.Pose.Position):0.00} from its start view, {Vector3.Distance(at, runner.m_MovementContainer.Transform.Position):0.00} from the squad");
+        Log.Write(LogLevel.Info, $"autoplay: level {PlayerData.Instance!.CurrentLevelNumber} starts with the camera {Vector3.Distance(at, runner.m_VCamStart.Pose.Position):0.00} from its start view, {Vector3.Distance(at, runner.m_MovementContainer.Transform.Position):0.00} from the squad");
     }
 
     private void OnLevelEnded(bool completed)

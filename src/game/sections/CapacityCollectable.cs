@@ -101,7 +101,8 @@ public sealed class CapacityCollectable : Interactable
             Log.Warning($"[CapacityCollectable] capacity debuffer {debuffer} with {guns} guns divides by nothing; the gain stays {m_CapacityGainPerHit}.");
         }
         var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
-        Logger.Log(nameof(CapacityCollectable), "Weapon type: " + type);
+        if (Logger.Hears)
+            Logger.Log(nameof(CapacityCollectable), "Weapon type: " + type);
         m_RequiredShooterCount = type switch
         {
             WeaponType.SubMachineGun => 3,

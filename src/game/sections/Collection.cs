@@ -76,7 +76,7 @@ public sealed class Collection : SingletonComponent<Collection>
         {
             var stage = i / WeaponDataSOList.LevelsPerType;
             m_WeaponUIList[i].m_IsUnlocked = stage < type || (stage == type && Pieces(i) >= MaxPieces(i));
-            Log.Debug(i.ToString(CultureInfo.InvariantCulture) + " " + m_WeaponUIList[i].m_IsUnlocked);
+            Log.Write(LogLevel.Debug, $"{i} {m_WeaponUIList[i].m_IsUnlocked}");
         }
     }
 

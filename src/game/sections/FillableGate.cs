@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Objects;
@@ -179,7 +178,7 @@ public sealed class FillableGate : Behaviour
         if (p < m)
         {
             if (m_InfoText != null)
-                m_InfoText.Text = p.ToString(CultureInfo.InvariantCulture) + "/" + m.ToString(CultureInfo.InvariantCulture);
+                m_InfoText.Characters.Write($"{p}/{m}");
             m_FillableImageForPiece?.SceneObject.SetActive(true);
             SetPercent(m_FillableImageForPiece, (float)p / m);
             m_ChainGO?.SetActive(true);

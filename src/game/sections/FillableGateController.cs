@@ -190,7 +190,8 @@ public sealed class FillableGateController : Interactable
         for (var i = 0; i < m_SpawnedWeaponList.Count; i++)
         {
             var level = m_SpawnedWeaponList[i];
-            Logger.Log(nameof(FillableGateController), "Weapon collected: " + type + " level " + level.ToString(CultureInfo.InvariantCulture));
+            if (Logger.Hears)
+                Logger.Log(nameof(FillableGateController), "Weapon collected: " + type + " level " + level.ToString(CultureInfo.InvariantCulture));
             deck?.AddShooter(type, level);
             yield return step;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Feedback;
@@ -92,7 +91,7 @@ public sealed class FirstSection : Behaviour
             m_CapacityPointParentList[i].SceneObject.SetActive(false);
         var n = (int)MathF.Floor(ShooterController.Instance?.m_CapacityInGame ?? 0f);
         if (m_CapacityText != null)
-            m_CapacityText.Text = n.ToString(CultureInfo.InvariantCulture);
+            m_CapacityText.Characters.Write($"{n}");
         m_CapacityPointList.Clear();
         if (n < 1 || n > m_CapacityPointParentList.Count)
         {

@@ -34,7 +34,8 @@ public sealed class WeaponCountItem : Behaviour
     {
         var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
         m_Value = value / ((int)type + 1);
-        Logger.Log(nameof(WeaponCountItem), "Value: " + m_Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Logger.Hears)
+            Logger.Log(nameof(WeaponCountItem), "Value: " + m_Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartRoutine(_collect.Arm(this));
     }
 

@@ -25,8 +25,9 @@ internal static class WeaponPieces
         }
         pieces[type + level]++;
         // Which source gave which piece, so a run's log tells the ball machine's pieces from the ending's.
-        Logger.Log(tag, "Piece " + WeaponTitles.LevelOf(level) + " " + pieces[type + level].ToString(CultureInfo.InvariantCulture) + "/"
-            + (Of(catalogue, data.m_CurrentWeaponType, level)?.m_MaxPieceCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        if (Logger.Hears)
+            Logger.Log(tag, "Piece " + WeaponTitles.LevelOf(level) + " " + pieces[type + level].ToString(CultureInfo.InvariantCulture) + "/"
+                + (Of(catalogue, data.m_CurrentWeaponType, level)?.m_MaxPieceCount ?? 0).ToString(CultureInfo.InvariantCulture));
         var current = data.m_CurrentWeaponLevel;
         if (current > MaxLevel - 1)
             return;

@@ -144,7 +144,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
         var old = m_CapacityInGame;
         var sum = old + value;
         m_CapacityInGame = MathX.Clamp(sum, 0f, MaxCapacity);
-        Log.Debug("Capacity: " + m_CapacityInGame);
+        Log.Write(LogLevel.Debug, $"Capacity: {m_CapacityInGame}");
         var bar = Bar;
         if (MathF.Floor(sum) > MathF.Floor(old))
         {

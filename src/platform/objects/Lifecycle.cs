@@ -13,9 +13,11 @@ internal sealed class Lifecycle
     private readonly BehaviourList _frame = new(BehaviourList.Slot.Frame);
     private readonly BehaviourList _afterFrame = new(BehaviourList.Slot.AfterFrame);
     private readonly List<Behaviour> _startQueue = new();
-    private readonly List<SceneObject> _destroyQueue = new();
+    // Room for a level's worth of destroys in one frame, so the first ones in play grow nothing.
+    private const int LevelDestroys = 128;
+    private readonly List<SceneObject> _destroyQueue = new(LevelDestroys);
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject Obj, double Due)> _delayedDestroys = new();
+    private readonly List<(SceneObject Obj, double Due)> _delayedDestroys = new(LevelDestroys);
     private readonly Stack<Component[]> _scratch = new();
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;

@@ -8,10 +8,13 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
+    // Room for the labels of a level with its interface, so labels shown in play (damage numbers, counters)
+    // grow nothing the first time either.
+    private const int LevelTexts = 512;
 
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
-    private readonly List<WorldText> _texts = new();
+    private readonly List<WorldText> _texts = new(LevelTexts);
 
     private RenderWorld()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Services;
 
 /// <summary>
@@ -10,7 +12,6 @@ public static class Log
     public static int WarningCount => Runtime.HasCurrent ? Runtime.Current.Log.Warnings : 0;
     public static int ErrorCount => Runtime.HasCurrent ? Runtime.Current.Log.Errors : 0;
 
-    /// <summary>Listens to the lines of the current runtime.</summary>
     /// <summary>Whether a line of <paramref name="level"/> written now is printed by anyone (with no runtime, lines go to the console).</summary>
     public static bool Hears(LogLevel level) => !Runtime.HasCurrent || Runtime.Current.Log.Hears(level);
 
@@ -30,6 +31,13 @@ public static class Log
 
     public static void Exception(Exception exception) =>
         Write(new LogMessage(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}", exception));
+
+    /// <summary>A line built only when someone prints <paramref name="level"/>: <c>Log.Write(LogLevel.Debug, $"capacity {c}")</c>.</summary>
+    public static void Write(LogLevel level, [InterpolatedStringHandlerArgument(nameof(level))] ref LogLine line)
+    {
+        if (line.Finish() is { } text)
+            Write(new LogMessage(level, text, null));
+    }
 
     private static void Write(LogMessage message)
     {

@@ -66,7 +66,7 @@ public static class RemoteConfigSource
             Log.Warning($"remote config: {file}: \"{key}\" cannot be read ({e.Message}); kept as authored.");
             return defaultValue;
         }
-        Log.Info($"remote config: \"{key}\" read from {file}");
+        Log.Write(LogLevel.Info, $"remote config: \"{key}\" read from {file}");
         return text;
     }
 

@@ -100,11 +100,15 @@ public sealed class EndingGroundTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3f, "30.0")]
-    [InlineData(0f, "0.0")]
-    [InlineData(2.5f, "25.0")]
-    public void The_sign_reads_ten_units_a_platform_with_one_decimal(float index, string text) =>
-        Assert.Equal(text, HighScoreController.GetPrettyHighScoreValue(index));
+    [InlineData(3f, "30.0M")]
+    [InlineData(0f, "0.0M")]
+    [InlineData(2.5f, "25.0M")]
+    public void The_sign_reads_ten_units_a_platform_with_one_decimal(float index, string expected)
+    {
+        var text = new Platform.Rendering.TextContent();
+        HighScoreController.WriteHighScore(text, index);
+        Assert.Equal(expected, text.ToString());
+    }
 
     [Theory]
     [InlineData(WeaponType.Pistol, WeaponType.SubMachineGun)]

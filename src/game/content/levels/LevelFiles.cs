@@ -34,7 +34,7 @@ public static class LevelFiles
             scenes.Register(level.Scene, scene => LevelBuilder.Build(level, scene));
             names.Add(level.Scene);
         }
-        Log.Info($"Level files registered: {string.Join(", ", names)}");
+        Log.Write(LogLevel.Info, $"Level files registered: {string.Join(", ", names)}");
         return names;
     }
 }

@@ -76,13 +76,13 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
         var next = property.GetNextValue();
         if (next == null)
         {
-            Log.Info("Max Level (" + _propertyId + ")");
+            Log.Write(LogLevel.Info, $"Max Level ({_propertyId})");
             return false;
         }
         // Compared as 32-bit floats, as the shipped economy always was.
         if ((float)next.m_Cost > (float)balance)
         {
-            Log.Info("Insufficient Coin (" + _propertyId + ")");
+            Log.Write(LogLevel.Info, $"Insufficient Coin ({_propertyId})");
             return false;
         }
         player.DecreaseCoin(next.m_Cost, "incremental_" + _propertyId + "_payout");
@@ -104,7 +104,7 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
         }
         if (property.GetNextValue() == null)
         {
-            Log.Info("Max Level (" + _propertyId + ")");
+            Log.Write(LogLevel.Info, $"Max Level ({_propertyId})");
             return false;
         }
         Advance(property);

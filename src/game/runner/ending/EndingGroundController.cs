@@ -42,7 +42,8 @@ public sealed class EndingGroundController : Interactable
         var data = PlayerData.Instance?.m_Data;
         if (data != null && data.m_FinishHighScore < m_ChildIndex)
             data.m_FinishHighScore = m_ChildIndex;
-        Logger.Log(nameof(EndingGroundController), "Platform " + MultiplyText?.Text + " reached, high score " + (data?.m_FinishHighScore ?? -1));
+        if (Logger.Hears)
+            Logger.Log(nameof(EndingGroundController), "Platform " + MultiplyText?.Text + " reached, high score " + (data?.m_FinishHighScore ?? -1));
         Select();
         if (EventManager.Instance != null)
             EventManager.TriggerEvent(EventCatalogue.TriggerFinishPlatform, _payload.Set(EventCatalogue.IsLastKey, m_isLast));
@@ -69,7 +70,7 @@ public sealed class EndingGroundController : Interactable
         RuntimeColor = color;
         GraphicsRenderer?.SharedMaterial?.SetColor(MaterialProperties.BaseColor, color);
         if (MultiplyText != null)
-            MultiplyText.Text = "X" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            MultiplyText.Characters.Write($"X{multiplier}");
     }
 
     /// <summary>The renderer's own colour becomes the platform's colour.</summary>

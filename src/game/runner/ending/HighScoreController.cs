@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
@@ -60,9 +59,8 @@ public sealed class HighScoreController : Behaviour
 
     public void Deactive() => m_Container?.SetActive(false);
 
-    /// <summary>The distance of a platform index as the sign shows it: ten units a platform, one decimal.</summary>
-    public static string GetPrettyHighScoreValue(float highScoreLength) =>
-        (highScoreLength * 10f).ToString("F1", CultureInfo.InvariantCulture);
+    /// <summary>The distance of a platform index as the sign shows it: ten units a platform, one decimal, in metres ("30.0M").</summary>
+    public static void WriteHighScore(TextContent text, float highScoreLength) => text.Write($"{highScoreLength * 10f:F1}M");
 
     /// <summary>Moves the sign a step towards the high-score platform and refreshes its text.</summary>
     public void CheckHighScore()
@@ -107,6 +105,6 @@ public sealed class HighScoreController : Behaviour
         if (HighScoreText == null || score == _textFor)
             return;
         _textFor = score;
-        HighScoreText.Text = GetPrettyHighScoreValue(score) + "M";
+        WriteHighScore(HighScoreText.Characters, score);
     }
 }

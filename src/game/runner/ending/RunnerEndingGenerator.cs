@@ -52,7 +52,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
                 var obstacle = obj == null || obj.SceneObject.IsDestroyed ? null : obj.SceneObject.GetComponent<Obstacle>();
                 if (obstacle == null)
                     continue;
-                Log.Debug("Obstacle: " + obstacle.Name);
+                Log.Write(LogLevel.Debug, $"Obstacle: {obstacle.Name}");
                 var hat = obstacle.m_ModuleDropHat?.m_HatObject;
                 // A card taken away at the top weapon level is no missing card.
                 if (hat != null && hat.IsDestroyed)
@@ -63,7 +63,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
                     Log.Warning($"[RunnerEndingGenerator] ending object '{obstacle.Name}' drops no weapon card.");
                     continue;
                 }
-                Log.Debug("Card: " + card.Name);
+                Log.Write(LogLevel.Debug, $"Card: {card.Name}");
                 m_CardCollectableList.Add(card);
             }
         }
@@ -99,7 +99,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
             if (drawn < 0)
                 continue;
             m_CardCollectableList[i].SetCard(drawn);
-            Log.Debug("Level: " + drawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Write(LogLevel.Debug, $"Level: {drawn}");
         }
     }
 
@@ -251,7 +251,7 @@ public sealed class RunnerEndingGenerator : SingletonComponent<RunnerEndingGener
         {
             var parameters = RemoteVariables.Instance?.m_Parameters ?? new Parameters();
             var health = RowHealth(parameters, index, (int)(PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? 0));
-            Log.Debug("Health: " + health.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Write(LogLevel.Debug, $"Health: {health}");
             SetHealth(obj, health);
         }
         m_Objects.Add(obj.Transform);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Platform.Feedback;
 using Platform.Objects;
@@ -68,7 +67,7 @@ public sealed class CollectibleSoldierCard : Interactable
     public void UpdateElements()
     {
         if (m_InfoText != null)
-            m_InfoText.Text = Hits.ToString(CultureInfo.InvariantCulture) + "/" + m_MaxSoldier.ToString(CultureInfo.InvariantCulture);
+            m_InfoText.Characters.Write($"{Hits}/{m_MaxSoldier}");
         Fill(Math.Clamp(m_MaxSoldier == 0 ? 1f : (float)Hits / m_MaxSoldier, 0f, 1f));
     }
 
