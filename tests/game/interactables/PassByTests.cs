@@ -30,4 +30,39 @@ public class PassByTests
             rt.Step(Probe.Frame);
         Assert.Equal(1, count);
     }
+
+    [Fact]
+    public void Things_with_nothing_to_watch_leave_the_frame_walk_and_a_pass_by_thing_leaves_it_once_it_has_interacted()
+    {
+        var rt = new Runtime();
+        var runnerObj = new SceneObject("runner");
+        var runner = runnerObj.AddComponent<Vantrel.RunnerGenerator.Runner>();
+        new SceneObject("level").AddComponent<LevelManager>().m_Runner = runner;
+        Probe.Thing<Collectible>(new Vector3(3f, 0f, 5f), t => t.m_InteractedWhenPlayerPass = true);
+        var busy = Probe.Thing<CountsFrames>(new Vector3(0f, 0f, 40f));
+        rt.Step(Probe.Frame);
+        var walked = rt.FrameBehaviourCount;
+
+        Probe.Thing<Collectible>(new Vector3(0f, 0f, 30f)); // met by touch only
+        rt.Step(Probe.Frame);
+        Assert.Equal(walked, rt.FrameBehaviourCount);
+
+        runnerObj.Transform.Position = new Vector3(-3f, 0f, 5.1f);
+        rt.Step(Probe.Frame);
+        rt.Step(Probe.Frame);
+        Assert.Equal(walked - 1, rt.FrameBehaviourCount);
+        Assert.Equal(4, busy.Frames);
+    }
+
+    /// <summary>A kind with per-frame work of its own: it stays in the walk.</summary>
+    private sealed class CountsFrames : Collectible
+    {
+        public int Frames;
+
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            Frames++;
+        }
+    }
 }

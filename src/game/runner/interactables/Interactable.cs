@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Platform.Feedback;
 using Platform.Objects;
 using Platform.Physics;
@@ -41,10 +43,15 @@ public class Interactable : Behaviour, IDamageable
     [NotCloned] protected bool _isInteracted;
     [NotCloned] private Action? _onLayerFinished;
 
+    // Kinds that do work of their own each frame beside the pass check, found once per type.
+    private static readonly ConcurrentDictionary<Type, bool> FrameWorkOfItsOwn = new();
+
     protected override void OnEnabled() => FindModules();
 
     protected override void OnFirstFrame()
     {
+        // A copy starting afresh watches again, even if it had left the frame walk in an earlier life.
+        SetFrameIdle(false);
         if (m_InteractedWhenPlayerPass)
         {
             _isInteracted = false;
@@ -65,9 +72,19 @@ public class Interactable : Behaviour, IDamageable
 
     protected override void OnFrame()
     {
-        if (m_InteractedWhenPlayerPass && !_isInteracted && _runner != null && RunnerDistance() > _trackDistance)
-            PlayerInteraction();
+        if (m_InteractedWhenPlayerPass && !_isInteracted && _runner != null)
+        {
+            if (RunnerDistance() > _trackDistance)
+                PlayerInteraction();
+            return;
+        }
+        // Nothing to watch for (most things on the track are met by touch): out of the frame walk.
+        if (!HasFrameWorkOfItsOwn(GetType()))
+            SetFrameIdle(true);
     }
+
+    private static bool HasFrameWorkOfItsOwn(Type type) => FrameWorkOfItsOwn.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(OnFrame), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Interactable));
 
     // The runner rides the track, so its follower knows its distance without a search.
     private float RunnerDistance()
