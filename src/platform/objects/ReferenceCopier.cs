@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Platform.Assets;
 
 namespace Platform.Objects;
@@ -19,11 +20,13 @@ internal sealed class ReferenceCopier
     private readonly Func<object, CloneMap, object>? _make;
     private readonly CopyRule _elementRule;
     private readonly FieldCopy? _members;
+    private readonly Type? _type;
 
     private ReferenceCopier(CopyRule rule) => Rule = rule;
 
     private ReferenceCopier(Type type)
     {
+        _type = type;
         Rule = CopyRule.ByType;
         if (type.IsSZArray)
         {
@@ -55,6 +58,15 @@ internal sealed class ReferenceCopier
 
     /// <summary>The copy of <paramref name="value"/> (of this type, met for the first time in this copy).</summary>
     public object Make(object value, CloneMap map) => _make!(value, map);
+
+    /// <summary>Runs a marked class's compiled copy once on a blank instance, so its first real copy does not wait for the compiler.</summary>
+    public void Prepare()
+    {
+        if (_members == null)
+            return;
+        var blank = RuntimeHelpers.GetUninitializedObject(_type!);
+        _members(blank, blank, new CloneMap());
+    }
 
     private static ReferenceCopier Build(Type type)
     {

@@ -43,6 +43,30 @@ internal static class TemplateCloner
         return root;
     }
 
+    /// <summary>
+    /// Compiles ahead the copies of the component types and marked classes among <paramref name="types"/>
+    /// (for a start-up thread: the first level copies hundreds of objects as it loads).
+    /// </summary>
+    internal static void Prepare(Type[] types)
+    {
+        foreach (var type in types)
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters)
+                continue;
+            try
+            {
+                if (type.IsSubclassOf(typeof(Component)))
+                    ComponentCopier.For(type).Prepare();
+                else if (ReferenceCopier.MakesCopies(type))
+                    ReferenceCopier.For(type).Prepare();
+            }
+            catch (Exception)
+            {
+                // A type whose copy cannot be compiled ahead is compiled (and reports why) when first copied.
+            }
+        }
+    }
+
     private static SceneObject CloneTree(SceneObject src, CloneMap map)
     {
         var dst = SceneObject.CreateDetached(src.Name);

@@ -1,11 +1,12 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Platform.Objects;
 
 namespace Platform.Services;
 
 /// <summary>
 /// Compiles the methods of some assemblies on a background thread while the process starts up, so the
-/// first level does not wait for the compiler as it meets its code for the first time.
+/// first level does not wait for the compiler as it meets its code (and its template copies) for the first time.
 /// </summary>
 public static class CodeWarmup
 {
@@ -28,12 +29,18 @@ public static class CodeWarmup
     /// <summary>Compiles every concrete, non-generic method of the assemblies; returns how many.</summary>
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
-        var count = 0;
+        var typeLists = new List<Type[]>();
         foreach (var assembly in assemblies)
         {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null)!; }
+            try { typeLists.Add(assembly.GetTypes()); }
+            catch (ReflectionTypeLoadException e) { typeLists.Add(Array.FindAll(e.Types, t => t != null)!); }
+        }
+        // Template copies first: the first level copies hundreds of objects as soon as it loads.
+        foreach (var types in typeLists)
+            TemplateCloner.Prepare(types);
+        var count = 0;
+        foreach (var types in typeLists)
+        {
             foreach (var type in types)
             {
                 if (type.ContainsGenericParameters)
