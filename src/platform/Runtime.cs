@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Cameras;
@@ -64,7 +65,15 @@ public sealed class Runtime
     /// <summary>The lines logged while this runtime was the current one: their counts and listeners.</summary>
     public LogChannel Log { get; } = new();
 
-    private readonly Dictionary<Type, object> _locals = new();
+    // Each kind of local has one slot number for the process, and a runtime keeps its locals by slot: reading
+    // one is an array load, not a dictionary lookup (singletons and facades read them many times a frame).
+    private static int _localKinds;
+    private object?[] _locals = new object?[32];
+
+    private static class LocalSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _localKinds) - 1;
+    }
 
     /// <summary>
     /// This runtime's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use: how a
@@ -72,10 +81,15 @@ public sealed class Runtime
     /// </summary>
     public T Local<T>(Func<Runtime, T> create) where T : class
     {
-        if (_locals.TryGetValue(typeof(T), out var found))
-            return (T)found;
+        var slot = LocalSlot<T>.Index;
+        var locals = _locals;
+        // Only a T is ever kept in T's slot.
+        if (slot < locals.Length && locals[slot] is { } found)
+            return Unsafe.As<T>(found);
         var made = create(this);
-        _locals[typeof(T)] = made;
+        if (slot >= _locals.Length)
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        _locals[slot] = made;
         return made;
     }
 
