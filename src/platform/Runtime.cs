@@ -93,6 +93,14 @@ public sealed class Runtime
         return made;
     }
 
+    /// <summary>This runtime's <typeparamref name="T"/> if something made one, without making it.</summary>
+    internal bool TryGetLocal<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? local) where T : class
+    {
+        var slot = LocalSlot<T>.Index;
+        local = slot < _locals.Length ? _locals[slot] as T : null;
+        return local != null;
+    }
+
     /// <summary>The vibration device; silent unless the host sets one.</summary>
     public IHapticsDevice Haptics { get; set; } = new SilentHaptics();
     internal Lifecycle Lifecycle { get; }
@@ -191,8 +199,16 @@ public sealed class Runtime
         t.FrameCount++;
     }
 
-    /// <summary>Delivers the application-quit hook to every live behaviour.</summary>
-    public void Quit() => Lifecycle.Broadcast(HookSet.ApplicationQuit);
+    /// <summary>
+    /// Delivers the application-quit hook to every live behaviour, then waits until the analytics reports made
+    /// so far, the quit hooks' too, are in their file: whatever ends the run (a quit button, the window closed,
+    /// the last frame of a run, a signal) goes through here, so no report is lost.
+    /// </summary>
+    public void Quit()
+    {
+        Lifecycle.Broadcast(HookSet.ApplicationQuit);
+        AnalyticsSink.Flush(this);
+    }
 
     /// <summary>Set when something in the running game asked to leave (a quit button); the host ends its loop and calls <see cref="Quit"/>.</summary>
     public bool QuitRequested { get; private set; }

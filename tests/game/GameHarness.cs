@@ -33,6 +33,13 @@ public sealed class GameHarness : IDisposable
 
     public string PathOf(string file) => Path.Combine(DataFolder, file);
 
+    /// <summary>The analytics lines reported so far (the writer is waited for: it writes off the game thread).</summary>
+    public string[] AnalyticsLines()
+    {
+        Platform.Services.AnalyticsSink.Flush();
+        return File.ReadAllLines(PathOf(Platform.Services.AnalyticsSink.FileName));
+    }
+
     /// <param name="placeholders">Play the stand-in levels instead of the level files, for tests of the loop itself.</param>
     public GameSession Boot(bool autoplay = false, int levels = 0, string? remoteConfig = null, int? startLevel = null, bool placeholders = false, bool reset = false, bool steer = true, bool spend = true, bool debug = false, string? levelFolder = null)
     {
@@ -92,6 +99,8 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Runtime.Log.Unsubscribe(_capture);
+        // The analytics writer is done with the folder before it goes.
+        Platform.Services.AnalyticsSink.CloseFile();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -82,7 +82,7 @@ public sealed class IncrementalManagerTests : IDisposable
         _manager.IncrementValue("Huge");
         Assert.Equal(1, _manager.GetProperty("Huge")!.m_CurrentValueIndex);
         Assert.Equal(-1, Coin.m_Value);
-        var analytics = File.ReadAllText(_h.PathOf("analytics.jsonl"));
+        var analytics = string.Join("\n", _h.AnalyticsLines());
         Assert.Contains("\"source\":\"incremental_Huge_payout\"", analytics);
         Assert.Contains("\"amount\":-16777217,\"final\":-1", analytics);
     }

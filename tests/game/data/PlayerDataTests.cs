@@ -145,7 +145,7 @@ public sealed class PlayerDataTests : IDisposable
         Player.IncreaseInGameCoin(5, "interacted_collectible", true, null);
         Assert.Equal([5L], announced);
         Assert.Equal(0, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
-        Assert.Contains("\"name\":\"ingame_coin\",\"level\":1,\"amount\":5,\"final\":40", File.ReadAllText(_h.PathOf("analytics.jsonl")));
+        Assert.Contains("\"name\":\"ingame_coin\",\"level\":1,\"amount\":5,\"final\":40", string.Join("\n", _h.AnalyticsLines()));
         _h.Step(59);
         Assert.Equal(0, Player.m_Data.m_InGameCurrencies.m_Coin.m_Value);
         _h.Step(2);

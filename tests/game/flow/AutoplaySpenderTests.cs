@@ -60,7 +60,7 @@ public sealed class AutoplaySpenderTests : IDisposable
         Assert.True(lowest >= Math.Min(coins, spender.m_Reserve), $"the bank fell to {lowest}");
         Assert.InRange(bought, 0, spender.m_MaxPurchasesPerVisit);
         // Every purchase went through a card's click: one upgrade event per level bought.
-        var events = File.ReadAllLines(_h.PathOf("analytics.jsonl")).Count(l => l.Contains("\"upgrade_", StringComparison.Ordinal));
+        var events = _h.AnalyticsLines().Count(l => l.Contains("\"upgrade_", StringComparison.Ordinal));
         Assert.Equal(bought, events);
         if (coins >= 10_000)
             Assert.True(bought >= 3, $"only {bought} upgrades bought with {coins} coins");

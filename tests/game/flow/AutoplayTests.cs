@@ -25,7 +25,7 @@ public sealed class AutoplayTests : IDisposable
         var coins = lines.Sum(l => long.Parse(l.Split(' ')[3]["coins=".Length..], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal("autoplay: 3 levels, 3 completed, 0 failed, 0 stuck, 1234 frames, 1.50 s", session.Autoplay!.Summary(1234, 1.5));
 
-        var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
+        var analytics = _h.AnalyticsLines();
         // The bot claims each level's bonus spin: the bank holds the level coins plus what the claims added.
         var bonuses = analytics.Where(l => l.Contains("\"source\":\"" + CompletedScreen.ChanceMeterSource + "\"")).ToList();
         Assert.Equal(3, bonuses.Count);

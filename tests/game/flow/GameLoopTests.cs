@@ -110,7 +110,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(0, data.m_CurrentLevelIndex);
         Assert.Equal(0, data.m_Currencies.m_Coin.m_Value);
         Assert.Equal("Level1", _h.Runtime.Scenes.GetAt(2).Name);
-        var analytics = File.ReadAllLines(_h.PathOf("analytics.jsonl"));
+        var analytics = _h.AnalyticsLines();
         // Level reports name the scene played, so a log tells which level of the play order a number was.
         Assert.Single(analytics, l => l.Contains("\"kind\":\"level_started\",\"name\":\"Level1\"") && l.Contains("\"level\":1"));
         Assert.Single(analytics, l => l.Contains("\"kind\":\"level_failed\",\"name\":\"Level1\"") && l.Contains("\"level\":1"));

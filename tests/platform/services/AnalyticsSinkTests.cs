@@ -7,11 +7,9 @@ public sealed class AnalyticsSinkTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "analytics-" + Guid.NewGuid().ToString("N"));
     private readonly AnalyticsRecord _record = new("event", "tap", 3, 0, 0, "test", new DateTime(2026, 1, 2, 0, 0, 0, DateTimeKind.Utc));
 
-    public AnalyticsSinkTests()
-    {
-        _ = new Runtime();
-        PersistentData.Override(_folder);
-    }
+    private readonly Runtime _runtime = new();
+
+    public AnalyticsSinkTests() => PersistentData.Override(_folder);
 
     public void Dispose()
     {
@@ -39,9 +37,42 @@ public sealed class AnalyticsSinkTests : IDisposable
     public void A_file_removed_between_reports_is_made_again()
     {
         AnalyticsSink.Report(_record);
+        AnalyticsSink.Flush();
         File.Delete(Path.Combine(_folder, AnalyticsSink.FileName));
         AnalyticsSink.Report(_record);
         AnalyticsSink.CloseFile();
+        Assert.Single(Lines());
+    }
+
+    [Fact]
+    public void Every_report_is_in_the_file_once_the_runtime_has_quit()
+    {
+        for (var i = 0; i < 2000; i++)
+            AnalyticsSink.Report(_record with { Level = i });
+        _runtime.Quit();
+        var lines = Lines();
+        Assert.Equal(2000, lines.Length);
+        Assert.Contains("\"level\":1999", lines[^1]);
+    }
+
+    [Fact]
+    public void Reports_of_an_earlier_folder_go_to_that_folder()
+    {
+        var other = Path.Combine(Path.GetTempPath(), "analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            AnalyticsSink.Report(_record);
+            PersistentData.Override(other);
+            AnalyticsSink.Report(_record);
+            AnalyticsSink.Report(_record);
+            AnalyticsSink.CloseFile();
+            Assert.Equal(2, File.ReadAllLines(Path.Combine(other, AnalyticsSink.FileName)).Length);
+        }
+        finally
+        {
+            PersistentData.Override(_folder);
+            Directory.Delete(other, recursive: true);
+        }
         Assert.Single(Lines());
     }
 }

@@ -73,6 +73,7 @@ public sealed class FileStoreFaultTests : IDisposable
             {
                 AnalyticsSink.Report(record);
                 AnalyticsSink.Report(record);
+                AnalyticsSink.Flush();
             });
             // A blocking open would never finish: no one ever opens the pipe for reading.
             var first = await Task.WhenAny(report, Task.Delay(TimeSpan.FromSeconds(20)));
