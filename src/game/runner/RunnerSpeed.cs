@@ -54,6 +54,9 @@ public sealed class RunnerSpeed
     public IEnumerator Ramp(SpeedRequest who, float target, float rate) =>
         Runtime.Current.Routines.Take<RampMotion>().Arm(this, who, target, rate);
 
+    /// <summary>Makes the bodies of <paramref name="count"/> ramps running at once, at set-up.</summary>
+    public static void PrepareRamps(Runtime runtime, int count) => runtime.Routines.Prepare<RampMotion>(count);
+
     /// <summary>The body of <see cref="Ramp"/>, kept for reuse: every speed pad runs two.</summary>
     private sealed class RampMotion : ReusableRoutine
     {

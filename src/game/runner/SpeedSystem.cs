@@ -14,6 +14,13 @@ public class SpeedSystem : BaseRunnerSystem
     public float m_MaxSpeed = 20f;
     public float m_MinSpeed = 2f;
 
+    // Entering and leaving a pad each start a change; both ramp while the last one still waits.
+    protected override void OnCreated()
+    {
+        SceneObject.Runtime.Routines.Prepare<PadSpeedChange>(4);
+        RunnerSpeed.PrepareRamps(SceneObject.Runtime, 4);
+    }
+
     public virtual void ChangeSpeed(float speed, float duration, bool recover, Action? callback = null) =>
         StartRoutine(SceneObject.Runtime.Routines.Take<PadSpeedChange>().Arm(this, speed, duration, recover, callback));
 

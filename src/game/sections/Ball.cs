@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Feedback;
@@ -32,57 +31,146 @@ public sealed class Ball : Behaviour
     public TemplateReference? m_CardGO;
     public FeedbackSequence? m_BallOpeningFB;
 
-    public void StartJourney() => StartRoutine(IE_Journey());
+    public void StartJourney() => StartRoutine(SceneObject.Runtime.Routines.Take<JourneyMotion>().Arm(this));
 
-    public void CardTransformation() => StartRoutine(IE_CardTransformation());
+    public void CardTransformation() => StartRoutine(SceneObject.Runtime.Routines.Take<CardMotion>().Arm(this));
 
-    public IEnumerator IE_Journey()
+    /// <summary>Makes the journeys and openings of <paramref name="balls"/> balls out at once, at set-up.</summary>
+    public static void PrepareMotions(Runtime runtime, int balls)
     {
-        if (m_SplineController != null && m_SplineController.Track != null)
+        runtime.Routines.Prepare<JourneyMotion>(balls);
+        runtime.Routines.Prepare<CardMotion>(balls);
+    }
+
+    /// <summary>Rolls to the end of the machine's track, glides to the jump point, jumps onto a capacity point and grows there.</summary>
+    private sealed class JourneyMotion : ReusableRoutine
+    {
+        private Ball? _ball;
+        private int _stage;
+        private Vector3 _rest;
+        private MotionClock _clock;
+
+        public JourneyMotion Arm(Ball ball)
         {
-            m_SplineController.Speed = m_Speed;
-            m_SplineController.Enabled = true;
-            while (m_SplineController.RelativePosition < TrackEnd)
-                yield return null;
-            m_SplineController.Enabled = false;
+            _ball = ball;
+            _stage = 0;
+            return this;
         }
-        if (m_FirstSection?.m_JumpPoint != null)
-            yield return TalvoUtilities.IE_GoToViaTransform(Transform, m_FirstSection.m_JumpPoint, ToJumpPointSeconds);
-        var point = m_FirstSection?.GetCapacityPoint();
-        if (point == null)
-            yield break;
-        var rest = point.Position + Vector3.UnitY * RestHeight;
-        StartRoutine(TalvoUtilities.IE_JumpToViaVector(Transform, rest, JumpSeconds, JumpHeight));
-        var clock = MotionClock.ToEnd(JumpSeconds);
-        while (clock.Next(out var grown))
+
+        public override bool MoveNext()
         {
-            Transform.LocalScale = Vector3.One * (1f + (GrownScale - 1f) * MathX.Clamp01(grown));
-            yield return null;
+            var ball = _ball!;
+            var spline = ball.m_SplineController;
+            while (true)
+            {
+                switch (_stage)
+                {
+                    case 0:
+                        _stage = 2;
+                        if (spline != null && spline.Track != null)
+                        {
+                            spline.Speed = ball.m_Speed;
+                            spline.Enabled = true;
+                            _stage = 1;
+                        }
+                        break;
+                    case 1:
+                        if (spline!.RelativePosition < TrackEnd)
+                        {
+                            Current = null;
+                            return true;
+                        }
+                        spline.Enabled = false;
+                        _stage = 2;
+                        break;
+                    case 2:
+                        _stage = 3;
+                        if (ball.m_FirstSection?.m_JumpPoint != null)
+                        {
+                            Current = TalvoUtilities.IE_GoToViaTransform(ball.Transform, ball.m_FirstSection.m_JumpPoint, ToJumpPointSeconds);
+                            return true;
+                        }
+                        break;
+                    case 3:
+                        Current = null;
+                        var point = ball.m_FirstSection?.GetCapacityPoint();
+                        if (point == null)
+                            return false;
+                        _rest = point.Position + Vector3.UnitY * RestHeight;
+                        ball.StartRoutine(TalvoUtilities.IE_JumpToViaVector(ball.Transform, _rest, JumpSeconds, JumpHeight));
+                        _clock = MotionClock.ToEnd(JumpSeconds);
+                        _stage = 4;
+                        break;
+                    default:
+                        if (_clock.Next(out var grown))
+                        {
+                            ball.Transform.LocalScale = Vector3.One * (1f + (GrownScale - 1f) * MathX.Clamp01(grown));
+                            return true;
+                        }
+                        ball.Transform.SetPositionAndRotation(_rest, Quaternion.Identity);
+                        return false;
+                }
+            }
         }
-        Transform.SetPositionAndRotation(rest, Quaternion.Identity);
+
+        protected override void OnEnded() => _ball = null;
     }
 
     /// <summary>The ball opens; its card shows the piece drawn for it and flies to the gate of its level.</summary>
-    public IEnumerator IE_CardTransformation()
+    private sealed class CardMotion : ReusableRoutine
     {
-        m_BallOpeningFB?.Play();
-        yield return WaitSeconds.For(OpenDelay);
-        var template = m_CardGO?.Get();
-        if (template == null)
-            yield break;
-        var card = Pool.Spawn(template, Transform.Position, Quaternion.Identity).GetComponent<CardCollectable>();
-        if (card == null)
-            yield break;
-        card.SetCard(m_Level);
-        card.Transform.LocalScale = Vector3.Zero;
-        card.m_SpawnFeedback?.Play();
-        yield return WaitSeconds.For(CardFlightDelay);
-        var gates = m_FirstSection?.m_SimulationArea?.m_FillableGateController?.m_FillableGateList;
-        if (gates == null || m_Level >= gates.Count)
-            yield break;
-        var gate = gates[m_Level];
-        StartRoutine(TalvoUtilities.IE_JumpToViaVector(card.Transform, gate.Transform.Position + Vector3.UnitY, JumpSeconds, JumpHeight));
-        yield return TalvoUtilities.IE_ScaleDownDisappear(card.Transform, CardShrinkSeconds);
-        gate.UpdateGate();
+        private Ball? _ball;
+        private CardCollectable? _card;
+        private FillableGate? _gate;
+        private int _stage;
+
+        public CardMotion Arm(Ball ball)
+        {
+            _ball = ball;
+            _stage = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var ball = _ball!;
+            switch (_stage++)
+            {
+                case 0:
+                    ball.m_BallOpeningFB?.Play();
+                    Current = WaitSeconds.For(OpenDelay);
+                    return true;
+                case 1:
+                    var template = ball.m_CardGO?.Get();
+                    if (template == null)
+                        return false;
+                    _card = Pool.Spawn(template, ball.Transform.Position, Quaternion.Identity).GetComponent<CardCollectable>();
+                    if (_card == null)
+                        return false;
+                    _card.SetCard(ball.m_Level);
+                    _card.Transform.LocalScale = Vector3.Zero;
+                    _card.m_SpawnFeedback?.Play();
+                    Current = WaitSeconds.For(CardFlightDelay);
+                    return true;
+                case 2:
+                    var gates = ball.m_FirstSection?.m_SimulationArea?.m_FillableGateController?.m_FillableGateList;
+                    if (gates == null || ball.m_Level >= gates.Count)
+                        return false;
+                    _gate = gates[ball.m_Level];
+                    ball.StartRoutine(TalvoUtilities.IE_JumpToViaVector(_card!.Transform, _gate.Transform.Position + Vector3.UnitY, JumpSeconds, JumpHeight));
+                    Current = TalvoUtilities.IE_ScaleDownDisappear(_card.Transform, CardShrinkSeconds);
+                    return true;
+                default:
+                    _gate!.UpdateGate();
+                    return false;
+            }
+        }
+
+        protected override void OnEnded()
+        {
+            _ball = null;
+            _card = null;
+            _gate = null;
+        }
     }
 }

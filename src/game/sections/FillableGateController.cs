@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Platform.Objects;
 using Platform.Physics;
@@ -57,6 +56,14 @@ public sealed class FillableGateController : Interactable
 
     protected override void OnDisabled() => _events?.Unlisten();
 
+    // The area transfers and collects once a level.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        SceneObject.Runtime.Routines.Prepare<Transfer>(1);
+        SceneObject.Runtime.Routines.Prepare<Collect>(1);
+    }
+
     private void OnSetGates(EventPayload? _) => SetFillableGates();
 
     private void OnLevelSetUp(EventPayload? _)
@@ -104,27 +111,51 @@ public sealed class FillableGateController : Interactable
 
     public void AddBullet() => m_MagazineController?.AddBullet();
 
-    public void TransformValuesToFillableGates() => StartRoutine(IE_TransformRoutine());
+    public void TransformValuesToFillableGates() => StartRoutine(SceneObject.Runtime.Routines.Take<Transfer>().Arm(this));
 
     /// <summary>
-    /// Feeds the queue into the gates, oldest value first. A full gate hands its excess on to the next level
-    /// if that level is unlocked; a locked level or the end of the row starts again at gate 0 with every
-    /// fill emptied.
+    /// Feeds the queue into the gates, oldest value first, at a pace that spreads the queue over the transfer
+    /// time; then the squad takes its weapon and runs on to pick up the new guns. A full gate hands its excess
+    /// on to the next level if that level is unlocked; a locked level or the end of the row starts again at
+    /// gate 0 with every fill emptied.
     /// </summary>
-    public IEnumerator IE_TransformRoutine()
+    private sealed class Transfer : ReusableRoutine
     {
-        if (m_ValueList.Count > 0 && HasGates())
+        private readonly VaryingWaitSeconds _pace = new();
+        private FillableGateController? _controller;
+        private bool _begun;
+        private bool _feeding;
+
+        public Transfer Arm(FillableGateController controller)
         {
-            var wait = WaitSeconds.For(MathF.Min(TransferSeconds / m_ValueList.Count, MaxTransferDelay));
-            while (m_ValueList.Count > 0)
-            {
-                FeedOldest();
-                yield return wait;
-            }
+            _controller = controller;
+            _begun = false;
+            return this;
         }
-        SetRunnerSpeed();
-        // The gates are filled: the squad takes its weapon and runs on to pick up the new guns.
-        EventManager.TriggerEvent(EventCatalogue.SimulationExit);
+
+        public override bool MoveNext()
+        {
+            var controller = _controller!;
+            if (!_begun)
+            {
+                _begun = true;
+                _feeding = controller.m_ValueList.Count > 0 && controller.HasGates();
+                if (_feeding)
+                    _pace.For(MathF.Min(TransferSeconds / controller.m_ValueList.Count, MaxTransferDelay));
+            }
+            if (_feeding && controller.m_ValueList.Count > 0)
+            {
+                controller.FeedOldest();
+                Current = _pace;
+                return true;
+            }
+            Current = null;
+            SetRunnerSpeed();
+            EventManager.TriggerEvent(EventCatalogue.SimulationExit);
+            return false;
+        }
+
+        protected override void OnEnded() => _controller = null;
     }
 
     /// <summary>One step of the transfer: the oldest queued value goes into the gate being filled.</summary>
@@ -165,43 +196,91 @@ public sealed class FillableGateController : Interactable
             LevelManager.Instance!.SelectCamera(runner.m_VCamShooter, 0f);
     }
 
-    public void CollectWeapons() => StartRoutine(IE_CollectWeapon());
+    public void CollectWeapons() => StartRoutine(SceneObject.Runtime.Routines.Take<Collect>().Arm(this));
 
     /// <summary>
     /// The waiting guns jump onto the deck, then the deck gets one gun per spawned gun's level; the guns that
     /// jumped are put away once the last jump is over.
     /// </summary>
-    public IEnumerator IE_CollectWeapon()
+    private sealed class Collect : ReusableRoutine
     {
-        var deck = ShooterController.Instance;
-        var step = WaitSeconds.For(CollectStep);
-        var jumpsOver = 0f;
-        for (var i = 0; i < m_SpawnedWeaponTransformList.Count; i++)
+        private FillableGateController? _controller;
+        private ShooterController? _deck;
+        private WeaponType _type;
+        private float _jumpsOver;
+        private int _stage;
+        private int _index;
+
+        public Collect Arm(FillableGateController controller)
         {
-            var gun = m_SpawnedWeaponTransformList[i];
-            if (deck != null && gun.SceneObject.ActiveInHierarchy)
+            _controller = controller;
+            _stage = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var controller = _controller!;
+            var step = WaitSeconds.For(CollectStep);
+            while (true)
             {
-                StartRoutine(TalvoUtilities.IE_JumpAndDisappear(gun, deck.Transform, CollectJumpSeconds, CollectJumpHeight));
-                jumpsOver = Time.Now + CollectJumpSeconds;
+                switch (_stage)
+                {
+                    case 0:
+                        _deck = ShooterController.Instance;
+                        _jumpsOver = 0f;
+                        _index = 0;
+                        _stage = 1;
+                        break;
+                    case 1: // each waiting gun jumps
+                        if (_index < controller.m_SpawnedWeaponTransformList.Count)
+                        {
+                            var gun = controller.m_SpawnedWeaponTransformList[_index++];
+                            if (_deck != null && gun.SceneObject.ActiveInHierarchy)
+                            {
+                                controller.StartRoutine(TalvoUtilities.IE_JumpAndDisappear(gun, _deck.Transform, CollectJumpSeconds, CollectJumpHeight));
+                                _jumpsOver = Time.Now + CollectJumpSeconds;
+                            }
+                            Current = step;
+                            return true;
+                        }
+                        _type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
+                        _index = 0;
+                        _stage = 2;
+                        break;
+                    case 2: // the deck gets a gun per level
+                        if (_index < controller.m_SpawnedWeaponList.Count)
+                        {
+                            var level = controller.m_SpawnedWeaponList[_index++];
+                            if (Logger.Hears)
+                                Logger.Log(nameof(FillableGateController), "Weapon collected: " + _type + " level " + level.ToString(CultureInfo.InvariantCulture));
+                            _deck?.AddShooter(_type, level);
+                            Current = step;
+                            return true;
+                        }
+                        EventManager.TriggerEvent(EventCatalogue.WeaponCollected);
+                        SetRunnerSpeed();
+                        _deck?.ShootState(true);
+                        _stage = 3;
+                        break;
+                    case 3: // the last jump lands
+                        if (Time.Now < _jumpsOver)
+                        {
+                            Current = null;
+                            return true;
+                        }
+                        for (var i = 0; i < controller.m_SpawnedWeaponTransformList.Count; i++)
+                            controller.m_SpawnedWeaponTransformList[i].SceneObject.SetActive(false);
+                        return false;
+                }
             }
-            yield return step;
         }
-        var type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
-        for (var i = 0; i < m_SpawnedWeaponList.Count; i++)
+
+        protected override void OnEnded()
         {
-            var level = m_SpawnedWeaponList[i];
-            if (Logger.Hears)
-                Logger.Log(nameof(FillableGateController), "Weapon collected: " + type + " level " + level.ToString(CultureInfo.InvariantCulture));
-            deck?.AddShooter(type, level);
-            yield return step;
+            _controller = null;
+            _deck = null;
         }
-        EventManager.TriggerEvent(EventCatalogue.WeaponCollected);
-        SetRunnerSpeed();
-        deck?.ShootState(true);
-        while (Time.Now < jumpsOver)
-            yield return null;
-        for (var i = 0; i < m_SpawnedWeaponTransformList.Count; i++)
-            m_SpawnedWeaponTransformList[i].SceneObject.SetActive(false);
     }
 
     private bool HasGates()

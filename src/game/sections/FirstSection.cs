@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Feedback;
@@ -64,6 +63,9 @@ public sealed class FirstSection : Behaviour
     {
         FollowMarkers(m_Spline);
         var count = m_CapacityPointParentList.Count;
+        Ball.PrepareMotions(SceneObject.Runtime, count);
+        SceneObject.Runtime.Routines.Prepare<StartSequence>(1);
+        SceneObject.Runtime.Routines.Prepare<BallSequence>(1);
         _balls = new TemplatePool?[m_BallList.Count];
         for (var i = 0; i < m_BallList.Count; i++)
         {
@@ -123,55 +125,130 @@ public sealed class FirstSection : Behaviour
         var runner = LevelManager.Instance?.m_Runner;
         if (runner?.m_VCamSim != null)
             LevelManager.Instance!.SelectCamera(runner.m_VCamSim, 0f);
-        StartRoutine(IE_StartSequence());
+        StartRoutine(SceneObject.Runtime.Routines.Take<StartSequence>().Arm(this));
         m_InteractionFB?.Play();
-    }
-
-    /// <summary>The runner slows to the simulation speed while the machine draws and rolls away.</summary>
-    public IEnumerator IE_StartSequence()
-    {
-        LevelManager.Instance?.m_Runner?.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed);
-        SpawnBalls();
-        var timer = 0f;
-        while (timer < MachineSeconds)
-        {
-            Transform.Position += Transform.Forward * (MachineSpeed * Time.Delta);
-            timer += Time.Delta;
-            yield return null;
-        }
     }
 
     public void SpawnBalls()
     {
         Logger.Log(nameof(FirstSection), "Spawn Balls");
-        StartRoutine(IE_SpawnBalls());
+        StartRoutine(SceneObject.Runtime.Routines.Take<BallSequence>().Arm(this));
     }
 
-    private IEnumerator IE_SpawnBalls()
+    // How many balls the machine draws: the squad's capacity, one per capacity point at most.
+    private int BallCount() => Math.Clamp((int)MathF.Floor(ShooterController.Instance?.m_CapacityInGame ?? 0f), 0, m_CapacityPointList.Count);
+
+    private void SpawnNextBall()
     {
-        var count = Math.Clamp((int)MathF.Floor(ShooterController.Instance?.m_CapacityInGame ?? 0f), 0, m_CapacityPointList.Count);
-        var interval = WaitSeconds.For(BallInterval);
-        for (var i = 0; i < count; i++)
+        if (CurrentLevel >= WeaponPieces.MaxLevel)
+            Logger.LogError(nameof(FirstSection), "Max Level Reached");
+        else
+            SpawnBall(GetShouldSpawnedBallLevel());
+    }
+
+    /// <summary>The runner slows to the simulation speed while the machine draws and rolls away.</summary>
+    private sealed class StartSequence : ReusableRoutine
+    {
+        private FirstSection? _section;
+        private bool _begun;
+        private float _timer;
+
+        public StartSequence Arm(FirstSection section)
         {
-            yield return interval;
-            if (CurrentLevel >= WeaponPieces.MaxLevel)
-                Logger.LogError(nameof(FirstSection), "Max Level Reached");
-            else
-                SpawnBall(GetShouldSpawnedBallLevel());
+            _section = section;
+            _begun = false;
+            return this;
         }
-        yield return WaitSeconds.For(MachineSeconds);
-        m_BallMachineDisappearingFB?.Play();
-        var pause = WaitSeconds.For(DisappearPause);
-        yield return pause;
-        var cards = WaitSeconds.For(CardInterval);
-        for (var i = 0; i < m_SpawnedBallList.Count; i++)
+
+        public override bool MoveNext()
         {
-            m_SpawnedBallList[i].CardTransformation();
-            yield return cards;
+            var section = _section!;
+            if (!_begun)
+            {
+                _begun = true;
+                LevelManager.Instance?.m_Runner?.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed);
+                section.SpawnBalls();
+                _timer = 0f;
+            }
+            if (!(_timer < MachineSeconds))
+                return false;
+            section.Transform.Position += section.Transform.Forward * (MachineSpeed * Time.Delta);
+            _timer += Time.Delta;
+            return true;
         }
-        yield return cards;
-        var controller = m_SimulationArea?.m_FillableGateController;
-        controller?.TransformValuesToFillableGates();
+
+        protected override void OnEnded() => _section = null;
+    }
+
+    /// <summary>
+    /// Balls roll out one by one, the machine works on and disappears, each ball opens into its card in turn,
+    /// then the collection area turns the values into its gates.
+    /// </summary>
+    private sealed class BallSequence : ReusableRoutine
+    {
+        private FirstSection? _section;
+        private int _stage;
+        private int _count;
+        private int _index;
+
+        public BallSequence Arm(FirstSection section)
+        {
+            _section = section;
+            _stage = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var section = _section!;
+            while (true)
+            {
+                switch (_stage)
+                {
+                    case 0:
+                        _count = section.BallCount();
+                        _index = 0;
+                        _stage = 1;
+                        break;
+                    case 1: // before each ball
+                        if (_index < _count)
+                        {
+                            _stage = 2;
+                            Current = WaitSeconds.For(BallInterval);
+                            return true;
+                        }
+                        _stage = 3;
+                        Current = WaitSeconds.For(MachineSeconds);
+                        return true;
+                    case 2: // a ball rolls out
+                        section.SpawnNextBall();
+                        _index++;
+                        _stage = 1;
+                        break;
+                    case 3:
+                        section.m_BallMachineDisappearingFB?.Play();
+                        _stage = 4;
+                        Current = WaitSeconds.For(DisappearPause);
+                        return true;
+                    case 4:
+                        _index = 0;
+                        _stage = 5;
+                        break;
+                    case 5: // each card in turn, then one pause more
+                        if (_index < section.m_SpawnedBallList.Count)
+                            section.m_SpawnedBallList[_index++].CardTransformation();
+                        else
+                            _stage = 6;
+                        Current = WaitSeconds.For(CardInterval);
+                        return true;
+                    default:
+                        section.m_SimulationArea?.m_FillableGateController?.TransformValuesToFillableGates();
+                        return false;
+                }
+            }
+        }
+
+        protected override void OnEnded() => _section = null;
     }
 
     // The ball track is laid through the markers under it; control points are in the track object's own

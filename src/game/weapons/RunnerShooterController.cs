@@ -110,6 +110,9 @@ public sealed class RunnerShooterController : Behaviour
 
     protected override void OnFirstFrame() => Setup();
 
+    // Damage crossing a threshold and back within a pause starts a second change beside the first.
+    protected override void OnCreated() => SceneObject.Runtime.Routines.Prepare<WeaponChange>(2);
+
     protected override void OnFrame()
     {
         CheckEvolve();
@@ -128,7 +131,7 @@ public sealed class RunnerShooterController : Behaviour
     {
         if (m_EvolveActive || m_EvolveDataList.Count == 0)
             return;
-        StartRoutine(IE_ChangeWeapon(m_EvolveDataList[0]));
+        StartRoutine(SceneObject.Runtime.Routines.Take<WeaponChange>().Arm(this, m_EvolveDataList[0]));
     }
 
     public EvolveData? GetCurrentEvolveData() => At(currentShooterIndex);
@@ -194,10 +197,11 @@ public sealed class RunnerShooterController : Behaviour
                 eligible = m_EvolveDataList[i];
         }
         if (eligible != null && eligible != m_CurrentEvolveData)
-            StartRoutine(IE_ChangeWeapon(eligible));
+            StartRoutine(SceneObject.Runtime.Routines.Take<WeaponChange>().Arm(this, eligible));
     }
 
-    public IEnumerator IE_ChangeWeapon(EvolveData e)
+    // The shooting pauses while the deck shows the stage's weapon.
+    private void ChangeWeapon(EvolveData e)
     {
         m_AllowShoot = false;
         currentShooterIndex = 0;
@@ -225,8 +229,41 @@ public sealed class RunnerShooterController : Behaviour
         e.m_Shooter?.SceneObject.SetActive(true);
         if (EventManager.Instance != null)
             EventManager.TriggerEvent(EventCatalogue.OnChangeWeapon, _changePayload.Set(EventCatalogue.ShooterKey, e.m_Shooter));
-        yield return PauseWait;
-        m_AllowShoot = true;
+    }
+
+    /// <summary>A change of weapon, then the pause before shooting again; kept for reuse, one per evolution.</summary>
+    private sealed class WeaponChange : ReusableRoutine
+    {
+        private RunnerShooterController? _controller;
+        private EvolveData? _stage;
+        private bool _paused;
+
+        public WeaponChange Arm(RunnerShooterController controller, EvolveData stage)
+        {
+            _controller = controller;
+            _stage = stage;
+            _paused = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_paused)
+            {
+                _paused = true;
+                _controller!.ChangeWeapon(_stage!);
+                Current = PauseWait;
+                return true;
+            }
+            _controller!.m_AllowShoot = true;
+            return false;
+        }
+
+        protected override void OnEnded()
+        {
+            _controller = null;
+            _stage = null;
+        }
     }
 
     public void OnLevelSetupEnd(EventPayload? _) => UpdateShotData();

@@ -17,7 +17,7 @@ public sealed class RoutineScheduler
 
     private readonly List<RoutineRun> _routines = new(Prepared);
     private readonly Stack<RoutineRun> _free = new(Prepared);
-    private readonly Dictionary<Type, IReusablePool> _reusable = new();
+    private readonly Dictionary<Type, IReusablePool> _reusable = new(32);
     private readonly TimeState _time;
     private int _walking;
     private bool _hasDone;

@@ -35,6 +35,9 @@ public sealed class EndingGroundController : Interactable
     // Platforms answer only to the runner's touch; they have no modules to look for.
     protected override void OnEnabled() { }
 
+    // Platforms are selected one after another as the squad runs on; a few sweeps overlap.
+    protected override void OnCreated() => SceneObject.Runtime.Routines.Prepare<SelectionSweep>(8);
+
     public override void OnInteraction(Collider collider)
     {
         base.OnInteraction(collider);
@@ -79,19 +82,7 @@ public sealed class EndingGroundController : Interactable
     public void Select()
     {
         SetOwnColor(SelectionColorGradient.Evaluate(0f));
-        StartRoutine(SelectGroundCO());
-    }
-
-    // One physics step at a time, so the sweep takes about a second and ends on the gradient's end.
-    private IEnumerator SelectGroundCO()
-    {
-        var t = 0f;
-        while (t < 1f)
-        {
-            t += Time.PhysicsStep;
-            SetOwnColor(SelectionColorGradient.Evaluate(t));
-            yield return WaitPhysicsStep.Instance;
-        }
+        StartRoutine(SceneObject.Runtime.Routines.Take<SelectionSweep>().Arm(this));
     }
 
     private void SetOwnColor(Color color)
@@ -100,5 +91,35 @@ public sealed class EndingGroundController : Interactable
             return;
         _block.SetColor(MaterialProperties.BaseColor, color);
         GraphicsRenderer.SetPropertyBlock(_block);
+    }
+
+    /// <summary>
+    /// The selection colour sweeps along its gradient one physics step at a time, so it takes about a second and
+    /// ends on the gradient's end; kept for reuse, one per selection.
+    /// </summary>
+    private sealed class SelectionSweep : ReusableRoutine
+    {
+        private EndingGroundController? _ground;
+        private float _t;
+
+        public SelectionSweep Arm(EndingGroundController ground)
+        {
+            _ground = ground;
+            _t = 0f;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!(_t < 1f))
+                return false;
+            _t += Time.PhysicsStep;
+            var ground = _ground!;
+            ground.SetOwnColor(ground.SelectionColorGradient.Evaluate(_t));
+            Current = WaitPhysicsStep.Instance;
+            return true;
+        }
+
+        protected override void OnEnded() => _ground = null;
     }
 }
