@@ -266,7 +266,18 @@ public sealed class RunnerShooterController : Behaviour
         }
     }
 
-    public void OnLevelSetupEnd(EventPayload? _) => UpdateShotData();
+    public void OnLevelSetupEnd(EventPayload? _)
+    {
+        UpdateShotData();
+        PrepareStages();
+    }
+
+    // The later stages are first shown in play when the weapon evolves: their animators are bound now.
+    private void PrepareStages()
+    {
+        for (var i = 0; i < m_EvolveDataList.Count; i++)
+            m_EvolveDataList[i].m_Shooter?.m_WeaponAnimator?.Prepare();
+    }
 
     public void OnPropertyUpgraded(string id, IncrementalValue value) => UpdateShotData();
 

@@ -79,6 +79,17 @@ public sealed class Animator : Behaviour
         Enter(index, normalizedTime);
     }
 
+    /// <summary>
+    /// Binds the controller's parameters and finds every clip's targets and event receivers now, so that the
+    /// animator's first enable (an object shown for the first time in play) finds them ready.
+    /// </summary>
+    public void Prepare()
+    {
+        Bind();
+        if (Controller != null && Controller.States.Count > 0 && _targetsByClip.Count == 0)
+            ResolveAll();
+    }
+
     protected internal override void OnEnabled()
     {
         Bind();

@@ -142,6 +142,38 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_prepared_animator_shown_for_the_first_time_allocates_nothing()
+    {
+        var rt = new Runtime();
+        var controller = new AnimatorController()
+            .Parameter("FireRate", AnimatorParameterType.Float, 1f)
+            .State(new AnimatorState("Fire", new AnimationClip("fire", 0.5f, loop: true)
+                .Track("Barrel", AnimatedProperty.LocalPositionZ, Platform.Animation.Curve.Linear(0f, 0f, 0.5f, -0.2f))
+                .Event(0.25f, "Shoot"), speedParameter: "FireRate"));
+        // One shown and hidden first, so the runtime's own lists have room for the second.
+        foreach (var shownBefore in new[] { true, false })
+        {
+            var obj = new SceneObject("gun");
+            obj.SetActive(false);
+            new SceneObject("Barrel", obj.Transform);
+            var gun = obj.AddComponent<Gun>();
+            var animator = obj.AddComponent(new Animator { Controller = controller });
+            if (shownBefore)
+            {
+                obj.SetActive(true);
+                obj.SetActive(false);
+                continue;
+            }
+            animator.Prepare();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            obj.SetActive(true);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Run(rt, 1f);
+            Assert.InRange(gun.Shots, 1, 2);
+        }
+    }
+
+    [Fact]
     public void Playing_allocates_nothing_per_frame()
     {
         var rt = new Runtime();
