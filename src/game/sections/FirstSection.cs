@@ -64,6 +64,7 @@ public sealed class FirstSection : Behaviour
         FollowMarkers(m_Spline);
         var count = m_CapacityPointParentList.Count;
         Ball.PrepareMotions(SceneObject.Runtime, count);
+        m_SpawnedBallList.EnsureCapacity(count);
         SceneObject.Runtime.Routines.Prepare<StartSequence>(1);
         SceneObject.Runtime.Routines.Prepare<BallSequence>(1);
         _balls = new TemplatePool?[m_BallList.Count];

@@ -125,16 +125,19 @@ public sealed class SpeedSystemTests : IDisposable
     }
 
     [Fact]
-    public void Speed_pads_and_jumps_in_play_ramp_and_land_without_garbage()
+    public void Speed_pads_jumps_and_flights_in_play_ramp_and_land_without_garbage()
     {
         _runner.m_MovementSystem!.StartMove();
         _speed.m_AccelerationSpeed = 0.25f / _rig.Dt;
         var jump = _runner.m_JumpSystem!;
+        var fly = _runner.m_FlySystem!;
         void Pass()
         {
             _speed.ChangeSpeed(18f, 0.1f, true);
             jump.Jump();
             _rig.StepSeconds(1.5f);
+            fly.Fly(2f, 0.2f, recover: true, null);
+            _rig.StepSeconds(2f);
         }
         Pass(); // the first time, so what is made once on first use is not counted
         var before = GC.GetAllocatedBytesForCurrentThread();

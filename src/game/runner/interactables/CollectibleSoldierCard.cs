@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Feedback;
 using Platform.Objects;
@@ -35,6 +34,8 @@ public sealed class CollectibleSoldierCard : Interactable
     public FeedbackSequence? m_FullFeedbacks;
     [NotCloned] public bool m_isFull;
     [NotCloned] private readonly PropertyBlock _block = new();
+    [NotCloned] private readonly ConveyorMotion _conveyor = new();
+    [NotCloned] private readonly ReleaseMotion _release = new();
 
     private int Hits => m_ModuleDamageable?.m_DamageCount ?? 0;
 
@@ -124,41 +125,90 @@ public sealed class CollectibleSoldierCard : Interactable
     {
         ToggleColliders(false);
         if (Hits > 0)
-            StartRoutine(DOConveyor());
+            StartRoutine(_conveyor.Arm(this));
     }
 
-    private IEnumerator DOConveyor()
+    private void ReleaseNextSoldier()
     {
-        var time = 0f;
-        var start = Transform.Position;
-        var track = TrackSpace.LevelTrack;
-        var along = TrackSpace.DistanceOf(track, start, out _) + ConveyorRise.Z;
-        var end = TrackSpace.PointAt(track, along, ConveyorLaneOffset, 0f) with { Y = start.Y + ConveyorRise.Y };
-        if (time >= m_ConveyorAnimDuration)
-            yield break;
-        while (true)
+        var soldier = m_SoldierPooler?.GetPooledObject(0);
+        if (soldier != null)
+            Release(soldier);
+    }
+
+    /// <summary>
+    /// The card rides up and aside onto the conveyor, one physics step of time a frame, then lets its soldiers
+    /// out; a card is collected once, so it keeps its one body of each.
+    /// </summary>
+    private sealed class ConveyorMotion : ReusableRoutine
+    {
+        private CollectibleSoldierCard? _card;
+        private bool _begun;
+        private float _time;
+        private Vector3 _start;
+        private Vector3 _end;
+
+        public ConveyorMotion Arm(CollectibleSoldierCard card)
         {
-            Transform.Position = start + (end - start) * Math.Clamp(time / m_ConveyorAnimDuration, 0f, 1f);
-            time += Time.PhysicsStep;
-            if (time >= m_ConveyorAnimDuration)
+            _card = card;
+            _begun = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var card = _card!;
+            if (!_begun)
             {
-                StartRoutine(DOReleaseSoldiers());
-                yield break;
+                _begun = true;
+                _time = 0f;
+                _start = card.Transform.Position;
+                var track = TrackSpace.LevelTrack;
+                var along = TrackSpace.DistanceOf(track, _start, out _) + ConveyorRise.Z;
+                _end = TrackSpace.PointAt(track, along, ConveyorLaneOffset, 0f) with { Y = _start.Y + ConveyorRise.Y };
+                if (_time >= card.m_ConveyorAnimDuration)
+                    return false;
             }
-            yield return null;
+            card.Transform.Position = _start + (_end - _start) * Math.Clamp(_time / card.m_ConveyorAnimDuration, 0f, 1f);
+            _time += Time.PhysicsStep;
+            if (_time >= card.m_ConveyorAnimDuration)
+            {
+                card.StartRoutine(card._release.Arm(card));
+                return false;
+            }
+            return true;
         }
+
+        protected override void OnEnded() => _card = null;
     }
 
-    private IEnumerator DOReleaseSoldiers()
+    /// <summary>One soldier out per hit the card took, a pause between each.</summary>
+    private sealed class ReleaseMotion : ReusableRoutine
     {
-        var wait = WaitSeconds.For(m_PerSoldierSpawnDelay);
-        for (var i = 0; i < Hits; i++)
+        private CollectibleSoldierCard? _card;
+        private WaitSeconds? _pause;
+        private int _released;
+
+        public ReleaseMotion Arm(CollectibleSoldierCard card)
         {
-            var soldier = m_SoldierPooler?.GetPooledObject(0);
-            if (soldier != null)
-                Release(soldier);
-            yield return wait;
+            _card = card;
+            _pause = null;
+            _released = 0;
+            return this;
         }
+
+        public override bool MoveNext()
+        {
+            var card = _card!;
+            _pause ??= WaitSeconds.For(card.m_PerSoldierSpawnDelay);
+            if (_released >= card.Hits)
+                return false;
+            _released++;
+            card.ReleaseNextSoldier();
+            Current = _pause;
+            return true;
+        }
+
+        protected override void OnEnded() => _card = null;
     }
 
     private void Release(SceneObject soldier)
