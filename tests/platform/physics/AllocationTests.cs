@@ -94,4 +94,42 @@ public class AllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(rt.Physics.TriggerPairCount > 100);
     }
+
+    /// <summary>Soldiers and falling plates: given their collider and body at set-up, switched off, and let go in play.</summary>
+    [Fact]
+    public void Bodies_made_switched_off_join_the_world_in_play_without_allocating()
+    {
+        var rt = new Runtime();
+        var parts = new List<(BoxCollider Box, RigidBody Body)>();
+        for (var i = 0; i < 40; i++)
+        {
+            var soldier = new SceneObject("soldier");
+            soldier.Transform.Position = new Vector3(i * 3f, 0.5f, 0f);
+            parts.Add((soldier.AddComponent(new BoxCollider { Enabled = false }), soldier.AddComponent(new RigidBody { Enabled = false })));
+        }
+        // Half of them let go and taken back first, so the world's own lists have room for as many bodies.
+        foreach (var (box, body) in parts.Take(20))
+        {
+            box.Enabled = true;
+            body.Enabled = true;
+        }
+        rt.Step(0.02f);
+        foreach (var (box, body) in parts.Take(20))
+        {
+            body.Enabled = false;
+            box.Enabled = false;
+        }
+        rt.Step(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < parts.Count; i++)
+        {
+            parts[i].Box.Enabled = true;
+            parts[i].Body.Enabled = true;
+        }
+        rt.Step(0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(parts.Skip(20), p => Assert.Same(p.Body, p.Box.AttachedRigidBody));
+    }
 }
