@@ -13,12 +13,16 @@ namespace Platform.Feedback;
 /// </summary>
 public sealed class FeedbackSequence : Behaviour
 {
+    private const int StepsMostSequencesHave = 4;
+
     public FeedbackDirection Direction;
     /// <summary>Multiplies the durations of the steps that opt in.</summary>
     public float DurationMultiplier = 1f;
     public bool PlayOnEnable;
 
-    [NotCloned] private readonly List<FeedbackStep> _steps = new();
+    // Room from the start for the few steps a sequence has, so a copy first played in play finds its steps
+    // without growing the list.
+    [NotCloned] private readonly List<FeedbackStep> _steps = new(StepsMostSequencesHave);
     [NotCloned] private bool _setUp;
     [NotCloned] private bool _initialised;
     [NotCloned] private double _endsAt = double.NegativeInfinity;

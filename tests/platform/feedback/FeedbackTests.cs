@@ -227,6 +227,31 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_plays_its_sequence_the_first_time_without_allocating()
+    {
+        var rt = new Runtime();
+        var template = SceneObject.CreateDetached("card");
+        template.AddComponent(new FeedbackScalePunch { Target = template.Transform });
+        template.AddComponent(new FeedbackMove { Target = template.Transform });
+        var sequence = template.AddComponent<FeedbackSequence>();
+        // One copy used first, so the runtime's own lists have room for the next.
+        var used = SceneObject.Instantiate(template);
+        used.GetComponent<FeedbackSequence>()!.Play();
+        Run(rt, 0.5f);
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(false);
+        Run(rt, 0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetActive(true);
+        copy.GetComponent<FeedbackSequence>()!.Play();
+        Run(rt, 0.5f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(sequence.Steps.Count, copy.GetComponent<FeedbackSequence>()!.Steps.Count);
+    }
+
+    [Fact]
     public void Playing_a_sequence_of_stock_steps_allocates_nothing()
     {
         var rt = new Runtime();
