@@ -22,6 +22,10 @@ public sealed class CardCollectable : Interactable
 
     [NotCloned] private readonly PropertyBlock _block = new();
 
+    // A card shows its level from the moment it is made, so a copy made ahead has its colour in place and
+    // being given another level in play writes over it without growing anything.
+    protected override void OnCreated() => SetCard(m_Level);
+
     public void SetCard(int level)
     {
         m_Level = level;

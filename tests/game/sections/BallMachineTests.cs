@@ -116,6 +116,17 @@ public sealed class BallMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_card_made_before_play_takes_the_level_of_its_ball_without_allocating()
+    {
+        var template = _machine.m_BallList[0].m_CardGO!.Get()!;
+        var card = Platform.Pools.Pool.Spawn(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponent<CardCollectable>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        card.SetCard(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(card.m_Sprites[3], card.m_RarityBG!.GetColor(Platform.Rendering.MaterialProperties.BaseColor));
+    }
+
+    [Fact]
     public void The_ball_track_is_laid_through_its_markers_and_measured_before_play()
     {
         var track = _machine.m_Spline!;
