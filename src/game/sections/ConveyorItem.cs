@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
@@ -20,6 +19,7 @@ public sealed class ConveyorItem : Behaviour
 
     public float m_SimulationValue;
     [NotCloned] public RigidBody? m_Rigidbody;
+    [NotCloned] private readonly ReleaseMotion _release = new();
 
     /// <summary>The capacity it adds.</summary>
     public float SimulationValue
@@ -32,24 +32,55 @@ public sealed class ConveyorItem : Behaviour
     public void GoToConveyor(float value)
     {
         m_SimulationValue = value;
-        StartRoutine(IE_GoToSimulationAreaRoutine());
+        StartRoutine(_release.Arm(this));
     }
 
-    public IEnumerator IE_GoToSimulationAreaRoutine()
+    private void Throw()
     {
         Transform.SetParent(null, keepWorldPose: true);
         m_Rigidbody ??= GetComponent<RigidBody>();
-        if (m_Rigidbody != null)
+        if (m_Rigidbody == null)
+            return;
+        m_Rigidbody.IsKinematic = false;
+        m_Rigidbody.UseGravity = true;
+        m_Rigidbody.AddForce(UniformRandom.InsideUnitSphere * ThrowImpulse, ForceMode.Impulse);
+    }
+
+    /// <summary>Tumbles out for a drawn time, adds its value, then shrinks away; a capsule leaves once, so it keeps its one body.</summary>
+    private sealed class ReleaseMotion : ReusableRoutine
+    {
+        private readonly VaryingWaitSeconds _flight = new();
+        private ConveyorItem? _item;
+        private int _stage;
+
+        public ReleaseMotion Arm(ConveyorItem item)
         {
-            m_Rigidbody.IsKinematic = false;
-            m_Rigidbody.UseGravity = true;
-            m_Rigidbody.AddForce(UniformRandom.InsideUnitSphere * ThrowImpulse, ForceMode.Impulse);
+            _item = item;
+            _stage = 0;
+            return this;
         }
-        yield return WaitSeconds.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
-        ShooterController.Instance?.AddCapacity(m_SimulationValue);
-        GameScreen.Instance?.PlayCapacityParticle(Transform);
-        // Switched off at the end of the shrink, which ends this routine: the removal is set beforehand.
-        SceneObject.Destroy(SceneObject, ShrinkSeconds);
-        yield return TalvoUtilities.IE_ScaleDownDisappear(Transform, ShrinkSeconds);
+
+        public override bool MoveNext()
+        {
+            var item = _item!;
+            switch (_stage++)
+            {
+                case 0:
+                    item.Throw();
+                    Current = _flight.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+                    return true;
+                case 1:
+                    ShooterController.Instance?.AddCapacity(item.m_SimulationValue);
+                    GameScreen.Instance?.PlayCapacityParticle(item.Transform);
+                    // Switched off at the end of the shrink, which ends this routine: the removal is set beforehand.
+                    SceneObject.Destroy(item.SceneObject, ShrinkSeconds);
+                    Current = TalvoUtilities.IE_ScaleDownDisappear(item.Transform, ShrinkSeconds);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void OnEnded() => _item = null;
     }
 }

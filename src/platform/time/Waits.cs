@@ -12,7 +12,7 @@ public sealed class WaitSeconds
     // Waits are made once per duration and shared; durations drawn at random (use a VaryingWaitSeconds for
     // those) stop being kept past this many.
     private const int MaxKept = 1024;
-    private static readonly Dictionary<float, WaitSeconds> Kept = new();
+    private static readonly Dictionary<float, WaitSeconds> Kept = new(64);
 
     public WaitSeconds(float seconds) => Seconds = seconds;
 
