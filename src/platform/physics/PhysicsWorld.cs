@@ -28,7 +28,8 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker _triggers = new();
     private readonly Trigger2DTracker _triggers2D = new();
     private readonly ColliderList _candidates = new(LevelPopulation / 4);
-    private readonly List<Collider> _scratchColliders = new();
+    // A subtree's colliders when its body comes or goes; sized ahead, as bodies are also switched on in play.
+    private readonly List<Collider> _scratchColliders = new(64);
     private readonly int[] _layerCollisions = new int[32];
     private int _nextId;
     private int _syncedFrame = -1;

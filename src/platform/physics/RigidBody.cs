@@ -40,8 +40,8 @@ public sealed class RigidBody : Behaviour, ISlotted
     [NotCloned] internal bool Touching;
     /// <summary>Grows each time a contact changes the body's velocities, so the solver can tell a contact whose bodies nothing pushed since.</summary>
     [NotCloned] internal int ImpulseCount;
-    /// <summary>The colliders it moves; room for one from the start, so a body first enabled in play adds its collider without growing the list.</summary>
-    [NotCloned] internal readonly List<Collider> Colliders = new(1);
+    /// <summary>The colliders it moves; room for two from the start (its own and, say, a worn card's trigger), so a body first enabled in play adds its colliders without growing the list.</summary>
+    [NotCloned] internal readonly List<Collider> Colliders = new(2);
     [NotCloned] private int _inertiaStamp = -1;
     [NotCloned] private Quaternion _inertiaRotation;
     [NotCloned] private Vector3 _inverseInertia;

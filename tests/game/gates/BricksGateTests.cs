@@ -3,6 +3,7 @@ using GameTests.Interactables;
 using Platform;
 using Platform.Objects;
 using Platform.Physics;
+using Vantrel.Content;
 using Vantrel.RunnerGenerator;
 
 namespace GameTests.Gates;
@@ -111,5 +112,26 @@ public class BricksGateTests
         rt.Step(Probe.Frame);
         Assert.False(gate.m_Brick!.ActiveSelf);
         Assert.True(gate.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_standing_wall_adds_no_bodies_to_the_physics_world_and_a_knocked_out_brick_flies_out()
+    {
+        using var harness = new GameHarness();
+        var physics = harness.Runtime.Physics;
+        var gate = SceneObject.Instantiate(TemplateRegistry.Current.Get("Gate")!, new Vector3(0f, 0f, 30f), Quaternion.Identity).GetComponent<GateDefault>()!;
+        gate.m_UseBrickObstacle = true;
+        gate.m_BrickHealth = 4;
+        harness.Step();
+        var wall = gate.m_Brick!.GetComponent<BricksGate>()!;
+        Assert.True(wall.SceneObject.ActiveInHierarchy);
+        var brick = wall.Transform.GetChild(0);
+        var standing = brick.Position;
+        Assert.Equal(0, physics.BodyCount);
+
+        wall.Damage(Shot(), Vector3.Zero);
+        harness.Step(30);
+        Assert.Equal(wall.splashCount, physics.BodyCount);
+        Assert.True(Vector3.Distance(brick.Position, standing) > 0.2f, $"moved from {standing} to {brick.Position}");
     }
 }

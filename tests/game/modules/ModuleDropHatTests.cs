@@ -1,5 +1,7 @@
+using System.Numerics;
 using Platform;
 using Platform.Objects;
+using Vantrel.Content;
 using Vantrel.RunnerGenerator;
 using DropType = ModuleDropHat.DropType;
 
@@ -34,5 +36,26 @@ public class ModuleDropHatTests
             default: owner.OnBreakAction?.Invoke(); break;
         }
         Assert.Equal(dropped, container.Transform.Parent == null);
+    }
+
+    [Theory]
+    [InlineData("Enemy")]
+    [InlineData("EndingBlock")]
+    public void A_worn_hat_is_no_body_of_the_physics_world_until_it_drops_and_then_it_falls(string template)
+    {
+        using var harness = new GameHarness();
+        var physics = harness.Runtime.Physics;
+        var owner = SceneObject.Instantiate(TemplateRegistry.Current.Get(template)!, new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        harness.Step();
+        var module = owner.GetComponent<ModuleDropHat>()!;
+        Assert.NotNull(module.m_HatObject);
+        Assert.Equal(0, physics.BodyCount);
+
+        owner.GetComponent<Interactable>()!.OnBreakAction!.Invoke();
+        var container = module.m_HatObjectContainer!;
+        var worn = container.Position.Y;
+        harness.Step(90);
+        Assert.Equal(1, physics.BodyCount);
+        Assert.True(container.Position.Y < worn - 1f, $"fell from {worn} to {container.Position.Y}");
     }
 }

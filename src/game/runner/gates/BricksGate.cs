@@ -80,6 +80,8 @@ public sealed class BricksGate : Interactable
         brick.SetParent(null, keepWorldPose: true);
         if (body != null)
         {
+            // Kept off while the brick was part of the standing wall.
+            body.Enabled = true;
             body.IsKinematic = false;
             body.AddForce(new Vector3(UniformRandom.Range(-100, 100), 100f, -100f), ForceMode.Force);
         }

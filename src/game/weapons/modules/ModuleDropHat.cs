@@ -67,6 +67,8 @@ public sealed class ModuleDropHat : BaseInteractableModule
         var body = m_HatObjectContainer.SceneObject.GetComponent<RigidBody>();
         if (body == null)
             return;
+        // A hat's body may be kept off while it is worn; it falls with one.
+        body.Enabled = true;
         body.IsKinematic = false;
         body.AddForce(m_DropImpulse, ForceMode.Impulse);
     }

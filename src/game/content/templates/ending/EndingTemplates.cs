@@ -109,9 +109,9 @@ public sealed class EndingTemplates : ITemplateCatalogue
         // The weapon card it wears on top; broken, the block drops it onto the road for the squad to run into.
         var cardSpot = Node(root.Transform, "CardSpot", new Vector3(0f, BlockHeight, 0f));
         cardSpot.Transform.LocalScale = new Vector3(CardScale);
-        var cardBody = cardSpot.AddComponent<RigidBody>();
-        cardBody.IsKinematic = true;
-        cardBody.Mass = 0.5f;
+        // Its body is switched on when the card drops: a body standing still is searched for trigger contacts
+        // every physics step, and the ending holds dozens of these.
+        cardSpot.AddComponent(new RigidBody { IsKinematic = true, Mass = 0.5f, Enabled = false });
         cardSpot.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.2f, 0.3f), Center = new Vector3(0f, 0.1f, 0f) });
         root.AddComponent(new ModuleDropHat
         {

@@ -177,9 +177,9 @@ public sealed class GateTemplates : ITemplateCatalogue
             {
                 var x = -GateWidth * 0.5f + w * (c + 0.5f) + (r % 2 == 0 ? 0f : w * 0.25f);
                 var brick = Box(obj.Transform, $"Brick{r}_{c}", new Vector3(x, h * (r + 0.5f), 0f), new Vector3(w * 0.92f, h * 0.9f, 0.45f), (r + c) % 2 == 0 ? Brick : Shade(Brick, 0.85f));
-                var body = brick.SceneObject.AddComponent<RigidBody>();
-                body.IsKinematic = true;
-                body.Mass = 2f;
+                // Switched on when the brick is knocked out: until then it is part of a wall that stands still, and a
+                // body standing still is searched for trigger contacts every physics step.
+                brick.SceneObject.AddComponent(new RigidBody { IsKinematic = true, Mass = 2f, Enabled = false });
                 brick.SceneObject.AddComponent<BoxCollider>();
             }
         }

@@ -88,9 +88,8 @@ public sealed class ObstacleTemplates : ITemplateCatalogue
         animator.Controller = EnemyAnimation.Controller;
         enemy.m_Animator = animator;
         var hatContainer = Node(pose.Transform, "HatContainer", new Vector3(0f, 1.98f, 0f));
-        var hatBody = hatContainer.AddComponent<RigidBody>();
-        hatBody.IsKinematic = true;
-        hatBody.Mass = 0.5f;
+        // Switched on when the hat drops (a body standing still is searched for trigger contacts every step).
+        hatContainer.AddComponent(new RigidBody { IsKinematic = true, Mass = 0.5f, Enabled = false });
         hatContainer.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.3f, 0.5f), Center = new Vector3(0f, 0.15f, 0f) });
         root.AddComponent(new ModuleDropHat { m_DropType = ModuleDropHat.DropType.AfterBroke, m_RefHatObject = new TemplateReference("Hat"), m_HatObjectContainer = hatContainer.Transform });
         var bar = Node(root.Transform, "HealthBar", new Vector3(0f, 2.35f, 0f));
