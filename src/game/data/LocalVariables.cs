@@ -9,10 +9,13 @@ namespace Vantrel.Data;
 /// </summary>
 public sealed class LocalVariables : SingletonAsset<LocalVariables>
 {
+    private const float ChartedSeconds = 3600f;
+
     public ProductionType m_ProductionType;
     public float m_EconomyChartUpdateFrequency = 1f;
     public long m_TotalEarnedMoney;
     public long m_TotalSpentMoney;
+
     public Curve m_EarnedMoneyChart = new();
     public Curve m_SpentMoneyChart = new();
 
@@ -22,6 +25,11 @@ public sealed class LocalVariables : SingletonAsset<LocalVariables>
         m_TotalSpentMoney = 0;
         m_EarnedMoneyChart = new Curve();
         m_SpentMoneyChart = new Curve();
+        // Room for an hour of keys at the authored frequency, so charting in play grows nothing (a longer
+        // session doubles the room now and then).
+        var room = (int)(ChartedSeconds / MathF.Max(m_EconomyChartUpdateFrequency, 1f)) + 2;
+        m_EarnedMoneyChart.Keys.Capacity = room;
+        m_SpentMoneyChart.Keys.Capacity = room;
         UpdateEconomyChart(0f);
         UpdateEconomyChart(0.5f);
     }

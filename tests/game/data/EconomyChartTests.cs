@@ -32,6 +32,19 @@ public sealed class EconomyChartTests : IDisposable
     }
 
     [Fact]
+    public void An_hour_of_charting_grows_no_buffer()
+    {
+        var local = LocalVariables.Instance!;
+        local.InitEconomyChart();
+        var step = local.m_EconomyChartUpdateFrequency;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var t = step; t <= 3600f; t += step)
+            local.UpdateEconomyChart(t);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(local.m_EarnedMoneyChart.Length > 3600f / step);
+    }
+
+    [Fact]
     public void The_incremental_text_round_trips_with_its_authoring_curves()
     {
         var remote = RemoteVariables.Instance!;
