@@ -24,7 +24,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Raylib_cs.Material _material;
     private readonly Dictionary<PMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Renderer, GpuMesh> _deformed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _gone = new();
+    private readonly List<Renderer> _goneRenderers = new();
+    private readonly List<PMesh> _goneMeshes = new();
+    private readonly List<GroupKey> _goneGroups = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _order = new();
     private readonly List<BarDraw> _bars = new();
@@ -384,36 +386,43 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _ => (0.5f, 0.5f),
     };
 
+    // Meshes and groups unused for a while go; the lists of what goes are kept, so forgetting makes no garbage.
     private void ForgetUnused()
     {
         var before = _frame - ForgetAfterFrames;
-        _gone.Clear();
-        foreach (var (r, mesh) in _deformed)
+        Forget(_deformed, _goneRenderers, before);
+        Forget(_meshes, _goneMeshes, before);
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
         {
-            if (mesh.LastUsed < before)
-                _gone.Add(r);
+            if (_order[i].Mesh.LastUsed >= before)
+                _order[kept++] = _order[i];
         }
-        foreach (var (m, mesh) in _meshes)
-        {
-            if (mesh.LastUsed < before)
-                _gone.Add(m);
-        }
-        foreach (var key in _gone)
-        {
-            if (key is Renderer r && _deformed.Remove(r, out var own))
-                own.Dispose();
-            else if (key is PMesh m && _meshes.Remove(m, out var shared))
-                shared.Dispose();
-        }
-        _order.RemoveAll(g => g.Mesh.LastUsed < before);
-        _gone.Clear();
+        _order.RemoveRange(kept, _order.Count - kept);
+        _goneGroups.Clear();
         foreach (var (key, group) in _groups)
         {
             if (group.Mesh.LastUsed < before)
-                _gone.Add(key);
+                _goneGroups.Add(key);
         }
-        foreach (var key in _gone)
-            _groups.Remove((GroupKey)key);
+        foreach (var key in _goneGroups)
+            _groups.Remove(key);
+    }
+
+    private static void Forget<TKey>(Dictionary<TKey, GpuMesh> meshes, List<TKey> gone, int before) where TKey : notnull
+    {
+        gone.Clear();
+        foreach (var (key, mesh) in meshes)
+        {
+            if (mesh.LastUsed < before)
+                gone.Add(key);
+        }
+        foreach (var key in gone)
+        {
+            if (meshes.Remove(key, out var mesh))
+                mesh.Dispose();
+        }
+        gone.Clear();
     }
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
