@@ -32,13 +32,14 @@ public sealed class MagazineController : Behaviour
     // Magazines put away, switched off, waiting to be filled again.
     [NotCloned] private readonly List<Magazine> _spares = new();
 
+    // Spares and later magazines are kept under the rack, so they belong to its level and go with it.
     protected override void OnCreated()
     {
         if (m_Magazine == null)
             return;
         for (var i = 0; i < m_SpareMagazines; i++)
         {
-            var magazine = SceneObject.Instantiate(m_Magazine).GetComponent<Magazine>();
+            var magazine = SceneObject.Instantiate(m_Magazine, Transform).GetComponent<Magazine>();
             if (magazine == null)
                 return;
             magazine.SceneObject.SetActive(false);
@@ -110,7 +111,7 @@ public sealed class MagazineController : Behaviour
             spare.SceneObject.SetActive(true);
             return spare;
         }
-        return SceneObject.Instantiate(m_Magazine!, position, rotation).GetComponent<Magazine>();
+        return SceneObject.Instantiate(m_Magazine!, position, rotation, Transform).GetComponent<Magazine>();
     }
 
     private IEnumerator MoveUp(Transform magazine) =>

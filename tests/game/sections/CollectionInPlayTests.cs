@@ -53,6 +53,16 @@ public sealed class CollectionInPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_rack_s_spare_magazines_belong_to_its_level_and_go_with_it()
+    {
+        _h.PlayFirstLevel();
+        var rack = _h.Runtime.FindAll<MagazineController>()[0];
+        var magazines = _h.Runtime.FindAll<Magazine>(includeInactive: true);
+        Assert.Equal(1 + rack.m_SpareMagazines, magazines.Count);
+        Assert.All(magazines, m => Assert.Same(rack.SceneObject.Scene, m.SceneObject.Scene));
+    }
+
+    [Fact]
     public void Gates_filled_more_than_once_show_and_hand_out_guns_made_at_set_up()
     {
         _h.PlayFirstLevel();
