@@ -14,6 +14,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private int _layer;
+    private ITreeListener? _treeListener;
 
     /// <summary>Creates a root object in the active scene.</summary>
     public SceneObject(string name) : this(name, Runtime.Current.Scenes.SceneForNewObjects) { }
@@ -69,7 +70,11 @@ public sealed class SceneObject
             return;
         _activeSelf = active;
         Runtime.Lifecycle.RefreshActivation(this);
+        TreeChanged();
     }
+
+    /// <summary>Tells this object's listener, or its parent's when it has none, that the tree changed here.</summary>
+    internal void TreeChanged() => (_treeListener ?? Transform.Parent?.SceneObject._treeListener)?.TreeChanged();
 
     /// <summary>Active through the chain of ancestors, ignoring whether the scene is loaded.</summary>
     internal bool ActiveThroughAncestors
@@ -89,9 +94,17 @@ public sealed class SceneObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (c is ITreeListener listener)
+            _treeListener ??= listener;
     }
 
-    internal void RemoveComponentRaw(Component c) => _components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        _components.Remove(c);
+        if (ReferenceEquals(c, _treeListener))
+            _treeListener = null;
+        TreeChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -107,6 +120,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached.");
         InsertComponentRaw(component);
         Runtime.Lifecycle.OnComponentAdded(this, component);
+        TreeChanged();
         return component;
     }
 

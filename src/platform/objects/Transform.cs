@@ -154,6 +154,7 @@ public sealed class Transform
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            SceneObject.TreeChanged();
         }
     }
 
@@ -179,6 +180,7 @@ public sealed class Transform
             scale = LossyScale;
         }
         var oldScene = SceneObject.Scene;
+        SceneObject.TreeChanged();
         if (Parent != null)
             Parent.RemoveChild(this);
         else
@@ -203,6 +205,7 @@ public sealed class Transform
         }
         Invalidate();
         SceneObject.OnParentChanged(newScene);
+        SceneObject.TreeChanged();
     }
 
     // Searched from the end: a child that leaves is most often the one added last (a pooled copy handed out
@@ -238,6 +241,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        SceneObject.TreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }

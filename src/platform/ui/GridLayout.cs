@@ -10,20 +10,40 @@ namespace Platform.UI;
 /// </summary>
 public sealed class GridLayout : Component, ILayoutController
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
-    public float PaddingLeft { get; set; }
-    public float PaddingRight { get; set; }
-    public float PaddingTop { get; set; }
-    public float PaddingBottom { get; set; }
-    public GridArrangement Arrangement { get; set; }
-    public int LineCount { get; set; } = 1;
-    public bool FillColumnsFirst { get; set; }
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+    private float _paddingLeft;
+    private float _paddingRight;
+    private float _paddingTop;
+    private float _paddingBottom;
+    private GridArrangement _arrangement;
+    private int _lineCount = 1;
+    private bool _fillColumnsFirst;
+    private bool _fitWidth;
+    private bool _fitHeight;
+
+    public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    public float PaddingLeft { get => _paddingLeft; set => Set(ref _paddingLeft, value); }
+    public float PaddingRight { get => _paddingRight; set => Set(ref _paddingRight, value); }
+    public float PaddingTop { get => _paddingTop; set => Set(ref _paddingTop, value); }
+    public float PaddingBottom { get => _paddingBottom; set => Set(ref _paddingBottom, value); }
+    public GridArrangement Arrangement { get => _arrangement; set => Set(ref _arrangement, value); }
+    public int LineCount { get => _lineCount; set => Set(ref _lineCount, value); }
+    public bool FillColumnsFirst { get => _fillColumnsFirst; set => Set(ref _fillColumnsFirst, value); }
 
     /// <summary>Resize the rectangle's width (height) to its cells; anchors should then be a single point on that axis.</summary>
-    public bool FitWidth { get; set; }
+    public bool FitWidth { get => _fitWidth; set => Set(ref _fitWidth, value); }
 
-    public bool FitHeight { get; set; }
+    public bool FitHeight { get => _fitHeight; set => Set(ref _fitHeight, value); }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        UiRect.MarkLayoutDirty(this);
+    }
 
     public void BeforeChildrenLayout(UiRect own)
     {

@@ -12,8 +12,28 @@ public sealed class ScrollView : Behaviour, IDragReceiver, ILayoutController
     private float _position;
     [NotCloned] private float _dragStartPosition;
 
-    public UiRect? Viewport { get; set; }
-    public UiRect? Content { get; set; }
+    private UiRect? _viewport;
+    private UiRect? _content;
+
+    public UiRect? Viewport
+    {
+        get => _viewport;
+        set
+        {
+            _viewport = value;
+            UiRect.MarkLayoutDirty(this);
+        }
+    }
+
+    public UiRect? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            UiRect.MarkLayoutDirty(this);
+        }
+    }
 
     /// <summary>Whether dragging scrolls (code can always set the position).</summary>
     public bool Draggable { get; set; } = true;
@@ -29,6 +49,7 @@ public sealed class ScrollView : Behaviour, IDragReceiver, ILayoutController
             if (v == _position)
                 return;
             _position = v;
+            UiRect.MarkLayoutDirty(this);
             PositionChanged?.Invoke(v);
         }
     }
@@ -44,6 +65,11 @@ public sealed class ScrollView : Behaviour, IDragReceiver, ILayoutController
     }
 
     private UiRect? ViewportRect => Viewport ?? SceneObject.GetComponent<UiRect>();
+
+    // Switched on or off, it starts or stops placing its content.
+    protected internal override void OnEnabled() => UiRect.MarkLayoutDirty(this);
+
+    protected internal override void OnDisabled() => UiRect.MarkLayoutDirty(this);
 
     public void BeforeChildrenLayout(UiRect own)
     {

@@ -14,9 +14,40 @@ public sealed class Slider : Selectable, IDragReceiver, ILayoutController
 
     public event Action<float>? ValueChanged;
 
-    public UiRect? FillRect { get; set; }
-    public UiRect? HandleRect { get; set; }
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    private UiRect? _fillRect;
+    private UiRect? _handleRect;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
+
+    public UiRect? FillRect
+    {
+        get => _fillRect;
+        set
+        {
+            _fillRect = value;
+            UiRect.MarkLayoutDirty(this);
+        }
+    }
+
+    public UiRect? HandleRect
+    {
+        get => _handleRect;
+        set
+        {
+            _handleRect = value;
+            UiRect.MarkLayoutDirty(this);
+        }
+    }
+
+    public SliderDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UiRect.MarkLayoutDirty(this);
+        }
+    }
+
     public bool WholeSteps { get; set; }
 
     public float Minimum
@@ -25,6 +56,7 @@ public sealed class Slider : Selectable, IDragReceiver, ILayoutController
         set
         {
             _min = value;
+            UiRect.MarkLayoutDirty(this);
             Set(_value, true);
         }
     }
@@ -35,6 +67,7 @@ public sealed class Slider : Selectable, IDragReceiver, ILayoutController
         set
         {
             _max = value;
+            UiRect.MarkLayoutDirty(this);
             Set(_value, true);
         }
     }
@@ -63,8 +96,22 @@ public sealed class Slider : Selectable, IDragReceiver, ILayoutController
         if (v == _value)
             return;
         _value = v;
+        UiRect.MarkLayoutDirty(this);
         if (notify)
             ValueChanged?.Invoke(v);
+    }
+
+    // Switched on or off, it starts or stops placing its fill and handle.
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        UiRect.MarkLayoutDirty(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        UiRect.MarkLayoutDirty(this);
     }
 
     public void BeforeChildrenLayout(UiRect own)

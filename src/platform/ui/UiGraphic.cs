@@ -16,6 +16,7 @@ public abstract class UiGraphic : Behaviour
     [NotCloned] private float _fadeTime;
     [NotCloned] private float _fadeDuration;
     [NotCloned] private bool _fadeUnscaled = true;
+    [NotCloned] internal bool InFadeList;
 
     public Color Color { get; set; } = Color.White;
 
@@ -53,15 +54,20 @@ public abstract class UiGraphic : Behaviour
         _fadeUnscaled = ignoreTimeScale;
         if (_fadeDuration == 0f)
             Tint = target;
+        else
+            UiSystem.For(IsAttached ? SceneObject.Runtime : Runtime.Current).StartFade(this);
     }
 
     /// <summary>Fades the tint's alpha alone.</summary>
     public void FadeTintAlpha(float alpha, float duration, bool ignoreTimeScale) =>
         FadeTint(Tint.WithAlpha(alpha), duration, ignoreTimeScale, useAlpha: true);
 
+    /// <summary>True while a fade of the tint is under way.</summary>
+    internal bool IsFading => _fadeDuration > 0f && _fadeTime < _fadeDuration;
+
     internal void AdvanceFade(float scaledDelta, float unscaledDelta)
     {
-        if (_fadeDuration <= 0f || _fadeTime >= _fadeDuration)
+        if (!IsFading)
             return;
         _fadeTime += _fadeUnscaled ? unscaledDelta : scaledDelta;
         Tint = Color.Lerp(_fadeFrom, _fadeTo, _fadeTime / _fadeDuration);

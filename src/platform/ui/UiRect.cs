@@ -7,13 +7,13 @@ namespace Platform.UI;
 /// A rectangle of the interface, placed in its parent's rectangle by anchors (fractions of the parent),
 /// a pivot (fraction of itself), an anchored position (pivot's offset from the anchor point, in canvas
 /// units) and a size offset (size beyond the anchors' span). The canvas's layout pass writes the
-/// transform's local position from these each frame; the transform's scale and rotation still apply
+/// transform's local position from these after a frame in which they changed; the transform's scale and rotation still apply
 /// (punch a button's scale and its picture and hit area follow). Moving the transform directly is
 /// honoured: the layout turns the new local position back into an anchored position.
 /// In canvas space one unit is one game-view pixel times the canvas scale, and a root canvas's world
 /// space is the game view itself: world positions of UI objects are screen pixels, origin bottom-left, y up.
 /// </summary>
-public sealed class UiRect : Component
+public sealed class UiRect : Component, ITreeListener
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -24,6 +24,11 @@ public sealed class UiRect : Component
     [NotCloned] private Vector3 _writtenLocalPosition;
     [NotCloned] private bool _hasWritten;
     [NotCloned] private Vector2 _anchorRefCache;
+    // Left by changes for the canvas's next layout: this rectangle and all under it; something under it; and
+    // (on the topmost rectangle) a change of which rectangles there are or their order.
+    [NotCloned] private bool _layoutDirty = true;
+    [NotCloned] private bool _childDirty;
+    [NotCloned] private bool _treeChanged = true;
 
     /// <summary>Makes a child object of <paramref name="parent"/> holding a rectangle laid out as given.</summary>
     public static UiRect Create(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
@@ -37,9 +42,9 @@ public sealed class UiRect : Component
         return r;
     }
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     public Vector2 AnchoredPosition
     {
@@ -50,18 +55,104 @@ public sealed class UiRect : Component
         }
         set
         {
+            // A move of the transform since the last layout is overruled by the value set, even an equal one.
+            if (value == _anchoredPosition && !MovedSinceLayout)
+                return;
             _anchoredPosition = value;
             _hasWritten = false;
+            MarkLayoutDirty();
         }
     }
 
-    public Vector2 SizeOffset { get => _sizeOffset; set => _sizeOffset = value; }
+    public Vector2 SizeOffset { get => _sizeOffset; set => Set(ref _sizeOffset, value); }
 
     /// <summary>Sets both anchors to one point (the rectangle then has a fixed size of <see cref="SizeOffset"/>).</summary>
     public void SetAnchors(Vector2 point)
     {
-        _anchorMin = point;
-        _anchorMax = point;
+        Set(ref _anchorMin, point);
+        Set(ref _anchorMax, point);
+    }
+
+    /// <summary>
+    /// Asks the canvas to lay this rectangle and everything under it out again after this frame, with the
+    /// nearest arranging component above (a grid, a scroll view: it may arrange by this one's size).
+    /// Setting the rectangle's values does this; components whose values feed the layout call it.
+    /// </summary>
+    public void MarkLayoutDirty() => MarkDirty(tree: false);
+
+    /// <summary>Marks the layout dirty for what <paramref name="component"/> feeds into it (nothing when it has no rectangle yet).</summary>
+    internal static void MarkLayoutDirty(Component component)
+    {
+        if (component.IsAttached && component.SceneObject.GetComponent<UiRect>() is { } rect)
+            rect.MarkDirty(tree: false);
+    }
+
+    void ITreeListener.TreeChanged() => MarkDirty(tree: true);
+
+    /// <summary>Marks the set or order of rectangles under the canvas changed: the canvas lays out and lists them afresh.</summary>
+    internal void MarkTreeChanged() => MarkDirty(tree: true);
+
+    private void MarkDirty(bool tree)
+    {
+        _layoutDirty = true;
+        var top = this;
+        var arrangerFound = false;
+        for (var t = IsAttached ? Transform.Parent : null; t != null; t = t.Parent)
+        {
+            var above = t.SceneObject.GetComponent<UiRect>();
+            if (above == null)
+                break;
+            if (!arrangerFound && t.SceneObject.GetComponent<ILayoutController>() != null)
+            {
+                above._layoutDirty = true;
+                arrangerFound = true;
+            }
+            // The flags above are already up: unless the canvas must list its rectangles afresh, nothing to add.
+            if (above._childDirty && arrangerFound && !tree)
+                return;
+            above._childDirty = true;
+            top = above;
+        }
+        if (tree)
+            top._treeChanged = true;
+    }
+
+    /// <summary>True when the canvas has layout work under this (topmost) rectangle.</summary>
+    internal bool NeedsLayout => _layoutDirty || _childDirty || _treeChanged;
+
+    /// <summary>True when the canvas must lay out and list every rectangle under this (topmost) one.</summary>
+    internal bool NeedsFullLayout => _layoutDirty || _treeChanged;
+
+    internal bool LayoutDirty => _layoutDirty;
+    internal bool ChildDirty => _childDirty;
+
+    /// <summary>The canvas is laying this rectangle out: changes from now on are for the next layout.</summary>
+    internal void ClearLayoutFlags()
+    {
+        _layoutDirty = false;
+        _childDirty = false;
+        _treeChanged = false;
+    }
+
+    internal void ClearChildDirty() => _childDirty = false;
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        MarkLayoutDirty();
+    }
+
+    private bool MovedSinceLayout
+    {
+        get
+        {
+            if (!_hasWritten || !IsAttached)
+                return false;
+            var lp = Transform.LocalPosition;
+            return lp.X != _writtenLocalPosition.X || lp.Y != _writtenLocalPosition.Y;
+        }
     }
 
     /// <summary>
@@ -84,6 +175,10 @@ public sealed class UiRect : Component
 
     /// <summary>Screen-space clip rectangle from the masks above (null: not clipped).</summary>
     public UiBox? Clip { get; internal set; }
+
+    /// <summary>For a rectangle with a mask: its screen box when the clip was last worked out.</summary>
+    [field: NotCloned]
+    internal UiBox MaskBox { get; set; }
 
     /// <summary>
     /// World corners in the order bottom-left, top-left, top-right, bottom-right (game-view pixels for a
@@ -171,11 +266,9 @@ public sealed class UiRect : Component
     // Someone moved the transform since the last layout: keep that move as the anchored position.
     private void SyncFromTransform()
     {
-        if (!_hasWritten || !IsAttached)
+        if (!MovedSinceLayout)
             return;
         var lp = Transform.LocalPosition;
-        if (lp.X == _writtenLocalPosition.X && lp.Y == _writtenLocalPosition.Y)
-            return;
         _anchoredPosition = new Vector2(lp.X, lp.Y) - _anchorRefCache;
         _writtenLocalPosition = lp;
     }

@@ -20,6 +20,8 @@ public sealed class UiSystem : IPointerDispatcher
     private readonly List<Canvas> _canvases = new();
     private readonly List<Press> _presses = new();
     private readonly List<IPointerReceiver> _receivers = new();
+    private readonly List<UiGraphic> _fading = new(32);
+    private int _fadedFrame = -1;
     private int _nextOrder;
     private Selectable? _hovered;
 
@@ -59,6 +61,35 @@ public sealed class UiSystem : IPointerDispatcher
             return;
         c.Registered = false;
         _canvases.Remove(c);
+    }
+
+    internal void StartFade(UiGraphic graphic)
+    {
+        if (graphic.InFadeList)
+            return;
+        graphic.InFadeList = true;
+        _fading.Add(graphic);
+    }
+
+    /// <summary>Moves the tint fades of the graphics that are shown on by a frame (once a frame, whichever canvas asks first).</summary>
+    internal void AdvanceFades(int frame, float delta, float unscaledDelta)
+    {
+        if (frame == _fadedFrame)
+            return;
+        _fadedFrame = frame;
+        for (var i = _fading.Count - 1; i >= 0; i--)
+        {
+            var g = _fading[i];
+            if (g.IsDestroyed || !g.IsFading)
+            {
+                g.InFadeList = false;
+                _fading[i] = _fading[^1];
+                _fading.RemoveAt(_fading.Count - 1);
+                continue;
+            }
+            if (g.IsAttached && g.SceneObject.ActiveInHierarchy)
+                g.AdvanceFade(delta, unscaledDelta);
+        }
     }
 
     public void Select(Selectable? s)
