@@ -23,7 +23,6 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     [NotCloned] internal int Slot = -1;
     int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NotCloned] internal int QueryStamp;
-    [NotCloned] internal WorldShape Shape;
     [NotCloned] internal RigidBody? Body;
     /// <summary>Grows each time <see cref="Shape"/> changes, so pairs of unchanged shapes need no new test.</summary>
     [NotCloned] internal int ShapeVersion;
@@ -40,6 +39,8 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     [NotCloned] private int _seenTransform = -1;
     [NotCloned] private Vector3 _seenCenter;
     [NotCloned] private Vector3 _seenExtent;
+    // Declared after what the refresh compares, so those fields share the object's first cache lines.
+    [NotCloned] internal WorldShape Shape;
 
     /// <summary>The body that moves this collider, if any.</summary>
     public RigidBody? AttachedRigidBody => Slot >= 0 ? Body : FindBody();

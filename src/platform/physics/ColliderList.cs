@@ -39,7 +39,9 @@ internal sealed class ColliderList
     /// <summary>Empties the list, letting go of the colliders it held.</summary>
     public void Clear()
     {
-        Array.Clear(_slots, 0, Count);
+        // Lists here hold a few colliders: a loop beats the call of a bulk clear.
+        for (var i = 0; i < Count; i++)
+            _slots[i].Collider = null!;
         Count = 0;
     }
 }
