@@ -115,6 +115,8 @@ public abstract class Behaviour : Component
         if (!SceneObject.ActiveInHierarchy)
         {
             Platform.Services.Log.Warning($"Routine not started: '{Name}' ({GetType().Name}) is inactive.");
+            // A body taken for this start is not held by anything: it serves the next one.
+            (routine as ReusableRoutine)?.Ended();
             return Routine.Finished;
         }
         return SceneObject.Runtime.Routines.Start(routine, this);

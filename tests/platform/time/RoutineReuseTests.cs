@@ -152,7 +152,7 @@ public class RoutineReuseTests
     private static void Count(Counter c) => c.Calls++;
 
     [Fact]
-    public void Reusable_bodies_come_back_when_their_routine_ends_is_stopped_or_returns_from_running_nested()
+    public void Reusable_bodies_come_back_when_their_routine_ends_is_stopped_runs_nested_or_cannot_start()
     {
         var rt = new Runtime();
         var host = new SceneObject("host").AddComponent<Host>();
@@ -176,6 +176,10 @@ public class RoutineReuseTests
         rt.Step(0.1f);
         rt.Step(0.1f);
         Assert.Same(body, rt.Routines.Take<Blink>()); // back after running nested
+
+        host.SceneObject.SetActive(false);
+        Assert.True(host.StartRoutine(body.For(5)).IsDone);
+        Assert.Same(body, rt.Routines.Take<Blink>()); // back when its routine could not start
     }
 
     [Fact]
