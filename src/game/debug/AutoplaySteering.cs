@@ -85,29 +85,30 @@ public sealed class AutoplaySteering : Behaviour
         var scene = runner.SceneObject.Scene;
         if (scene == null)
             return;
+        // Gates, money and blocks are all things on the track: one walk over each root finds them all.
         foreach (var root in scene.RootObjects)
         {
-            root.GetComponentsInChildren(_gates, includeInactive: true);
-            root.GetComponentsInChildren(_money, includeInactive: true);
-            CollectBlocks(root);
+            _found.Clear();
+            root.GetComponentsInChildren(_found, includeInactive: true);
+            foreach (var i in _found)
+                Note(i);
         }
+        _found.Clear();
         _target = 0f;
     }
 
-    private void CollectBlocks(SceneObject root)
+    private void Note(Interactable i)
     {
-        _found.Clear();
-        root.GetComponentsInChildren(_found, includeInactive: true);
-        foreach (var i in _found)
-        {
-            if (i is not (Obstacle or BricksGate))
-                continue;
-            _blocks.Add(i);
-            var start = _renderers.Count;
-            i.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
-            _looks[i] = (start, _renderers.Count - start);
-        }
-        _found.Clear();
+        if (i is GateDefault gate)
+            _gates.Add(gate);
+        else if (i is CollectibleMoney money)
+            _money.Add(money);
+        if (i is not (Obstacle or BricksGate))
+            return;
+        _blocks.Add(i);
+        var start = _renderers.Count;
+        i.SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        _looks[i] = (start, _renderers.Count - start);
     }
 
     private float ChooseLane(Runner runner)
