@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -53,20 +54,24 @@ public static class FileStore
         return reader.ReadToEnd();
     }
 
-    /// <summary>Writes to a temporary file in the same folder, flushes it to disk, then renames it over the target.</summary>
+    /// <summary>
+    /// Writes the text as UTF-8 (no byte-order mark) to a temporary file in the same folder, flushes it to disk,
+    /// then renames it over the target. The bytes go from a pooled buffer straight to the file: a periodic save
+    /// in play makes no stream or writer buffers.
+    /// </summary>
     public static void WriteAllText(string path, string text)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = TemporaryOf(path, Environment.ProcessId);
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
+            var length = Encoding.UTF8.GetBytes(text, bytes);
+            using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes.AsSpan(0, length), fileOffset: 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -74,6 +79,10 @@ public static class FileStore
         {
             TryDelete(temp);
             throw;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 

@@ -67,6 +67,20 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void An_atomic_write_keeps_no_text_buffers_of_its_own()
+    {
+        var path = Path.Combine(_folder, "data.json");
+        var text = "{\"m_Name\":\"" + new string('é', 20_000) + "\"}";
+        for (var i = 0; i < 5; i++)
+            FileStore.WriteAllText(path, text);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FileStore.WriteAllText(path, text);
+        // The temporary's name and the file handle, not buffers for the text.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2048);
+        Assert.Equal(text, FileStore.ReadAllText(path));
+    }
+
+    [Fact]
     public void Atomic_write_replaces_whole_files_and_leaves_no_temporary_behind()
     {
         var path = Path.Combine(_folder, "data.json");

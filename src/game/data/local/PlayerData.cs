@@ -149,7 +149,8 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
             Logger.LogError(Tag, $" Player Data could not be saved to {path} ({e.Message})");
             return;
         }
-        Logger.Log(Tag, " Player Data Saved " + path);
+        if (Logger.Hears)
+            Logger.Log(Tag, " Player Data Saved " + path);
     }
 
     public void ResetData()
