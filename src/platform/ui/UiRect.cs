@@ -117,9 +117,6 @@ public sealed class UiRect : Component, ITreeListener
             top._treeChanged = true;
     }
 
-    /// <summary>True when the canvas has layout work under this (topmost) rectangle.</summary>
-    internal bool NeedsLayout => _layoutDirty || _childDirty || _treeChanged;
-
     /// <summary>True when the canvas must lay out and list every rectangle under this (topmost) one.</summary>
     internal bool NeedsFullLayout => _layoutDirty || _treeChanged;
 
