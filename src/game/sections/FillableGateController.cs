@@ -70,6 +70,17 @@ public sealed class FillableGateController : Interactable
     {
         SetFillableGates();
         PrepareGuns();
+        PrepareLists();
+    }
+
+    // Room for a value from every piece of ammunition of the level and for every fill made ahead, so
+    // queueing and spawning in play grow no list.
+    private void PrepareLists()
+    {
+        m_ValueList.EnsureCapacity(SceneObject.Runtime.FindAll<WeaponCountItem>(includeInactive: true).Count);
+        var fills = GateCount * m_PreparedFillsPerGate;
+        m_SpawnedWeaponList.EnsureCapacity(fills);
+        m_SpawnedWeaponTransformList.EnsureCapacity(fills);
     }
 
     // Each fill hands the deck a gun of the gate's level; copies for the fills made ahead wait in the pools

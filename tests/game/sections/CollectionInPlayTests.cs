@@ -63,6 +63,22 @@ public sealed class CollectionInPlayTests : IDisposable
     }
 
     [Fact]
+    public void Queueing_every_piece_of_ammunition_and_filling_gates_grows_no_list()
+    {
+        _h.PlayFirstLevel();
+        var controller = _h.Runtime.FindAll<FillableGateController>()[0];
+        var items = _h.Runtime.FindAll<WeaponCountItem>(includeInactive: true).Count;
+        var gate = controller.m_FillableGateList[0];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < items; i++)
+            controller.AddValue(1f);
+        for (var i = 0; i < controller.m_PreparedFillsPerGate; i++)
+            gate.SpawnWeapon();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(items, controller.m_ValueList.Count);
+    }
+
+    [Fact]
     public void Gates_filled_more_than_once_show_and_hand_out_guns_made_at_set_up()
     {
         _h.PlayFirstLevel();
