@@ -15,7 +15,8 @@ internal sealed class BroadPhase
     private readonly SpatialGrid _still = new(stillOnly: true);
     private readonly SpatialGrid _moving = new(stillOnly: false);
     private readonly ColliderList _movers = new(PhysicsWorld.LevelPopulation);
-    private readonly ColliderList _scratch = new(PhysicsWorld.LevelPopulation);
+    // The still colliders as last indexed; the still grid reads this list until the next indexing.
+    private readonly ColliderList _stillOnes = new(PhysicsWorld.LevelPopulation);
     private bool _stillDirty;
     private bool _movingDirty;
     private int _stamp;
@@ -103,18 +104,17 @@ internal sealed class BroadPhase
 
     private void IndexStill()
     {
-        _scratch.Clear();
-        _scratch.EnsureCapacity(_colliders.Count);
+        _stillOnes.Clear();
+        _stillOnes.EnsureCapacity(_colliders.Count);
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.MovingSlot >= 0)
                 continue;
             c.InStillGrid = true;
-            _scratch.Add(c);
+            _stillOnes.Add(c);
         }
-        _still.Rebuild(_scratch, _colliders.Count);
-        _scratch.Clear();
+        _still.Rebuild(_stillOnes, _colliders.Count);
         _stillDirty = false;
         StillIndexCount++;
     }

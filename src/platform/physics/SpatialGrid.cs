@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
@@ -40,7 +41,9 @@ internal sealed class SpatialGrid
     private int[] _foundBuckets = new int[PhysicsWorld.LevelPopulation * 2];
     private int _entryCount;
     private readonly ColliderList _large = new(PhysicsWorld.LevelPopulation);
-    private readonly ColliderList _all = new(PhysicsWorld.LevelPopulation);
+    // The colliders indexed, as handed to the last indexing: their owner keeps the list as it was until it
+    // indexes again.
+    private ColliderList _all = new(0);
     private readonly bool _stillOnly;
     private int _stamp;
 
@@ -60,16 +63,16 @@ internal sealed class SpatialGrid
     public CellRange Cells(Vector3 min, Vector3 max) => CellRange.Of(min, max, _inverse);
 
     /// <summary>
-    /// Indexes <paramref name="colliders"/> anew. Arrays are sized for <paramref name="population"/> (all the
-    /// world's colliders), so a grid whose share of them grows does not allocate again.
+    /// Indexes <paramref name="colliders"/> anew; the list must stay as it is until the next indexing. Arrays
+    /// are sized for <paramref name="population"/> (all the world's colliders), so a grid whose share of them
+    /// grows does not allocate again.
     /// </summary>
     public void Rebuild(ColliderList colliders, int population)
     {
-        _all.Clear();
+        _all = colliders;
         _large.Clear();
         _entryCount = 0;
         population = Math.Max(population, colliders.Count);
-        _all.EnsureCapacity(population);
         _large.EnsureCapacity(population);
         var needed = NextPowerOfTwo(Math.Max(64, population * 4));
         if (_bucketFill.Length < needed)
@@ -83,7 +86,6 @@ internal sealed class SpatialGrid
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            _all.Add(c);
             var cells = CellRange.Of(c.Shape.Min, c.Shape.Max, _inverse);
             if (cells.Count > MaxCellsPerCollider)
             {
@@ -99,6 +101,7 @@ internal sealed class SpatialGrid
         SortIntoBuckets();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Found(Collider c, in Bounds bounds, int bucket)
     {
         if (_entryCount == _foundBuckets.Length)
