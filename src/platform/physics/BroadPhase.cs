@@ -12,8 +12,11 @@ internal sealed class BroadPhase
     private const int RefreshesToSettle = 50;
 
     private readonly List<Collider> _colliders;
-    private readonly SpatialGrid _still = new(stillOnly: true);
-    private readonly SpatialGrid _moving = new(stillOnly: false);
+    private readonly SpatialGrid _still;
+    private readonly SpatialGrid _moving;
+    // Movers found by a query wait here, so that they follow all the still colliders found, as in a query of
+    // one grid after the other.
+    private readonly ColliderList _moversFound = new(PhysicsWorld.LevelPopulation / 4);
     private readonly ColliderList _movers = new(PhysicsWorld.LevelPopulation);
     // The still colliders as last indexed; the still grid reads this list until the next indexing.
     private readonly ColliderList _stillOnes = new(PhysicsWorld.LevelPopulation);
@@ -21,7 +24,13 @@ internal sealed class BroadPhase
     private bool _movingDirty;
     private int _stamp;
 
-    public BroadPhase(List<Collider> colliders) => _colliders = colliders;
+    public BroadPhase(List<Collider> colliders)
+    {
+        _colliders = colliders;
+        var starts = new BucketStarts();
+        _still = new SpatialGrid(starts, lane: 0, stillOnly: true);
+        _moving = new SpatialGrid(starts, lane: 1, stillOnly: false);
+    }
 
     /// <summary>How often each grid was indexed again (for tests and benchmarks).</summary>
     public int StillIndexCount { get; private set; }
@@ -97,9 +106,11 @@ internal sealed class BroadPhase
             MovingIndexCount++;
         }
         _stamp++;
-        var cells = _still.Cells(min, max); // both grids share the cell size
-        _still.Query(cells, min, max, results, _stamp);
-        _moving.Query(cells, min, max, results, _stamp);
+        var cells = _still.Cells(min, max); // both grids share the cell size and the hash
+        SpatialGrid.Query(_still, _moving, cells, min, max, results, _moversFound, _stamp);
+        for (var i = 0; i < _moversFound.Count; i++)
+            results.Add(_moversFound[i]);
+        _moversFound.Clear();
     }
 
     private void IndexStill()

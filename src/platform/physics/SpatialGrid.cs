@@ -8,7 +8,8 @@ namespace Platform.Physics;
 /// Broad phase: a hashed uniform grid of collider bounds, rebuilt from the cached shapes in one pass.
 /// A query visits the cells its box covers, so its cost follows the local density, not the world's
 /// population. Each bucket's entries lie side by side (sorted by bucket when indexed), so a query reads a
-/// short run of memory per cell instead of following a chain. Colliders spanning many cells sit in a side
+/// short run of memory per cell instead of following a chain; two grids can share where their buckets
+/// start (<see cref="BucketStarts"/>) and be queried with one walk of the cells. Colliders spanning many cells sit in a side
 /// list that every query checks. Nothing is allocated once the arrays have grown to the population. A grid
 /// of still colliders may hold entries of colliders that left it since it was built; queries skip them.
 /// </summary>
@@ -29,8 +30,10 @@ internal sealed class SpatialGrid
 
     private float _cellSize = 4f;
     private float _inverse = 0.25f;
-    // Bucket b's entries are [_bucketStart[b], _bucketStart[b + 1]); the last slot holds the entry count.
-    private int[] _bucketStart = new int[PhysicsWorld.LevelPopulation * 4 + 1];
+    // Bucket b's entries are [Start(b), Start(b + 1)); the slot after the last bucket holds the entry count.
+    private readonly BucketStarts _starts;
+    // This grid's side in the shared starts: bucket b's start is at (b << 1) | _lane.
+    private readonly int _lane;
     // Entries per bucket while indexing; all 0 between indexings.
     private int[] _bucketFill = new int[PhysicsWorld.LevelPopulation * 4];
     private Bounds[] _bounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
@@ -47,7 +50,12 @@ internal sealed class SpatialGrid
     private readonly bool _stillOnly;
     private int _stamp;
 
-    public SpatialGrid(bool stillOnly) => _stillOnly = stillOnly;
+    public SpatialGrid(BucketStarts starts, int lane, bool stillOnly)
+    {
+        _starts = starts;
+        _lane = lane;
+        _stillOnly = stillOnly;
+    }
 
     public float CellSize
     {
@@ -76,10 +84,8 @@ internal sealed class SpatialGrid
         _large.EnsureCapacity(population);
         var needed = NextPowerOfTwo(Math.Max(64, population * 4));
         if (_bucketFill.Length < needed)
-        {
             _bucketFill = new int[needed];
-            _bucketStart = new int[needed + 1];
-        }
+        _starts.EnsureBuckets(_bucketFill.Length);
         if (_foundBuckets.Length < population * 2)
             GrowEntries(NextPowerOfTwo(population * 2));
         var mask = _bucketFill.Length - 1;
@@ -119,17 +125,18 @@ internal sealed class SpatialGrid
     private void SortIntoBuckets()
     {
         // Each bucket's start first holds its end; placing the entries from first found to last walks it down to the start.
+        var starts = _starts.Starts;
         var end = 0;
         for (var b = 0; b < _bucketFill.Length; b++)
         {
             end += _bucketFill[b];
             _bucketFill[b] = 0;
-            _bucketStart[b] = end;
+            starts[(b << 1) | _lane] = end;
         }
-        _bucketStart[^1] = end;
+        starts[(_bucketFill.Length << 1) | _lane] = end;
         for (var i = 0; i < _entryCount; i++)
         {
-            var at = --_bucketStart[_foundBuckets[i]];
+            var at = --starts[(_foundBuckets[i] << 1) | _lane];
             _bounds[at] = _foundBounds[i];
             _owners[at] = _foundOwners[i];
         }
@@ -149,36 +156,81 @@ internal sealed class SpatialGrid
     public void Query(in CellRange cells, Vector3 min, Vector3 max, ColliderList results, int stamp)
     {
         _stamp = stamp;
-        if (cells.Count > _all.Count)
+        if (!Walks(cells))
         {
-            // A box this large covers more cells than there are colliders: a plain scan is cheaper.
-            for (var i = 0; i < _all.Count; i++)
-                Consider(_all[i], min, max, results);
+            ScanAll(min, max, results);
             return;
         }
         var low = Lanes(min);
         var high = Lanes(max);
-        var starts = _bucketStart;
-        var bounds = _bounds;
-        var mask = _bucketFill.Length - 1;
+        for (var x = cells.X0; x <= cells.X1; x++)
+            for (var y = cells.Y0; y <= cells.Y1; y++)
+                for (var z = cells.Z0; z <= cells.Z1; z++)
+                    ScanBucket(CellRange.Hash(x, y, z), low, high, results);
+        ScanLarge(min, max, results);
+    }
+
+    /// <summary>
+    /// Queries two grids that share their bucket starts with one walk of the cells: what
+    /// <paramref name="first"/> finds goes to <paramref name="results"/>, what <paramref name="second"/>
+    /// finds to <paramref name="secondResults"/>, each in the order its own query gives.
+    /// </summary>
+    public static void Query(SpatialGrid first, SpatialGrid second, in CellRange cells, Vector3 min, Vector3 max,
+        ColliderList results, ColliderList secondResults, int stamp)
+    {
+        if (!first.Walks(cells) || !second.Walks(cells))
+        {
+            first.Query(cells, min, max, results, stamp);
+            second.Query(cells, min, max, secondResults, stamp);
+            return;
+        }
+        first._stamp = second._stamp = stamp;
+        var low = Lanes(min);
+        var high = Lanes(max);
         for (var x = cells.X0; x <= cells.X1; x++)
         {
             for (var y = cells.Y0; y <= cells.Y1; y++)
             {
                 for (var z = cells.Z0; z <= cells.Z1; z++)
                 {
-                    var bucket = CellRange.Hash(x, y, z) & mask;
-                    var last = starts[bucket + 1];
-                    for (var e = starts[bucket]; e < last; e++)
-                    {
-                        ref var b = ref bounds[e];
-                        var overlap = Vector128.LessThanOrEqual(b.Min, high) & Vector128.GreaterThanOrEqual(b.Max, low);
-                        if (overlap.ExtractMostSignificantBits() == 0b1111)
-                            Add(_owners[e].Collider, results);
-                    }
+                    var hash = CellRange.Hash(x, y, z);
+                    first.ScanBucket(hash, low, high, results);
+                    second.ScanBucket(hash, low, high, secondResults);
                 }
             }
         }
+        first.ScanLarge(min, max, results);
+        second.ScanLarge(min, max, secondResults);
+    }
+
+    /// <summary>Whether a query walks these cells: a box covering more cells than there are colliders scans them all instead.</summary>
+    private bool Walks(in CellRange cells) => cells.Count <= _all.Count;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ScanBucket(int hash, Vector128<float> low, Vector128<float> high, ColliderList results)
+    {
+        var starts = _starts.Starts;
+        var at = ((hash & (_bucketFill.Length - 1)) << 1) | _lane;
+        var last = starts[at + 2];
+        var bounds = _bounds;
+        for (var e = starts[at]; e < last; e++)
+        {
+            ref var b = ref bounds[e];
+            var overlap = Vector128.LessThanOrEqual(b.Min, high) & Vector128.GreaterThanOrEqual(b.Max, low);
+            if (overlap.ExtractMostSignificantBits() == 0b1111)
+                Add(_owners[e].Collider, results);
+        }
+    }
+
+    private void ScanAll(Vector3 min, Vector3 max, ColliderList results)
+    {
+        // A box this large covers more cells than there are colliders: a plain scan is cheaper.
+        for (var i = 0; i < _all.Count; i++)
+            Consider(_all[i], min, max, results);
+    }
+
+    private void ScanLarge(Vector3 min, Vector3 max, ColliderList results)
+    {
         for (var i = 0; i < _large.Count; i++)
             Consider(_large[i], min, max, results);
     }

@@ -85,6 +85,39 @@ public class StillCollidersTests
     }
 
     [Fact]
+    public void Still_colliders_are_found_after_a_crowd_of_movers_grows_the_grids()
+    {
+        var rt = new Runtime();
+        for (var i = 0; i < 40; i++)
+        {
+            var post = new SceneObject("post");
+            post.Transform.Position = new Vector3(i * 2f, 0.5f, 5f);
+            post.AddComponent(new BoxCollider());
+        }
+        Steps(rt, 120);
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, 3f), Vector3.UnitZ, out _, 3f)); // indexes the posts
+        var still = rt.Physics.BroadPhase.StillIndexCount;
+        // Far more movers than the world held when the posts were indexed: the moving grid needs more buckets.
+        for (var i = 0; i < 3000; i++)
+        {
+            var mover = new SceneObject("mover");
+            mover.Transform.Position = new Vector3(i % 50, 0.5f, 20f + i / 50);
+            mover.AddComponent(new SphereCollider { Radius = 0.2f });
+            mover.AddComponent(new RigidBody { UseGravity = false }).Velocity = Vector3.UnitX;
+        }
+        Steps(rt, 3);
+
+        Assert.Equal(still, rt.Physics.BroadPhase.StillIndexCount); // the posts stayed indexed as they were
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.True(Platform.Physics.Physics.Raycast(new Vector3(i * 2f, 0.5f, 3f), Vector3.UnitZ, out var post, 3f));
+            Assert.IsType<BoxCollider>(post.Collider);
+        }
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(10.06f, 0.5f, 19f), Vector3.UnitZ, out var hit, 2f));
+        Assert.IsType<SphereCollider>(hit.Collider);
+    }
+
+    [Fact]
     public void Steps_with_only_bodies_moving_do_not_index_the_still_colliders_again()
     {
         var rt = new Runtime();
