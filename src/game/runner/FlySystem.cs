@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform.Objects;
 using Platform.Timing;
 
@@ -18,7 +19,13 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger
     public virtual void Land() => Fly(0f, 0f, false, null);
 
     public virtual void Fly(float height, float duration, bool recover, Action? callback) =>
-        StartRoutine(SceneObject.Runtime.Routines.Take<FlightMotion>().Arm(this, height, duration, recover, callback));
+        StartRoutine(DOFly(height, duration, recover, callback));
+
+    public virtual IEnumerator DOFly(float height, float duration, bool recover, Action? callback) =>
+        SceneObject.Runtime.Routines.Take<FlightMotion>().Arm(this, height, duration, recover, callback);
+
+    /// <summary>Moves the container from its current height to <paramref name="height"/>.</summary>
+    public virtual IEnumerator DOJumpAndLand(float height) => HeightChange.Run(this, height);
 
     // A flight and the landing that ends it may overlap when pads come close together.
     protected override void OnCreated()
@@ -63,7 +70,7 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger
                 case 0:
                     _saved = system.m_Runner?.m_AnimState ?? Runner.AnimationState.Idle;
                     system.SetAnimationState(_height > 0f ? Runner.AnimationState.Jumping : Runner.AnimationState.Landing);
-                    Current = HeightChange.Run(system, _height);
+                    Current = system.DOJumpAndLand(_height);
                     return true;
                 case 1:
                     system.SetAnimationState(_height > 0f ? Runner.AnimationState.Flying : _saved);
@@ -76,7 +83,7 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger
                     return true;
                 case 2:
                     system.SetAnimationState(Runner.AnimationState.Landing);
-                    Current = HeightChange.Run(system, 0f);
+                    Current = system.DOJumpAndLand(0f);
                     return true;
                 default:
                     system.SetAnimationState(_saved);

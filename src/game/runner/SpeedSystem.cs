@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform.Timing;
 
 namespace Vantrel.RunnerGenerator;
@@ -22,7 +23,14 @@ public class SpeedSystem : BaseRunnerSystem
     }
 
     public virtual void ChangeSpeed(float speed, float duration, bool recover, Action? callback = null) =>
-        StartRoutine(SceneObject.Runtime.Routines.Take<PadSpeedChange>().Arm(this, speed, duration, recover, callback));
+        StartRoutine(DChangeSpeed(speed, duration, recover, callback));
+
+    public virtual IEnumerator DChangeSpeed(float speed, float duration, bool recover, Action? callback) =>
+        SceneObject.Runtime.Routines.Take<PadSpeedChange>().Arm(this, speed, duration, recover, callback);
+
+    /// <summary>The pad's ramp from the current speed (see <see cref="RunnerSpeed.Ramp"/>); nothing without a runner.</summary>
+    public virtual IEnumerator DOModifySpeed(float target) =>
+        m_Runner != null ? m_Runner.Speed.Ramp(SpeedRequest.Pad, target, m_AccelerationSpeed) : EmptyRoutine.Instance;
 
     /// <summary>
     /// The pad's ramp to the speed (within the bounds, min first so inverted bounds still give the lower bound
@@ -52,38 +60,24 @@ public class SpeedSystem : BaseRunnerSystem
         public override bool MoveNext()
         {
             var system = _system!;
-            while (true)
+            switch (_stage++)
             {
-                switch (_stage++)
-                {
-                    case 0:
-                        var target = _speed < system.m_MinSpeed ? system.m_MinSpeed : _speed > system.m_MaxSpeed ? system.m_MaxSpeed : _speed;
-                        if (RampTo(system, target))
-                            return true;
-                        break;
-                    case 1:
-                        if (!_recover)
-                            return false;
-                        Current = WaitSeconds.For(_duration);
-                        return true;
-                    case 2:
-                        if (RampTo(system, RunnerSpeed.RunSpeed))
-                            return true;
-                        break;
-                    default:
-                        _callback?.Invoke();
+                case 0:
+                    var target = _speed < system.m_MinSpeed ? system.m_MinSpeed : _speed > system.m_MaxSpeed ? system.m_MaxSpeed : _speed;
+                    Current = system.DOModifySpeed(target);
+                    return true;
+                case 1:
+                    if (!_recover)
                         return false;
-                }
+                    Current = WaitSeconds.For(_duration);
+                    return true;
+                case 2:
+                    Current = system.DOModifySpeed(RunnerSpeed.RunSpeed);
+                    return true;
+                default:
+                    _callback?.Invoke();
+                    return false;
             }
-        }
-
-        // A ramp runs only while the system has a runner; without one the change goes straight on.
-        private bool RampTo(SpeedSystem system, float target)
-        {
-            if (system.m_Runner == null)
-                return false;
-            Current = system.m_Runner.Speed.Ramp(SpeedRequest.Pad, target, system.m_AccelerationSpeed);
-            return true;
         }
 
         protected override void OnEnded()

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
@@ -32,8 +33,10 @@ public sealed class ConveyorItem : Behaviour
     public void GoToConveyor(float value)
     {
         m_SimulationValue = value;
-        StartRoutine(_release.Arm(this));
+        StartRoutine(IE_GoToSimulationAreaRoutine());
     }
+
+    public IEnumerator IE_GoToSimulationAreaRoutine() => _release.Arm(this);
 
     private void Throw()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Platform.Objects;
 using Platform.Physics;
@@ -122,7 +123,9 @@ public sealed class FillableGateController : Interactable
 
     public void AddBullet() => m_MagazineController?.AddBullet();
 
-    public void TransformValuesToFillableGates() => StartRoutine(SceneObject.Runtime.Routines.Take<Transfer>().Arm(this));
+    public void TransformValuesToFillableGates() => StartRoutine(IE_TransformRoutine());
+
+    public IEnumerator IE_TransformRoutine() => SceneObject.Runtime.Routines.Take<Transfer>().Arm(this);
 
     /// <summary>
     /// Feeds the queue into the gates, oldest value first, at a pace that spreads the queue over the transfer
@@ -207,7 +210,9 @@ public sealed class FillableGateController : Interactable
             LevelManager.Instance!.SelectCamera(runner.m_VCamShooter, 0f);
     }
 
-    public void CollectWeapons() => StartRoutine(SceneObject.Runtime.Routines.Take<Collect>().Arm(this));
+    public void CollectWeapons() => StartRoutine(IE_CollectWeapon());
+
+    public IEnumerator IE_CollectWeapon() => SceneObject.Runtime.Routines.Take<Collect>().Arm(this);
 
     /// <summary>
     /// The waiting guns jump onto the deck, then the deck gets one gun per spawned gun's level; the guns that

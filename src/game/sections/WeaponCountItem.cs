@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
@@ -36,8 +37,10 @@ public sealed class WeaponCountItem : Behaviour
         m_Value = value / ((int)type + 1);
         if (Logger.Hears)
             Logger.Log(nameof(WeaponCountItem), "Value: " + m_Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        StartRoutine(_collect.Arm(this));
+        StartRoutine(IE_CollectRoutine());
     }
+
+    public IEnumerator IE_CollectRoutine() => _collect.Arm(this);
 
     // Thrown off with a spin; its rigid body is found on the first throw.
     private SplineTrack? Throw(out float distance)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Platform;
 using Platform.Feedback;
 using Platform.Objects;
@@ -31,13 +32,13 @@ public sealed class WeaponCountLayer : Behaviour
     public void DamageFB()
     {
         if (m_DamageRoutine == null)
-            m_DamageRoutine = StartRoutine(_recoil.Arm(this));
+            m_DamageRoutine = StartRoutine(IE_DamageFB());
     }
 
     public void BlendShapeMovement()
     {
         StopRoutine(m_BlendShapeMovementRoutine);
-        m_BlendShapeMovementRoutine = StartRoutine(_bulge.Arm(this));
+        m_BlendShapeMovementRoutine = StartRoutine(IE_ShapeZeroHundredZero());
     }
 
     public void BreakLayer(float value)
@@ -56,6 +57,11 @@ public sealed class WeaponCountLayer : Behaviour
             m_BreakLayerFeedback?.Play();
         }
     }
+
+    // Each starts the layer's one recoil or bulge body again: only one of each runs at a time.
+    public IEnumerator IE_DamageFB() => _recoil.Arm(this);
+
+    public IEnumerator IE_ShapeZeroHundredZero() => _bulge.Arm(this);
 
     // Each item moves along the layer's forward axis read in the item's own axes.
     private void RecoilStep(float speed)

@@ -131,7 +131,7 @@ public sealed class RunnerShooterController : Behaviour
     {
         if (m_EvolveActive || m_EvolveDataList.Count == 0)
             return;
-        StartRoutine(SceneObject.Runtime.Routines.Take<WeaponChange>().Arm(this, m_EvolveDataList[0]));
+        StartRoutine(IE_ChangeWeapon(m_EvolveDataList[0]));
     }
 
     public EvolveData? GetCurrentEvolveData() => At(currentShooterIndex);
@@ -197,8 +197,10 @@ public sealed class RunnerShooterController : Behaviour
                 eligible = m_EvolveDataList[i];
         }
         if (eligible != null && eligible != m_CurrentEvolveData)
-            StartRoutine(SceneObject.Runtime.Routines.Take<WeaponChange>().Arm(this, eligible));
+            StartRoutine(IE_ChangeWeapon(eligible));
     }
+
+    public IEnumerator IE_ChangeWeapon(EvolveData e) => SceneObject.Runtime.Routines.Take<WeaponChange>().Arm(this, e);
 
     // The shooting pauses while the deck shows the stage's weapon.
     private void ChangeWeapon(EvolveData e)

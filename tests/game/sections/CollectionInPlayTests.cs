@@ -47,7 +47,7 @@ public sealed class CollectionInPlayTests : IDisposable
         // Guns of the first two gates' levels collected.
         controller.m_SpawnedWeaponList.Add(0);
         controller.m_SpawnedWeaponList.Add(1);
-        controller.CollectWeapons();
+        controller.StartRoutine(controller.IE_CollectWeapon());
         _h.StepUntil(() => deck.m_ShooterList.Count == guns + 2, 600);
         Assert.Equal(made, pools.ConvertAll(p => p.CreatedCount));
     }

@@ -82,8 +82,10 @@ public sealed class EndingGroundController : Interactable
     public void Select()
     {
         SetOwnColor(SelectionColorGradient.Evaluate(0f));
-        StartRoutine(SceneObject.Runtime.Routines.Take<SelectionSweep>().Arm(this));
+        StartRoutine(SelectGroundCO());
     }
+
+    private IEnumerator SelectGroundCO() => SceneObject.Runtime.Routines.Take<SelectionSweep>().Arm(this);
 
     private void SetOwnColor(Color color)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Feedback;
 using Platform.Objects;
@@ -85,8 +86,11 @@ public sealed class BricksGate : Interactable
             body.IsKinematic = false;
             body.AddForce(new Vector3(UniformRandom.Range(-100, 100), 100f, -100f), ForceMode.Force);
         }
-        StartRoutine(SceneObject.Runtime.Routines.Take<BrickShrink>().Arm(brick.SceneObject, BrickShrinkDelay));
+        StartRoutine(IE_ScaleUpDown(brick.SceneObject, BrickShrinkDelay));
     }
+
+    public IEnumerator IE_ScaleUpDown(SceneObject brick, float delay) =>
+        SceneObject.Runtime.Routines.Take<BrickShrink>().Arm(brick, delay);
 
     /// <summary>A knocked-off brick waits, shrinks to nothing and is destroyed; one body serves brick after brick.</summary>
     private sealed class BrickShrink : ReusableRoutine

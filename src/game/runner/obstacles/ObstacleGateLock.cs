@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Objects;
@@ -96,7 +97,7 @@ public sealed class ObstacleGateLock : Obstacle
         body.AddForce(f, ForceMode.Impulse);
         body.AddTorque(f, ForceMode.Impulse);
         plate.SetParent(null, keepWorldPose: true);
-        StartRoutine(SceneObject.Runtime.Routines.Take<PlateShrink>().Arm(obj, PlateShrinkDuration, PlateShrinkDelay));
+        StartRoutine(IE_ScaleDown(obj, PlateShrinkDuration, PlateShrinkDelay));
         tempList.RemoveAt(tempList.Count - 1);
     }
 
@@ -105,6 +106,9 @@ public sealed class ObstacleGateLock : Obstacle
         base.Break();
         m_Gate?.ToggleColliders(true);
     }
+
+    public IEnumerator IE_ScaleDown(SceneObject obj, float duration, float delay) =>
+        SceneObject.Runtime.Routines.Take<PlateShrink>().Arm(obj, duration, delay);
 
     /// <summary>A thrown plate waits, shrinks to nothing and is destroyed; one body serves plate after plate.</summary>
     private sealed class PlateShrink : ReusableRoutine
