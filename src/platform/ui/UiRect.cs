@@ -25,7 +25,7 @@ public sealed class UiRect : Component, ITreeListener
     [NotCloned] private bool _hasWritten;
     [NotCloned] private Vector2 _anchorRefCache;
     // Left by changes for the canvas's next layout: this rectangle and all under it; something under it; and
-    // (on the topmost rectangle) a change of which rectangles there are or their order.
+    // a change of which rectangles there are under it, or their order (read on a canvas's own rectangle).
     [NotCloned] private bool _layoutDirty = true;
     [NotCloned] private bool _childDirty;
     [NotCloned] private bool _treeChanged = true;
@@ -95,7 +95,7 @@ public sealed class UiRect : Component, ITreeListener
     private void MarkDirty(bool tree)
     {
         _layoutDirty = true;
-        var top = this;
+        _treeChanged |= tree;
         var arrangerFound = false;
         for (var t = IsAttached ? Transform.Parent : null; t != null; t = t.Parent)
         {
@@ -111,13 +111,12 @@ public sealed class UiRect : Component, ITreeListener
             if (above._childDirty && arrangerFound && !tree)
                 return;
             above._childDirty = true;
-            top = above;
+            // Raised all the way up: the canvas's own rectangle need not be the topmost one.
+            above._treeChanged |= tree;
         }
-        if (tree)
-            top._treeChanged = true;
     }
 
-    /// <summary>True when the canvas must lay out and list every rectangle under this (topmost) one.</summary>
+    /// <summary>True when the canvas must lay out and list every rectangle under this one (its own).</summary>
     internal bool NeedsFullLayout => _layoutDirty || _treeChanged;
 
     internal bool LayoutDirty => _layoutDirty;

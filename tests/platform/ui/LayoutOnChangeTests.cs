@@ -133,6 +133,24 @@ public class LayoutOnChangeTests
     }
 
     [Fact]
+    public void A_canvas_under_a_rectangle_of_no_canvas_still_hears_its_tree_change()
+    {
+        var f = new UiFixture(540, 960);
+        var holder = new SceneObject("holder").AddComponent<UiRect>();
+        f.CanvasObject.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var a = f.Box("a", new Vector2(100, 100), new Vector2(50, 50));
+        var b = f.Box("b", new Vector2(200, 100), new Vector2(50, 50));
+        f.Frame();
+        Assert.Contains(b, f.Canvas.DrawList);
+
+        b.SceneObject.SetActive(false);
+        f.Frame();
+
+        Assert.Contains(a, f.Canvas.DrawList);
+        Assert.DoesNotContain(b, f.Canvas.DrawList);
+    }
+
+    [Fact]
     public void An_unchanged_canvas_places_nothing_and_a_change_places_only_its_branch()
     {
         var s = new Screen();
