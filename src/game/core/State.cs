@@ -17,14 +17,42 @@ public sealed class State : DataAsset
     public float m_StartDelay;
     public float m_EndDelay;
 
-    private string? _startEvent;
-    private string? _endEvent;
+    private string? _namedFor;
+    private string _startEvent = "";
+    private string _endEvent = "";
 
-    /// <summary>"&lt;asset name&gt;Start", built once.</summary>
-    public string StartEventName => _startEvent ??= Name + EventCatalogue.StartSuffix;
+    /// <summary>"&lt;asset name&gt;Start".</summary>
+    public string StartEventName
+    {
+        get
+        {
+            NameEvents();
+            return _startEvent;
+        }
+    }
 
-    /// <summary>"&lt;asset name&gt;End", built once.</summary>
-    public string EndEventName => _endEvent ??= Name + EventCatalogue.EndSuffix;
+    /// <summary>"&lt;asset name&gt;End".</summary>
+    public string EndEventName
+    {
+        get
+        {
+            NameEvents();
+            return _endEvent;
+        }
+    }
+
+    // Named when the asset is loaded, so the loop's first turn in play builds no string; named again for a copy
+    // under another name.
+    protected override void OnLoaded() => NameEvents();
+
+    private void NameEvents()
+    {
+        if (ReferenceEquals(_namedFor, Name))
+            return;
+        _namedFor = Name;
+        _startEvent = Name + EventCatalogue.StartSuffix;
+        _endEvent = Name + EventCatalogue.EndSuffix;
+    }
 
     public IEnumerator DoAction()
     {

@@ -11,8 +11,11 @@ namespace Platform.Input;
 /// </summary>
 public sealed class TouchInput
 {
-    private readonly List<Finger> _fingers = new();
-    private readonly List<Finger> _gesture = new();
+    // Room for every finger a touch screen reports, so the first touches of a level grow nothing.
+    private const int MostFingers = 10;
+
+    private readonly List<Finger> _fingers = new(MostFingers);
+    private readonly List<Finger> _gesture = new(MostFingers);
     private readonly Stack<Finger> _free = new();
 
     public event Action<IReadOnlyList<Finger>>? Gesture;

@@ -62,7 +62,8 @@ public static class FileStore
     public static void WriteAllText(string path, string text)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+        if (!Directory.Exists(folder))
+            Directory.CreateDirectory(folder);
         var temp = TemporaryOf(path, Environment.ProcessId);
         var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try

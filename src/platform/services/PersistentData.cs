@@ -19,7 +19,9 @@ public static class PersistentData
         get
         {
             var folder = Current.Override ?? DefaultFolder();
-            Directory.CreateDirectory(folder);
+            // Made when missing; looking first makes no directory object for a folder that is there (every save).
+            if (!Directory.Exists(folder))
+                Directory.CreateDirectory(folder);
             return folder;
         }
     }

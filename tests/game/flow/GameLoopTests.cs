@@ -32,6 +32,20 @@ public sealed class GameLoopTests : IDisposable
     private ActionWaitTapToPlay TapAction => (ActionWaitTapToPlay)LevelLoopStateDB.Instance!.GetItem("WaitTapToPlay")!.m_Action!;
 
     [Fact]
+    public void The_loop_states_event_names_are_made_at_load_not_on_their_first_turn()
+    {
+        _h.Boot(placeholders: true);
+        var states = LevelLoopStateDB.Instance!.m_Items;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var length = 0;
+        foreach (var state in states)
+            length += state.StartEventName.Length + state.EndEventName.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("WaitTapToPlayStart", LevelLoopStateDB.Instance.GetItem("WaitTapToPlay")!.StartEventName);
+        Assert.True(length > 0);
+    }
+
+    [Fact]
     public void Start_up_loads_the_interface_then_the_first_level_and_waits_for_the_tap()
     {
         BootAndTrace();
