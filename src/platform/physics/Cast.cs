@@ -14,7 +14,7 @@ internal readonly struct Cast
     private readonly float _radius;
     private readonly WorldShape _box;
 
-    private Cast(Kind kind, Vector3 origin, Vector3 direction, float distance, float radius, WorldShape box, Vector3 extent)
+    private Cast(Kind kind, Vector3 origin, Vector3 direction, float distance, float radius, in WorldShape box, Vector3 extent)
     {
         _kind = kind;
         _origin = origin;

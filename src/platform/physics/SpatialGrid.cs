@@ -204,6 +204,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Whether a query walks these cells: a box covering more cells than there are colliders scans them all instead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Walks(in CellRange cells) => cells.Count <= _all.Count;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
