@@ -54,15 +54,13 @@ public sealed class State : DataAsset
         _endEvent = Name + EventCatalogue.EndSuffix;
     }
 
-    public IEnumerator DoAction()
+    /// <summary>The action's own routine, run in place of this state's (no wrapper is made for it).</summary>
+    public IEnumerator DoAction() => m_Action != null ? m_Action.Action() : MissingAction();
+
+    private IEnumerator MissingAction()
     {
-        if (m_Action == null)
-        {
-            Logger.LogError(Name, "Action Can Not Be Null");
-            yield return null;
-            yield break;
-        }
-        yield return m_Action.Action();
+        Logger.LogError(Name, "Action Can Not Be Null");
+        yield return null;
     }
 
     public void Reset() => m_Action?.Reset();
