@@ -54,24 +54,35 @@ public static class FileStore
         return reader.ReadToEnd();
     }
 
-    /// <summary>
-    /// Writes the text as UTF-8 (no byte-order mark) to a temporary file in the same folder, flushes it to disk,
-    /// then renames it over the target. The bytes go from a pooled buffer straight to the file: a periodic save
-    /// in play makes no stream or writer buffers.
-    /// </summary>
+    /// <summary>Writes the text as UTF-8 (no byte-order mark), atomically as <see cref="WriteAllBytes"/> does.</summary>
     public static void WriteAllText(string path, string text)
+    {
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            WriteAllBytes(path, bytes.AsSpan(0, Encoding.UTF8.GetBytes(text, bytes)));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <summary>
+    /// Writes to a temporary file in the same folder, flushes it to disk, then renames it over the target. The
+    /// bytes go straight to the file: a periodic save in play makes no stream or writer buffers.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (!Directory.Exists(folder))
             Directory.CreateDirectory(folder);
         var temp = TemporaryOf(path, Environment.ProcessId);
-        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
         {
-            var length = Encoding.UTF8.GetBytes(text, bytes);
             using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                RandomAccess.Write(file, bytes.AsSpan(0, length), fileOffset: 0);
+                RandomAccess.Write(file, bytes, fileOffset: 0);
                 RandomAccess.FlushToDisk(file);
             }
             File.Move(temp, path, overwrite: true);
@@ -80,10 +91,6 @@ public static class FileStore
         {
             TryDelete(temp);
             throw;
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 

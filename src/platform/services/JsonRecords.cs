@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -21,6 +22,17 @@ public static class JsonRecords
     };
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>A writer of the same text as UTF-8 into <paramref name="output"/>; keep it and <c>Reset</c> it for the next record.</summary>
+    public static Utf8JsonWriter Writer(IBufferWriter<byte> output) =>
+        new(output, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
+
+    /// <summary>Writes the record's text through <paramref name="writer"/> (made by <see cref="Writer"/>), with no string made.</summary>
+    public static void Serialize<T>(Utf8JsonWriter writer, T record)
+    {
+        JsonSerializer.Serialize(writer, record, Options);
+        writer.Flush();
+    }
 
     public static string Serialize(object record, Type type) => JsonSerializer.Serialize(record, type, Options);
 

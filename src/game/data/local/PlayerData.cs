@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Platform.Objects;
 using Platform.Services;
@@ -37,6 +38,8 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public GameData m_Data = new();
 
     private readonly EventPayload _collectMoneyPayload = new();
+    private readonly ArrayBufferWriter<byte> _saved = new(8192);
+    private Utf8JsonWriter? _savedWriter;
     private DelayedCoins? _delayedCoins;
 
     public static string FilePath => PersistentData.PathOf(FileName);
@@ -142,7 +145,12 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
         var path = FilePath;
         try
         {
-            FileStore.WriteAllText(path, JsonRecords.Serialize(m_Data));
+            // The text goes out as UTF-8 from a kept buffer: a save in play makes no string of the file.
+            _saved.ResetWrittenCount();
+            var writer = _savedWriter ??= JsonRecords.Writer(_saved);
+            writer.Reset(_saved);
+            JsonRecords.Serialize(writer, m_Data);
+            FileStore.WriteAllBytes(path, _saved.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
