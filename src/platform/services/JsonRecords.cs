@@ -34,6 +34,12 @@ public static class JsonRecords
         writer.Flush();
     }
 
+    public static void Serialize(Utf8JsonWriter writer, object record, Type type)
+    {
+        JsonSerializer.Serialize(writer, record, type, Options);
+        writer.Flush();
+    }
+
     public static string Serialize(object record, Type type) => JsonSerializer.Serialize(record, type, Options);
 
     /// <summary>Parses a record; throws <see cref="JsonException"/> on malformed text or a literal null.</summary>
@@ -42,6 +48,10 @@ public static class JsonRecords
 
     public static object Deserialize(string json, Type type) =>
         JsonSerializer.Deserialize(json, type, Options) ?? throw new JsonException($"The text holds no {type.Name}.");
+
+    /// <summary>Parses a record from its UTF-8 text.</summary>
+    public static object Deserialize(ReadOnlySpan<byte> utf8, Type type) =>
+        JsonSerializer.Deserialize(utf8, type, Options) ?? throw new JsonException($"The text holds no {type.Name}.");
 
     /// <summary>Parses a record, or logs why not and returns false.</summary>
     public static bool TryDeserialize<T>(string json, out T? record, string what) where T : class

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vantrel.Core.Data.Local;
 
@@ -25,4 +27,6 @@ public sealed class GameData : LocalData
     public WeaponPieceData m_WeaponPieceData = new();
 
     public new GameData Clone() => (GameData)base.Clone()!;
+
+    public new GameData Clone(Utf8JsonWriter writer, ArrayBufferWriter<byte> text) => (GameData)base.Clone(writer, text)!;
 }

@@ -141,13 +141,13 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     /// <summary>Replaces the record by a deep copy and writes it atomically; a failed write is logged and the game goes on.</summary>
     public void SaveData()
     {
-        m_Data = m_Data.Clone();
+        // The copy and the file's text go through a kept UTF-8 buffer: a save in play makes no string of the record.
+        var writer = _savedWriter ??= JsonRecords.Writer(_saved);
+        m_Data = m_Data.Clone(writer, _saved);
         var path = FilePath;
         try
         {
-            // The text goes out as UTF-8 from a kept buffer: a save in play makes no string of the file.
             _saved.ResetWrittenCount();
-            var writer = _savedWriter ??= JsonRecords.Writer(_saved);
             writer.Reset(_saved);
             JsonRecords.Serialize(writer, m_Data);
             FileStore.WriteAllBytes(path, _saved.WrittenSpan);
