@@ -22,6 +22,7 @@ public abstract class BaseModifier : Behaviour
     [NotCloned] public SceneObject? m_RotationContainer;
     [NotCloned] public Runner? m_Runner;
     [NotCloned] private Routine? _running;
+    [NotCloned] private readonly EventPayload _parameters = new();
 
     protected override void OnFirstFrame() => Setup();
 
@@ -47,8 +48,18 @@ public abstract class BaseModifier : Behaviour
     /// <summary>A float stored in the map (floats are stored as objects); 0 when missing.</summary>
     protected static float ReadFloat(EventPayload parameters, string key) => parameters.Get<object>(key) is float f ? f : 0f;
 
-    protected static EventPayload Map(float height, float duration) =>
-        new EventPayload().Set(HeightKey, (object)height).Set(DurationKey, (object)duration);
+    /// <summary>
+    /// The modifier's own map, emptied, for its typed starts: starting stops the change under way first, so
+    /// nothing still reads the map when it is filled again.
+    /// </summary>
+    protected EventPayload FreshParameters()
+    {
+        _parameters.Clear();
+        return _parameters;
+    }
+
+    protected EventPayload Map(float height, float duration) =>
+        FreshParameters().Set(HeightKey, (object)height).Set(DurationKey, (object)duration);
 
     /// <summary>Sets the runner's animation state, when there is a runner.</summary>
     protected void SetAnimation(Runner.AnimationState state)
