@@ -5,9 +5,15 @@ namespace Platform.Scenes;
 /// <summary>A loaded (or loading) scene: a name and its root objects in order.</summary>
 public sealed class Scene
 {
+    /// <summary>
+    /// Roots a level holds at its busiest, holes included (its objects, the copies out in play, the pools'
+    /// containers): the list starts with room for them, so copies coming and going in play never grow it.
+    /// </summary>
+    internal const int LevelRoots = 1024;
+
     // Roots in order. A root that leaves leaves a hole, closed up the next time the roots are read (or once
     // holes are half the list), so the bullets and effects that come and go in play cost no shifting.
-    private readonly List<SceneObject?> _roots = new();
+    private readonly List<SceneObject?> _roots = new(LevelRoots);
     private int _holes;
 
     internal Scene(string name) => Name = name;

@@ -84,4 +84,30 @@ public class SceneSystemTests
         rt.Step(0.02f);
         Assert.True(unload.Failed);
     }
+
+    [Fact]
+    public void A_level_s_worth_of_copies_coming_and_going_as_roots_grows_nothing()
+    {
+        var rt = new Runtime();
+        for (var i = 0; i < 200; i++)
+            _ = new SceneObject("standing");
+        var container = new SceneObject("[Pool] copies");
+        var copies = new List<SceneObject>();
+        for (var i = 0; i < 150; i++)
+            copies.Add(new SceneObject("copy", container.Transform));
+        // One copy out and back first, for the runtime's own first-use buffers.
+        copies[0].Transform.SetParent(null);
+        copies[0].Transform.SetParent(container.Transform);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 10; round++)
+        {
+            // Out in play as roots, then parked again, leaving holes.
+            foreach (var copy in copies)
+                copy.Transform.SetParent(null);
+            foreach (var copy in copies)
+                copy.Transform.SetParent(container.Transform);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(201, rt.Scenes.ActiveScene.RootCount);
+    }
 }
