@@ -64,7 +64,8 @@ public class VantrelFeedbackInstantiateObject : FeedbackStep
             _objectPool.DestroyObjectPool();
             SceneObject.Destroy(_objectPool.SceneObject);
         }
-        var poolObject = new SceneObject(string.IsNullOrEmpty(m_PoolName) ? DefaultPoolName : m_PoolName);
+        // In the step's own scene, whichever is active: the pool goes when the step's level goes.
+        var poolObject = new SceneObject(string.IsNullOrEmpty(m_PoolName) ? DefaultPoolName : m_PoolName, SceneObject.Scene);
         _objectPool = poolObject.AddComponent(new SimpleObjectPooler
         {
             GameObjectToPool = ObjectToInstantiate,

@@ -55,9 +55,10 @@ public sealed class CapacityCollectable : Interactable
         SceneObject.Runtime.Routines.Prepare<HeightMotion>(PreparedHeightChanges);
         if (m_CapacityParticle == null)
             return;
+        // Before play every spark of this level waits; an earlier level's went with its scene.
         var pool = SceneObject.Runtime.Pools.For(m_CapacityParticle);
-        if (pool.CreatedCount < PreparedSparks)
-            pool.Prewarm(PreparedSparks - pool.CreatedCount);
+        if (pool.WaitingCount < PreparedSparks)
+            pool.Prewarm(PreparedSparks - pool.WaitingCount, SceneObject.Scene);
     }
 
     public override void Damage(Bullet bullet, Vector3 hitPoint)

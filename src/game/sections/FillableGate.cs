@@ -164,7 +164,7 @@ public sealed class FillableGate : Behaviour
         var template = m_WeaponDataSO?.m_WeaponTemplate?.Get();
         if (template == null || ReferenceEquals(_gunsOnShow?.Template, template))
             return;
-        var container = WaitingPool.Named(SceneObject.Runtime, "[Pool] guns on show at " + Name, share: false);
+        var container = WaitingPool.Named(SceneObject.Runtime, "[Pool] guns on show at " + Name, share: false, SceneObject.Scene);
         _gunsOnShow = TemplatePool.FirstFree(template, container, ownList: true, nest: true);
         for (var i = 0; i < count; i++)
             _gunsOnShow.Grow();

@@ -102,7 +102,7 @@ public sealed class FillableGateController : Interactable
                 continue;
             var pool = SceneObject.Runtime.Pools.For(template);
             if (pool.WaitingCount < wanted)
-                pool.Prewarm(wanted - pool.WaitingCount);
+                pool.Prewarm(wanted - pool.WaitingCount, SceneObject.Scene);
         }
     }
 

@@ -79,7 +79,7 @@ public sealed class FirstSection : Behaviour
                 continue;
             var pool = SceneObject.Runtime.Pools.For(card);
             if (pool.WaitingCount < count)
-                pool.Prewarm(count - pool.WaitingCount);
+                pool.Prewarm(count - pool.WaitingCount, SceneObject.Scene);
         }
     }
 

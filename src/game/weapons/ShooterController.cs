@@ -244,7 +244,7 @@ public sealed class ShooterController : SingletonComponent<ShooterController>
     {
         var pool = SceneObject.Runtime.Pools.For(template);
         if (pool.WaitingCount < wanted)
-            pool.Prewarm(wanted - pool.WaitingCount);
+            pool.Prewarm(wanted - pool.WaitingCount, SceneObject.Scene);
     }
 
     private void HideMarkers()

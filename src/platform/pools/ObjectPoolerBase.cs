@@ -62,7 +62,7 @@ public abstract class ObjectPoolerBase : Behaviour
         var template = PooledTemplate;
         if (template == null || _pool != null)
             return;
-        _waiting = WaitingPool.Named(SceneObject.Runtime, DetermineObjectPoolName(), MutualizeWaitingPools);
+        _waiting = WaitingPool.Named(SceneObject.Runtime, DetermineObjectPoolName(), MutualizeWaitingPools, SceneObject.Scene);
         _pool = TemplatePool.FirstFree(template, _waiting, KeepsOwnList, NestWaitingPool);
         OnWaitingPoolReady(_waiting);
         for (var i = _pool.InOrder.Count; i < StartCount; i++)

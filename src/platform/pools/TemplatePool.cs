@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Scenes;
 
 namespace Platform.Pools;
 
@@ -9,7 +10,8 @@ namespace Platform.Pools;
 /// <item>Growing (the registry's pools): <see cref="Spawn"/> hands out the copy recycled last (or a new
 /// one when none waits), placed and switched on, so its enable hooks see where it stands;
 /// <see cref="Recycle"/> switches it off and parks it under the pool's container. Waiting copies belong to
-/// the scene that was active when they were parked, so a level's copies go with the level.</item>
+/// the scene that was active when they were parked, or to the scene a <see cref="Prewarm"/> names, so a
+/// level's copies go with the level.</item>
 /// <item><see cref="Ring"/>: a fixed number of copies made at once under their owner's container, handed out
 /// in turn (<see cref="NextInTurn"/>): the copy handed out longest ago comes round again, taken back if it is
 /// still in use, so the number of copies never grows. A recycled ring copy is switched off where it is.</item>
@@ -195,20 +197,37 @@ public sealed class TemplatePool
         }
         if (marker.InPool)
             return;
-        marker.InPool = true;
-        obj.SetActive(false);
         if (_ring != null)
+        {
+            marker.InPool = true;
+            obj.SetActive(false);
             return;
-        obj.Transform.SetParent(Container().Transform, keepWorldPose: false);
-        _waiting.Add(obj);
+        }
+        Park(obj, marker, Template.Runtime.Scenes.SceneForNewObjects);
     }
 
-    /// <summary>Makes copies ahead of need, waiting and switched off.</summary>
-    public void Prewarm(int count)
+    /// <summary>
+    /// Makes copies ahead of need, waiting and switched off, in <paramref name="scene"/> (the active scene when
+    /// null): a level's objects pass their own scene, so copies made while the level is still coming in go
+    /// with it.
+    /// </summary>
+    public void Prewarm(int count, Scene? scene = null)
     {
         RequireGrowingPolicy();
         for (var i = 0; i < count; i++)
-            Recycle(Create(Vector3.Zero, Quaternion.Identity, null));
+        {
+            var copy = Create(Vector3.Zero, Quaternion.Identity, null);
+            Park(copy, copy.GetComponent<PooledObject>()!, scene ?? Template.Runtime.Scenes.SceneForNewObjects);
+        }
+    }
+
+    // A growing pool's copy switched off and kept under the pool's container in that scene, last in line to go out.
+    private void Park(SceneObject obj, PooledObject marker, Scene scene)
+    {
+        marker.InPool = true;
+        obj.SetActive(false);
+        obj.Transform.SetParent(Container(scene).Transform, keepWorldPose: false);
+        _waiting.Add(obj);
     }
 
     // Rings and first-free pools keep the copies they made in their own order; placed or parked extras would fall outside it.
@@ -229,9 +248,8 @@ public sealed class TemplatePool
         return obj;
     }
 
-    private SceneObject Container()
+    private SceneObject Container(Scene scene)
     {
-        var scene = Template.Runtime.Scenes.SceneForNewObjects;
         if (_container == null || _container.IsDestroyed || !ReferenceEquals(_container.Scene, scene))
         {
             _container = new SceneObject("[Pool] " + Template.Name, scene);

@@ -1,4 +1,5 @@
 using Platform.Objects;
+using Platform.Scenes;
 
 namespace Platform.Pools;
 
@@ -8,16 +9,17 @@ public sealed class WaitingPool : Component
     public List<SceneObject> PooledObjects = new();
 
     /// <summary>
-    /// A new container named <paramref name="name"/> in the active scene or, when <paramref name="share"/>, the
-    /// first live one of that name in any loaded scene if there is one.
+    /// A new container named <paramref name="name"/> in <paramref name="scene"/> (the active scene when null) or,
+    /// when <paramref name="share"/>, the first live one of that name in any loaded scene if there is one. Pass
+    /// the scene of the object the copies are for, so they go when its level goes.
     /// </summary>
-    public static WaitingPool Named(Runtime runtime, string name, bool share)
+    public static WaitingPool Named(Runtime runtime, string name, bool share, Scene? scene = null)
     {
         if (share)
         {
-            foreach (var scene in runtime.Scenes.LoadedScenes)
+            foreach (var loaded in runtime.Scenes.LoadedScenes)
             {
-                foreach (var root in scene.RootObjects)
+                foreach (var root in loaded.RootObjects)
                 {
                     var found = Search(root, name);
                     if (found != null)
@@ -25,7 +27,7 @@ public sealed class WaitingPool : Component
                 }
             }
         }
-        return new SceneObject(name).AddComponent<WaitingPool>();
+        return new SceneObject(name, scene ?? runtime.Scenes.SceneForNewObjects).AddComponent<WaitingPool>();
     }
 
     private static WaitingPool? Search(SceneObject obj, string name)

@@ -221,6 +221,34 @@ public class PoolTests
     }
 
     [Fact]
+    public void Copies_made_ahead_for_a_level_still_coming_in_belong_to_it_and_go_with_it()
+    {
+        var rt = new Runtime();
+        var template = Template();
+        SimpleObjectPooler? pooler = null;
+        rt.Scenes.Register("Level", level =>
+        {
+            var host = new SceneObject("fx", level);
+            pooler = host.AddComponent(new SimpleObjectPooler { GameObjectToPool = template, PoolSize = 2 });
+        });
+        rt.Scenes.LoadAdditive("Level");
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        var level = rt.Scenes.Find("Level")!;
+        Assert.NotSame(level, rt.Scenes.ActiveScene); // the level is in, not yet made active
+        var pool = rt.Pools.For(template);
+        pool.Prewarm(2, level);
+
+        Assert.Same(level, pooler!.WaitingPool!.SceneObject.Scene);
+        Assert.Equal(2, pool.WaitingCount);
+        rt.Scenes.Unload("Level");
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        Assert.Equal(0, pool.WaitingCount);
+        Assert.DoesNotContain(rt.Scenes.ActiveScene.RootObjects, r => r.Name.StartsWith('['));
+    }
+
+    [Fact]
     public void Recycling_an_object_no_pool_made_destroys_it()
     {
         var rt = new Runtime();

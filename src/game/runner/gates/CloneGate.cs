@@ -75,7 +75,7 @@ public sealed class CloneGate : Interactable
         var template = m_CloneGateTemplate?.Get();
         if (template == null)
             return;
-        SceneObject.Runtime.Pools.For(template).Prewarm(Math.Max(0, m_FirstCloneCount) + SpareCopies);
+        SceneObject.Runtime.Pools.For(template).Prewarm(Math.Max(0, m_FirstCloneCount) + SpareCopies, SceneObject.Scene);
     }
 
     public void SetupGate()
