@@ -51,6 +51,8 @@ public sealed class WeaponCountItem : Behaviour
         m_Rigidbody ??= GetComponent<RigidBody>();
         if (m_Rigidbody != null)
         {
+            // Kept off while the item sat in its block.
+            m_Rigidbody.Enabled = true;
             m_Rigidbody.IsKinematic = false;
             m_Rigidbody.UseGravity = true;
             m_Rigidbody.AddForce((Transform.Up - TrackSpace.ForwardAt(track, distance) * ThrowBack) * ThrowImpulse, ForceMode.Impulse);

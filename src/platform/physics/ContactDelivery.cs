@@ -11,7 +11,8 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactDelivery
 {
-    private readonly List<Behaviour> _receivers = new();
+    // Sized ahead: the first contact of a level may come in play.
+    private readonly List<Behaviour> _receivers = new(16);
 
     private interface IContactCall
     {

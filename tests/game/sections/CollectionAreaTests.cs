@@ -1,6 +1,7 @@
 using Platform.Rendering;
 using System.Numerics;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Services;
 using Vantrel.Content;
 using Vantrel.Data.Local;
@@ -129,6 +130,8 @@ public sealed class CollectionAreaTests : IDisposable
     {
         var item = _rig.Place(SectionTemplates.BlockName).GetComponent<WeaponCountCollectable>()!.m_LayerList[0].m_BallCountItemList[0];
         item.Transform.SetParent(null, keepWorldPose: true);
+        // On the belt, as after its throw out of the block: its body is on.
+        item.GetComponent<RigidBody>()!.Enabled = true;
         var end = _area.Transform.Find("BeltEnd")!;
         item.m_Value = 3.5f;
         item.Transform.Position = end.Position - Vector3.UnitZ * 2f;

@@ -56,6 +56,16 @@ public sealed class WeaponCountBlockTests : IDisposable
     }
 
     [Fact]
+    public void Items_still_in_the_block_are_no_bodies_of_the_physics_world_until_their_layer_breaks()
+    {
+        var physics = _rig.H.Runtime.Physics;
+        var standing = physics.BodyCount;
+        Hit(HitsPerLayer);
+        _rig.Step(1);
+        Assert.Equal(standing + _block.m_LayerList[0].m_BallCountItemList.Count, physics.BodyCount);
+    }
+
+    [Fact]
     public void Released_items_land_on_the_conveyor_lane_and_ride_it_forward()
     {
         Hit(HitsPerLayer);

@@ -113,9 +113,9 @@ public sealed class SectionTemplates : ITemplateCatalogue
         var obj = Node(parent, "Ammo", position, GameLayers.Ammunition);
         Shape(obj.Transform, "Case", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.28f, 0.22f, 0.28f), Ammo);
         Shape(obj.Transform, "Tip", PrimitiveShape.Sphere, new Vector3(0f, 0.25f, 0f), new Vector3(0.26f), Shade(Ammo, 0.75f));
-        var body = obj.AddComponent<RigidBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
+        // Switched on when the item is thrown out of its layer: a body standing still in the block would be
+        // searched for trigger contacts every physics step.
+        var body = obj.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Enabled = false });
         obj.AddComponent(new SphereCollider { Radius = 0.25f, IsTrigger = true });
         var item = obj.AddComponent<WeaponCountItem>();
         item.m_Rigidbody = body;
