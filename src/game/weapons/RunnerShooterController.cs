@@ -274,9 +274,11 @@ public sealed class RunnerShooterController : Behaviour
         PrepareStages();
     }
 
-    // The later stages are first shown in play when the weapon evolves: their animators are bound now.
+    // The later stages are first shown in play when the weapon evolves: their animators are bound now, and
+    // the list a change of stage fills has room for every stage.
     private void PrepareStages()
     {
+        _shooters.EnsureCapacity(m_EvolveDataList.Count);
         for (var i = 0; i < m_EvolveDataList.Count; i++)
             m_EvolveDataList[i].m_Shooter?.m_WeaponAnimator?.Prepare();
     }

@@ -25,4 +25,17 @@ public sealed class RunnerWeaponPreparationTests : IDisposable
             stage.SceneObject.SetActive(false);
         }
     }
+
+    [Fact]
+    public void The_weapon_s_first_change_of_stage_in_play_allocates_nothing()
+    {
+        var runner = _h.PlayFirstLevel();
+        var weapon = runner.m_RunnerShooterController!;
+        var next = weapon.m_EvolveDataList.Find(e => e != weapon.m_CurrentEvolveData && !e.m_Shooter!.SceneObject.ActiveSelf)!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        weapon.StartRoutine(weapon.IE_ChangeWeapon(next));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(next, weapon.m_CurrentEvolveData);
+        Assert.True(next.m_Shooter!.SceneObject.ActiveSelf);
+    }
 }
