@@ -8,10 +8,11 @@ namespace Platform.Physics;
 /// Broad phase: a hashed uniform grid of collider bounds, rebuilt from the cached shapes in one pass.
 /// A query visits the cells its box covers, so its cost follows the local density, not the world's
 /// population. Each bucket's entries lie side by side (sorted by bucket when indexed), so a query reads a
-/// short run of memory per cell instead of following a chain; two grids can share where their buckets
-/// start (<see cref="BucketStarts"/>) and be queried with one walk of the cells. Colliders spanning many cells sit in a side
-/// list that every query checks. Nothing is allocated once the arrays have grown to the population. A grid
-/// of still colliders may hold entries of colliders that left it since it was built; queries skip them.
+/// short run of memory per cell instead of following a chain; two grids can share where their buckets start
+/// (<see cref="BucketStarts"/>) and be queried with one walk of the cells. Colliders spanning many cells sit
+/// in a side list that every query checks. Nothing is allocated once the arrays have grown to the
+/// population. A grid of still colliders may hold entries of colliders that left it since it was built;
+/// queries skip them.
 /// </summary>
 internal sealed class SpatialGrid
 {
