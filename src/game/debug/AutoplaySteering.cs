@@ -86,10 +86,12 @@ public sealed class AutoplaySteering : Behaviour
         if (scene == null)
             return;
         // Gates, money and blocks are all things on the track: one walk over each root finds them all.
-        foreach (var root in scene.RootObjects)
+        // Indexed, not enumerated: the roots come as a read-only list, whose enumerator would be boxed.
+        var roots = scene.RootObjects;
+        for (var r = 0; r < roots.Count; r++)
         {
             _found.Clear();
-            root.GetComponentsInChildren(_found, includeInactive: true);
+            roots[r].GetComponentsInChildren(_found, includeInactive: true);
             foreach (var i in _found)
                 Note(i);
         }

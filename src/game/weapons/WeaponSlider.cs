@@ -27,9 +27,12 @@ public sealed class WeaponSlider : Behaviour
     [NotCloned] public RunnerShooterController.EvolveData? _lastCurrentEvolveData;
     [NotCloned] public bool isEvolving;
 
-    [NotCloned] private Action? _endEvolving;
+    // Made with the slider, so its first evolution in play makes no delegate.
+    [NotCloned] private readonly Action _endEvolving;
     [NotCloned] private RunnerShooterController.EvolveData? _shownCurrent;
     [NotCloned] private RunnerShooterController.EvolveData? _shownNext;
+
+    public WeaponSlider() => _endEvolving = EndEvolving;
 
     protected override void OnFirstFrame() => _lastCurrentEvolveData = LevelManager.Instance?.GetRunnerShooterController()?.GetCurrentEvolveData();
 
@@ -45,7 +48,7 @@ public sealed class WeaponSlider : Behaviour
         {
             _lastCurrentEvolveData = current;
             isEvolving = true;
-            Utilities.DelayedCall(EvolveSeconds, _endEvolving ??= EndEvolving);
+            Utilities.DelayedCall(EvolveSeconds, _endEvolving);
             if (playing)
                 m_EvolveFeedbacks?.Play(Transform.Position, 1f);
         }
