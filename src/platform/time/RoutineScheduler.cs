@@ -15,9 +15,14 @@ public sealed class RoutineScheduler
     // Enough for the routines a level runs at the same time; more are made when needed.
     private const int Prepared = 64;
 
+    // Waits of a duration are made once and shared; durations drawn at random (a VaryingWaitSeconds serves
+    // those) stop being kept past this many.
+    private const int MaxSharedWaits = 1024;
+
     private readonly List<RoutineRun> _routines = new(Prepared);
     private readonly Stack<RoutineRun> _free = new(Prepared);
     private readonly Dictionary<Type, IReusablePool> _reusable = new(32);
+    private readonly Dictionary<float, WaitSeconds> _sharedWaits = new(64);
     private readonly TimeState _time;
     private int _walking;
     private bool _hasDone;
@@ -47,6 +52,17 @@ public sealed class RoutineScheduler
     /// </summary>
     public Routine Delay<T>(float seconds, Action<T> call, T state, Scene scene) where T : class =>
         Run(Take<DelayedCall>().Arm(seconds, call, state), null, scene);
+
+    /// <summary>This runtime's shared wait of this many seconds (a new one once too many durations are kept).</summary>
+    internal WaitSeconds SharedWait(float seconds)
+    {
+        if (_sharedWaits.TryGetValue(seconds, out var wait))
+            return wait;
+        wait = new WaitSeconds(seconds);
+        if (_sharedWaits.Count < MaxSharedWaits)
+            _sharedWaits[seconds] = wait;
+        return wait;
+    }
 
     /// <summary>A free body of this kind, to be given its work and started; it comes back once its routine is over.</summary>
     public T Take<T>() where T : ReusableRoutine, new() => PoolOf<T>().Take();

@@ -9,28 +9,16 @@ public interface IRoutineWait
 /// <summary>Resume after this many seconds of scaled time. Instances never change, so one serves every routine.</summary>
 public sealed class WaitSeconds
 {
-    // Waits are made once per duration and shared; durations drawn at random (use a VaryingWaitSeconds for
-    // those) stop being kept past this many.
-    private const int MaxKept = 1024;
-    private static readonly Dictionary<float, WaitSeconds> Kept = new(64);
-
     public WaitSeconds(float seconds) => Seconds = seconds;
 
     public float Seconds { get; }
 
-    /// <summary>The shared wait of this many seconds (a new one once too many durations are kept).</summary>
-    public static WaitSeconds For(float seconds)
-    {
-        lock (Kept)
-        {
-            if (Kept.TryGetValue(seconds, out var wait))
-                return wait;
-            wait = new WaitSeconds(seconds);
-            if (Kept.Count < MaxKept)
-                Kept[seconds] = wait;
-            return wait;
-        }
-    }
+    /// <summary>
+    /// The current runtime's shared wait of this many seconds (see <see cref="RoutineScheduler"/>); a wait of
+    /// its own where no runtime runs.
+    /// </summary>
+    public static WaitSeconds For(float seconds) =>
+        Runtime.HasCurrent ? Runtime.Current.Routines.SharedWait(seconds) : new WaitSeconds(seconds);
 }
 
 /// <summary>

@@ -233,4 +233,23 @@ public class RoutineReuseTests
         Assert.Equal(waitedAt, calledAt);
         Assert.True(call.IsDone);
     }
+
+    [Fact]
+    public void Shared_waits_are_kept_per_runtime_so_one_runtime_filling_its_table_leaves_another_its_own()
+    {
+        var first = new Runtime();
+        // Far more distinct durations than a table keeps, as durations drawn at random would give.
+        for (var i = 0; i < 5000; i++)
+            WaitSeconds.For(1000f + i * 0.5f);
+        var second = new Runtime();
+        var wait = WaitSeconds.For(12.25f);
+        Assert.Same(wait, WaitSeconds.For(12.25f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            WaitSeconds.For(12.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        first.MakeCurrent();
+        Assert.NotSame(wait, WaitSeconds.For(12.25f));
+        second.MakeCurrent();
+    }
 }
