@@ -43,6 +43,7 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger
     /// </summary>
     private sealed class FlightMotion : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private FlySystem? _system;
         private float _height;
         private float _duration;
@@ -79,7 +80,7 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger
                         _callback?.Invoke();
                         return false;
                     }
-                    Current = WaitSeconds.For(_duration);
+                    Current = _wait.For(_duration);
                     return true;
                 case 2:
                     system.SetAnimationState(Runner.AnimationState.Landing);

@@ -35,6 +35,7 @@ public class JumpSystem : BaseRunnerSystem, IHeightChanger
     /// <summary>The jump's steps, kept for reuse (the runner jumps back off every brick wall).</summary>
     private sealed class JumpMotion : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private JumpSystem? _system;
         private float _height;
         private float _duration;
@@ -64,7 +65,7 @@ public class JumpSystem : BaseRunnerSystem, IHeightChanger
                     return true;
                 case 1:
                     system.SetAnimationState(Runner.AnimationState.Flying);
-                    Current = WaitSeconds.For(_duration);
+                    Current = _wait.For(_duration);
                     return true;
                 case 2:
                     system.SetAnimationState(Runner.AnimationState.Landing);

@@ -39,6 +39,7 @@ public class SpeedSystem : BaseRunnerSystem
     /// </summary>
     private sealed class PadSpeedChange : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private SpeedSystem? _system;
         private float _speed;
         private float _duration;
@@ -69,7 +70,7 @@ public class SpeedSystem : BaseRunnerSystem
                 case 1:
                     if (!_recover)
                         return false;
-                    Current = WaitSeconds.For(_duration);
+                    Current = _wait.For(_duration);
                     return true;
                 case 2:
                     Current = system.DOModifySpeed(RunnerSpeed.RunSpeed);

@@ -119,6 +119,7 @@ public sealed class Ball : Behaviour
     /// <summary>The ball opens; its card shows the piece drawn for it and flies to the gate of its level.</summary>
     private sealed class CardMotion : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private Ball? _ball;
         private CardCollectable? _card;
         private FillableGate? _gate;
@@ -138,7 +139,7 @@ public sealed class Ball : Behaviour
             {
                 case 0:
                     ball.m_BallOpeningFB?.Play();
-                    Current = WaitSeconds.For(OpenDelay);
+                    Current = _wait.For(OpenDelay);
                     return true;
                 case 1:
                     var template = ball.m_CardGO?.Get();
@@ -150,7 +151,7 @@ public sealed class Ball : Behaviour
                     _card.SetCard(ball.m_Level);
                     _card.Transform.LocalScale = Vector3.Zero;
                     _card.m_SpawnFeedback?.Play();
-                    Current = WaitSeconds.For(CardFlightDelay);
+                    Current = _wait.For(CardFlightDelay);
                     return true;
                 case 2:
                     var gates = ball.m_FirstSection?.m_SimulationArea?.m_FillableGateController?.m_FillableGateList;

@@ -62,7 +62,7 @@ public sealed class CapacityParticle : Behaviour
     /// <summary>Thrown, a flight of a drawn length, the value added, a short pause, then away.</summary>
     private sealed class FlightMotion : ReusableRoutine
     {
-        private readonly VaryingWaitSeconds _flight = new();
+        private readonly VaryingWaitSeconds _wait = new();
         private CapacityParticle? _spark;
         private int _stage;
 
@@ -80,11 +80,11 @@ public sealed class CapacityParticle : Behaviour
             {
                 case 0:
                     spark.Throw();
-                    Current = _flight.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
+                    Current = _wait.For(UniformRandom.Range(MinFlightSeconds, MaxFlightSeconds));
                     return true;
                 case 1:
                     spark.Land();
-                    Current = WaitSeconds.For(RemoveDelay);
+                    Current = _wait.For(RemoveDelay);
                     return true;
                 default:
                     spark.Remove();

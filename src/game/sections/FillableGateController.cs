@@ -220,6 +220,7 @@ public sealed class FillableGateController : Interactable
     /// </summary>
     private sealed class Collect : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _step = new();
         private FillableGateController? _controller;
         private ShooterController? _deck;
         private WeaponType _type;
@@ -237,7 +238,6 @@ public sealed class FillableGateController : Interactable
         public override bool MoveNext()
         {
             var controller = _controller!;
-            var step = WaitSeconds.For(CollectStep);
             while (true)
             {
                 switch (_stage)
@@ -257,7 +257,7 @@ public sealed class FillableGateController : Interactable
                                 controller.StartRoutine(TalvoUtilities.IE_JumpAndDisappear(gun, _deck.Transform, CollectJumpSeconds, CollectJumpHeight));
                                 _jumpsOver = Time.Now + CollectJumpSeconds;
                             }
-                            Current = step;
+                            Current = _step.For(CollectStep);
                             return true;
                         }
                         _type = PlayerData.Instance?.m_Data.m_CurrentWeaponType ?? WeaponType.Pistol;
@@ -271,7 +271,7 @@ public sealed class FillableGateController : Interactable
                             if (Logger.Hears)
                                 Logger.Log(nameof(FillableGateController), "Weapon collected: " + _type + " level " + level.ToString(CultureInfo.InvariantCulture));
                             _deck?.AddShooter(_type, level);
-                            Current = step;
+                            Current = _step.For(CollectStep);
                             return true;
                         }
                         EventManager.TriggerEvent(EventCatalogue.WeaponCollected);

@@ -187,6 +187,7 @@ public sealed class FirstSection : Behaviour
     /// </summary>
     private sealed class BallSequence : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private FirstSection? _section;
         private int _stage;
         private int _count;
@@ -215,11 +216,11 @@ public sealed class FirstSection : Behaviour
                         if (_index < _count)
                         {
                             _stage = 2;
-                            Current = WaitSeconds.For(BallInterval);
+                            Current = _wait.For(BallInterval);
                             return true;
                         }
                         _stage = 3;
-                        Current = WaitSeconds.For(MachineSeconds);
+                        Current = _wait.For(MachineSeconds);
                         return true;
                     case 2: // a ball rolls out
                         section.SpawnNextBall();
@@ -229,7 +230,7 @@ public sealed class FirstSection : Behaviour
                     case 3:
                         section.m_BallMachineDisappearingFB?.Play();
                         _stage = 4;
-                        Current = WaitSeconds.For(DisappearPause);
+                        Current = _wait.For(DisappearPause);
                         return true;
                     case 4:
                         _index = 0;
@@ -240,7 +241,7 @@ public sealed class FirstSection : Behaviour
                             section.m_SpawnedBallList[_index++].CardTransformation();
                         else
                             _stage = 6;
-                        Current = WaitSeconds.For(CardInterval);
+                        Current = _wait.For(CardInterval);
                         return true;
                     default:
                         section.m_SimulationArea?.m_FillableGateController?.TransformValuesToFillableGates();

@@ -6,6 +6,7 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class DelayedCall : ReusableRoutine
 {
+    private readonly VaryingWaitSeconds _wait = new();
     private Action? _call;
     private Delegate? _callWithState;
     private Action<Delegate, object>? _invoke;
@@ -29,7 +30,7 @@ internal sealed class DelayedCall : ReusableRoutine
     private DelayedCall Wait(float seconds)
     {
         _waited = false;
-        Current = WaitSeconds.For(seconds);
+        Current = _wait.For(seconds);
         return this;
     }
 

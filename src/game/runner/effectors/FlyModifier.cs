@@ -37,6 +37,7 @@ public sealed class FlyModifier : BaseModifier, IHeightChanger
     /// </summary>
     private sealed class FlyChange : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private FlyModifier? _modifier;
         private EventPayload? _parameters;
         private Action? _callback;
@@ -78,7 +79,7 @@ public sealed class FlyModifier : BaseModifier, IHeightChanger
                         _callback?.Invoke();
                         return false;
                     }
-                    Current = WaitSeconds.For(ReadFloat(parameters, DurationKey));
+                    Current = _wait.For(ReadFloat(parameters, DurationKey));
                     return true;
                 case 2:
                     modifier.SetAnimation(Runner.AnimationState.Landing);

@@ -95,6 +95,7 @@ public sealed class BricksGate : Interactable
     /// <summary>A knocked-off brick waits, shrinks to nothing and is destroyed; one body serves brick after brick.</summary>
     private sealed class BrickShrink : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private SceneObject? _brick;
         private float _delay;
         private bool _waited;
@@ -115,7 +116,7 @@ public sealed class BricksGate : Interactable
             {
                 _waited = true;
                 _clock = MotionClock.FromStart(BrickShrinkDuration);
-                Current = WaitSeconds.For(_delay);
+                Current = _wait.For(_delay);
                 return true;
             }
             if (_clock.Next(out var f) && !brick.IsDestroyed)

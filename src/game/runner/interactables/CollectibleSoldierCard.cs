@@ -184,14 +184,14 @@ public sealed class CollectibleSoldierCard : Interactable
     /// <summary>One soldier out per hit the card took, a pause between each.</summary>
     private sealed class ReleaseMotion : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _pause = new();
         private CollectibleSoldierCard? _card;
-        private WaitSeconds? _pause;
+        private float _pauseSeconds;
         private int _released;
 
         public ReleaseMotion Arm(CollectibleSoldierCard card)
         {
             _card = card;
-            _pause = null;
             _released = 0;
             return this;
         }
@@ -199,12 +199,14 @@ public sealed class CollectibleSoldierCard : Interactable
         public override bool MoveNext()
         {
             var card = _card!;
-            _pause ??= WaitSeconds.For(card.m_PerSoldierSpawnDelay);
+            // The pause is read once, when the release begins.
+            if (_released == 0)
+                _pauseSeconds = card.m_PerSoldierSpawnDelay;
             if (_released >= card.Hits)
                 return false;
             _released++;
             card.ReleaseNextSoldier();
-            Current = _pause;
+            Current = _pause.For(_pauseSeconds);
             return true;
         }
 

@@ -113,6 +113,7 @@ public sealed class ObstacleGateLock : Obstacle
     /// <summary>A thrown plate waits, shrinks to nothing and is destroyed; one body serves plate after plate.</summary>
     private sealed class PlateShrink : ReusableRoutine
     {
+        private readonly VaryingWaitSeconds _wait = new();
         private SceneObject? _plate;
         private float _duration;
         private float _delay;
@@ -137,7 +138,7 @@ public sealed class ObstacleGateLock : Obstacle
             if (!_waited)
             {
                 _waited = true;
-                Current = WaitSeconds.For(_delay);
+                Current = _wait.For(_delay);
                 return true;
             }
             if (!_shrinking)
