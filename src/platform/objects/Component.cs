@@ -10,7 +10,9 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
 
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    // The throw sits in a helper of its own: a getter that builds the message itself is not inlined, and every
+    // component reads its object all the time.
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
@@ -23,6 +25,11 @@ public abstract class Component
     internal bool IsAttached => _sceneObject != null;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>The object's layer changed: components that keep a copy of it, or of what depends on it, hear it here.</summary>
+    internal virtual void LayerChanged() { }
+
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);

@@ -57,7 +57,15 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            var layer = Math.Clamp(value, 0, 31);
+            if (layer == _layer)
+                return;
+            _layer = layer;
+            for (var i = 0; i < _components.Count; i++)
+                _components[i].LayerChanged();
+        }
     }
 
     public bool ActiveSelf => _activeSelf;

@@ -20,6 +20,9 @@ internal sealed class BroadPhase
     private readonly ColliderList _movers = new(PhysicsWorld.LevelPopulation);
     // The still colliders as last indexed; the still grid reads this list until the next indexing.
     private readonly ColliderList _stillOnes = new(PhysicsWorld.LevelPopulation);
+    // A bit for each layer a collider of the moving grid is on (or was on since it was indexed): a query for none
+    // of them skips that grid.
+    private int _moverLayers;
     private bool _stillDirty;
     private bool _movingDirty;
     private int _stamp;
@@ -94,23 +97,45 @@ internal sealed class BroadPhase
         return true;
     }
 
-    /// <summary>Adds to <paramref name="results"/> every collider whose shape's bounds overlap the box, once each.</summary>
-    public void Query(System.Numerics.Vector3 min, System.Numerics.Vector3 max, ColliderList results)
+    /// <summary>A collider's object changed layer: its grid may now hold a layer it did not.</summary>
+    public void LayerChanged(Collider c)
+    {
+        if (c.MovingSlot >= 0)
+            _moverLayers |= 1 << c.Layer;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every collider whose shape's bounds overlap the box, once each; colliders
+    /// on none of <paramref name="layers"/> may be left out (the caller passes them over anyway).
+    /// </summary>
+    public void Query(System.Numerics.Vector3 min, System.Numerics.Vector3 max, ColliderList results, int layers)
     {
         if (_stillDirty)
             IndexStill();
         if (_movingDirty)
-        {
-            _moving.Rebuild(_movers, _colliders.Count);
-            _movingDirty = false;
-            MovingIndexCount++;
-        }
+            IndexMoving();
         _stamp++;
         var cells = _still.Cells(min, max); // both grids share the cell size and the hash
+        if ((layers & _moverLayers) == 0)
+        {
+            // No mover is on a layer asked for (the bullets, when a bullet looks for targets).
+            _still.Query(cells, min, max, results, _stamp);
+            return;
+        }
         SpatialGrid.Query(_still, _moving, cells, min, max, results, _moversFound, _stamp);
         for (var i = 0; i < _moversFound.Count; i++)
             results.Add(_moversFound[i]);
         _moversFound.Clear();
+    }
+
+    private void IndexMoving()
+    {
+        _moving.Rebuild(_movers, _colliders.Count);
+        _moverLayers = 0;
+        for (var i = 0; i < _movers.Count; i++)
+            _moverLayers |= 1 << _movers[i].Layer;
+        _movingDirty = false;
+        MovingIndexCount++;
     }
 
     private void IndexStill()

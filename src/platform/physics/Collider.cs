@@ -88,6 +88,12 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
         return true;
     }
 
+    internal override void LayerChanged()
+    {
+        if (Slot >= 0)
+            SceneObject.Runtime.Physics.BroadPhase.LayerChanged(this);
+    }
+
     protected internal override void OnEnabled() => SceneObject.Runtime.Physics.Register(this);
 
     protected internal override void OnDisabled() => SceneObject.Runtime.Physics.Unregister(this);

@@ -91,6 +91,9 @@ public sealed class PhysicsWorld
 
     public bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1 << b)) != 0;
 
+    /// <summary>A bit for each layer that <paramref name="layer"/> collides with.</summary>
+    internal int LayersCollidingWith(int layer) => _layerCollisions[layer];
+
     // ---- stepping ---------------------------------------------------------------------------
 
     internal void Step(float step)
@@ -286,7 +289,7 @@ public sealed class PhysicsWorld
         EnsureSynced();
         var probe = WorldShape.Sphere(position, MathF.Max(0f, radius));
         _candidates.Clear();
-        _broad.Query(probe.Min, probe.Max, _candidates);
+        _broad.Query(probe.Min, probe.Max, _candidates, layerMask);
         var count = 0;
         for (var i = 0; i < _candidates.Count && count < results.Length; i++)
         {
@@ -303,7 +306,7 @@ public sealed class PhysicsWorld
         EnsureSynced();
         var probe = WorldShape.Sphere(position, MathF.Max(0f, radius));
         _candidates.Clear();
-        _broad.Query(probe.Min, probe.Max, _candidates);
+        _broad.Query(probe.Min, probe.Max, _candidates, layerMask);
         var found = false;
         for (var i = 0; i < _candidates.Count && !found; i++)
             found = Accepts(_candidates[i], layerMask, hitTriggers) && ShapeQueries.Overlap(probe, _candidates[i].Shape);
@@ -319,7 +322,7 @@ public sealed class PhysicsWorld
         hit = default;
         if (!cast.Valid)
             return false;
-        Gather(cast);
+        Gather(cast, layerMask);
         var found = false;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -340,7 +343,7 @@ public sealed class PhysicsWorld
     {
         if (!cast.Valid || results.Length == 0)
             return 0;
-        Gather(cast);
+        Gather(cast, layerMask);
         var count = 0;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -370,10 +373,10 @@ public sealed class PhysicsWorld
         return count;
     }
 
-    private void Gather(in Cast cast)
+    private void Gather(in Cast cast, int layerMask)
     {
         EnsureSynced();
         _candidates.Clear();
-        _broad.Query(cast.Min, cast.Max, _candidates);
+        _broad.Query(cast.Min, cast.Max, _candidates, layerMask);
     }
 }

@@ -48,8 +48,8 @@ internal sealed class TriggerTracker
     {
         ref var shape = ref col.Shape;
         _candidates.Clear();
-        grid.Query(shape.Min, shape.Max, _candidates);
         var layer = col.Layer;
+        grid.Query(shape.Min, shape.Max, _candidates, world.LayersCollidingWith(layer));
         for (var i = 0; i < _candidates.Count; i++)
         {
             var other = _candidates[i];

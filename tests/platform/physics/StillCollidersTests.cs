@@ -84,6 +84,33 @@ public class StillCollidersTests
         Assert.True(RayHits(0f));
     }
 
+    // A query for layers no mover is on skips the movers' grid, so a mover put on a layer must be seen there at
+    // once; a query in the same frame re-reads nothing else.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Collider_put_on_another_layer_is_found_there_by_the_next_query(bool moving)
+    {
+        const int Targets = 5;
+        var rt = new Runtime();
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(0f, 0.5f, 5f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
+        if (moving)
+            wall.AddComponent(new RigidBody { UseGravity = false }).Velocity = Vector3.UnitY * 0.01f;
+        Steps(rt, moving ? 1 : 120);
+        var probe = new Collider[1];
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out _, 50f, 1 << Targets));
+
+        wall.Layer = Targets;
+
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out var hit, 50f, 1 << Targets));
+        Assert.Same(wall, hit.Collider.SceneObject);
+        Assert.Equal(1, Platform.Physics.Physics.OverlapSphere(new Vector3(0f, 0.5f, 5f), 0.5f, probe, 1 << Targets));
+        wall.Layer = 0;
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out _, 50f, 1 << Targets));
+    }
+
     [Fact]
     public void Still_colliders_are_found_after_a_crowd_of_movers_grows_the_grids()
     {
