@@ -15,6 +15,9 @@ public sealed class SceneOperation : IRoutineWait
 
     internal OpKind Kind { get; }
     internal int Stage { get; set; }
+
+    /// <summary>The loaded scene becomes the active one as it is activated.</summary>
+    internal bool MakesActive { get; set; }
     public string SceneName { get; }
 
     /// <summary>0 when queued, 0.9 once built, 1 when done.</summary>

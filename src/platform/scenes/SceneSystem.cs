@@ -64,7 +64,16 @@ public sealed class SceneSystem
         return true;
     }
 
-    public SceneOperation LoadAdditive(string name) => Enqueue(SceneOperation.OpKind.LoadAdditive, name);
+    /// <summary>
+    /// Loads a scene beside the loaded ones. With <paramref name="makeActive"/> it becomes the active scene as it
+    /// comes in, before any of its hooks run, so what its objects make in their first hooks is its own.
+    /// </summary>
+    public SceneOperation LoadAdditive(string name, bool makeActive = false)
+    {
+        var op = Enqueue(SceneOperation.OpKind.LoadAdditive, name);
+        op.MakesActive = makeActive;
+        return op;
+    }
 
     /// <summary>Loads a scene and unloads every other; the new scene becomes active.</summary>
     public SceneOperation LoadAlone(string name) => Enqueue(SceneOperation.OpKind.LoadAlone, name);
@@ -150,7 +159,7 @@ public sealed class SceneSystem
                     return;
                 }
                 var activated = System.Diagnostics.Stopwatch.GetTimestamp();
-                Activate(op.Scene!, makeActive: op.Kind == SceneOperation.OpKind.LoadAlone || _loaded.Count == 0);
+                Activate(op.Scene!, makeActive: op.MakesActive || op.Kind == SceneOperation.OpKind.LoadAlone || _loaded.Count == 0);
                 op.SetupMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(activated).TotalMilliseconds;
                 op.Finish(failed: false);
                 Loaded?.Invoke(op);

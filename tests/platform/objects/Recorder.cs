@@ -9,7 +9,14 @@ internal class Recorder : Behaviour
     public string Label = "r";
     public Action<Recorder>? OnFrameAction;
 
-    private void Note(string hook) => Journal.Add($"{Label}.{hook}");
+    /// <summary>Called with the hook's name after it is written down.</summary>
+    public Action<string>? OnHookAction;
+
+    private void Note(string hook)
+    {
+        Journal.Add($"{Label}.{hook}");
+        OnHookAction?.Invoke(hook);
+    }
 
     protected internal override void OnCreated() => Note("created");
     protected internal override void OnEnabled() => Note("enabled");

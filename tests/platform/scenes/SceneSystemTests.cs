@@ -29,6 +29,27 @@ public class SceneSystemTests
         Assert.Equal("Untitled", rt.Scenes.ActiveScene.Name); // additive loads do not steal the active scene
     }
 
+    [Theory]
+    [InlineData(true, "level")]
+    [InlineData(false, "Untitled")]
+    public void An_additive_load_made_active_is_active_before_its_first_hooks_run(bool makeActive, string expected)
+    {
+        var rt = new Runtime();
+        var madeIn = new List<string>();
+        rt.Scenes.Register("level", s => new SceneObject("maker", s).AddComponent(new Recorder
+        {
+            OnHookAction = hook => madeIn.Add(hook + " " + new SceneObject("made").Scene!.Name),
+        }));
+        var op = rt.Scenes.LoadAdditive("level", makeActive);
+        rt.Step(0.02f);
+        Assert.Empty(madeIn); // built, not yet in: the scene that was active stays so
+        Assert.Equal("Untitled", rt.Scenes.ActiveScene.Name);
+        rt.Step(0.02f);
+        Assert.True(op.IsDone);
+        Assert.Equal(["created " + expected, "enabled " + expected, "first " + expected], madeIn.Take(3));
+        Assert.Equal(expected, rt.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Unload_runs_disable_and_destruction_hooks()
     {

@@ -6,7 +6,10 @@ using Vantrel.Managers;
 
 namespace Vantrel.LevelLoop;
 
-/// <summary>Loads the level scene of the play order additively and makes it the active scene.</summary>
+/// <summary>
+/// Loads the level scene of the play order additively as the active scene: it is active from the moment it comes
+/// in, so whatever its objects make in their first hooks belongs to the level and goes with it.
+/// </summary>
 public sealed class ActionLevelSetup : StateAction
 {
     public override IEnumerator Action()
@@ -15,8 +18,7 @@ public sealed class ActionLevelSetup : StateAction
         var name = gm.m_IsDebug && !string.IsNullOrEmpty(gm.m_DebugSceneName)
             ? gm.m_DebugSceneName
             : gm.GetLevel(GameManager.m_CurrentLevelIndex);
-        var scenes = Runtime.Current.Scenes;
-        var load = scenes.LoadAdditive(name);
+        var load = Runtime.Current.Scenes.LoadAdditive(name, makeActive: true);
         while (!load.IsDone)
         {
             gm.m_LevelLoadProgression = load.Progress;
@@ -25,7 +27,6 @@ public sealed class ActionLevelSetup : StateAction
         if (load.Scene == null || load.Failed)
             yield break;
         gm.m_LevelScene = load.Scene;
-        scenes.SetActive(load.Scene);
         PlayerData.Instance?.PrepareLevel();
     }
 }
