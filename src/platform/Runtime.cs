@@ -36,7 +36,7 @@ public sealed class Runtime
         Clock = clock ?? new FixedFrameClock();
         Routines = new RoutineScheduler(TimeState);
         Lifecycle = new Lifecycle(this);
-        Physics = new PhysicsWorld(TimeState);
+        Physics = new PhysicsWorld(TimeState, Poses);
         BecomeCurrent();
         Scenes = new SceneSystem(this);
     }
@@ -104,6 +104,9 @@ public sealed class Runtime
     /// <summary>The vibration device; silent unless the host sets one.</summary>
     public IHapticsDevice Haptics { get; set; } = new SilentHaptics();
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Ticks whenever a transform's world pose may have changed.</summary>
+    internal PoseClock Poses { get; } = new();
 
     /// <summary>Behaviours that receive the per-frame hook (for diagnostics and benchmarks).</summary>
     public int FrameBehaviourCount => Lifecycle.FrameBehaviourCount;

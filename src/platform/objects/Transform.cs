@@ -16,11 +16,16 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private readonly PoseClock _poses;
 
     /// <summary>Grows whenever the world pose may have changed (own or an ancestor's), so caches of it can tell.</summary>
     internal int Version { get; private set; }
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        _poses = owner.Runtime.Poses;
+    }
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -252,6 +257,7 @@ public sealed class Transform
             return;
         _dirty = true;
         Version++;
+        _poses.Tick();
         foreach (var c in _children)
             c.Invalidate();
     }

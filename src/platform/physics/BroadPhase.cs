@@ -1,3 +1,5 @@
+using Platform.Objects;
+
 namespace Platform.Physics;
 
 /// <summary>
@@ -12,6 +14,15 @@ internal sealed class BroadPhase
     private const int RefreshesToSettle = 50;
 
     private readonly List<Collider> _colliders;
+    private readonly PoseClock _poses;
+    // The pose clock when every collider was last looked at, and whether an authored shape changed since.
+    private int _posesSeen;
+    private bool _shapesEdited = true;
+    // Refreshes of every collider so far (a skipped one counts: it would have found nothing), and a refresh no
+    // mover moved before: until one has stood still long enough to settle, a refresh that finds nothing moved
+    // has nothing to do.
+    private int _refreshes;
+    private int _oldestMove;
     private readonly SpatialGrid _still;
     private readonly SpatialGrid _moving;
     // Movers found by a query wait here, so that they follow all the still colliders found, as in a query of
@@ -27,9 +38,10 @@ internal sealed class BroadPhase
     private bool _movingDirty;
     private int _stamp;
 
-    public BroadPhase(List<Collider> colliders)
+    public BroadPhase(List<Collider> colliders, PoseClock poses)
     {
         _colliders = colliders;
+        _poses = poses;
         var starts = new BucketStarts();
         _still = new SpatialGrid(starts, lane: 0, stillOnly: true);
         _moving = new SpatialGrid(starts, lane: 1, stillOnly: false);
@@ -63,20 +75,37 @@ internal sealed class BroadPhase
         c.InStillGrid = false;
     }
 
+    /// <summary>An indexed collider's authored shape changed: the next refresh looks at every collider.</summary>
+    public void ShapeEdited() => _shapesEdited = true;
+
+    /// <summary>Its shape changed at the last refresh: whatever was found against its old shape needs a new test.</summary>
+    public bool JustMoved(Collider c) => c.MovingSlot >= 0 && c.MovedAt == _refreshes;
+
     /// <summary>Every collider's shape as its transform stands now.</summary>
     public void RefreshAll()
     {
+        _refreshes++;
+        if (_poses.Changes == _posesSeen && !_shapesEdited && _refreshes - _oldestMove < RefreshesToSettle)
+            return; // no pose and no shape changed since the last look, and no mover settles yet
+        var oldest = _refreshes;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (Refresh(c))
+            if (Refresh(c) || c.MovingSlot < 0)
                 continue;
-            if (c.MovingSlot >= 0 && ++c.StillRebuilds >= RefreshesToSettle)
+            if (_refreshes - c.MovedAt >= RefreshesToSettle)
             {
                 RemoveMover(c);
                 _stillDirty = true;
             }
+            else if (c.MovedAt < oldest)
+            {
+                oldest = c.MovedAt;
+            }
         }
+        _oldestMove = oldest;
+        _posesSeen = _poses.Changes;
+        _shapesEdited = false;
     }
 
     /// <summary>One collider's shape as its transform stands now; true when it changed.</summary>
@@ -86,7 +115,7 @@ internal sealed class BroadPhase
             return false;
         if (c.MovingSlot >= 0)
         {
-            c.StillRebuilds = 0;
+            c.MovedAt = _refreshes;
             _movingDirty = true;
         }
         else
@@ -157,7 +186,7 @@ internal sealed class BroadPhase
 
     private void AddMover(Collider c)
     {
-        c.StillRebuilds = 0;
+        c.MovedAt = _refreshes;
         c.MovingSlot = _movers.Count;
         _movers.Add(c);
         _movingDirty = true;

@@ -15,8 +15,18 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     /// <summary>Report contacts instead of blocking bodies.</summary>
     public bool IsTrigger;
 
+    private Vector3 _center;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeEdited();
+        }
+    }
 
     [NotCloned] internal int Id;
     int IContactMember.ContactId => Id;
@@ -28,10 +38,8 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     [NotCloned] internal int ShapeVersion;
     /// <summary>Place in the broad phase's list of moving colliders (-1: indexed with the still ones).</summary>
     [NotCloned] internal int MovingSlot = -1;
-    /// <summary>Rebuilds in a row that left a moving collider where it was.</summary>
-    [NotCloned] internal int StillRebuilds;
-    /// <summary>Its shape changed at the last refresh: whatever was found against its old shape needs a new test.</summary>
-    internal bool JustMoved => MovingSlot >= 0 && StillRebuilds == 0;
+    /// <summary>The broad phase's refresh at which a moving collider last moved (or joined the movers).</summary>
+    [NotCloned] internal int MovedAt;
     /// <summary>Entered in the broad phase's grid of still colliders as it stands.</summary>
     [NotCloned] internal bool InStillGrid;
     [NotCloned] private SceneObject? _owner;
@@ -71,15 +79,22 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     /// <summary>The authored size (box lengths, or the radius in X), compared to notice edits.</summary>
     private protected abstract Vector3 Extent { get; }
 
+    /// <summary>The authored shape changed: the world must look at this collider again even if nothing moved.</summary>
+    private protected void ShapeEdited()
+    {
+        if (Slot >= 0)
+            SceneObject.Runtime.Physics.BroadPhase.ShapeEdited();
+    }
+
     /// <summary>Recomputes <see cref="Shape"/> when the transform or the authored shape changed; true when it did.</summary>
     internal bool RefreshShape()
     {
         var t = Pose;
-        if (t.Version == _seenTransform && Center == _seenCenter && Extent == _seenExtent)
+        if (t.Version == _seenTransform && _center == _seenCenter && Extent == _seenExtent)
             return false;
         var shape = ComputeShape(t);
         _seenTransform = t.Version;
-        _seenCenter = Center;
+        _seenCenter = _center;
         _seenExtent = Extent;
         if (Shape.SamePlace(shape))
             return false; // touched, but set back where it was

@@ -35,10 +35,10 @@ public sealed class PhysicsWorld
     private int _syncedFrame = -1;
     private int _syncedStep = -1;
 
-    internal PhysicsWorld(TimeState time)
+    internal PhysicsWorld(TimeState time, PoseClock poses)
     {
         _time = time;
-        _broad = new BroadPhase(Colliders);
+        _broad = new BroadPhase(Colliders, poses);
         Array.Fill(_layerCollisions, ~0);
     }
 

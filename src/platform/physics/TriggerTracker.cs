@@ -60,7 +60,7 @@ internal sealed class TriggerTracker
                 continue; // same body, or found from the other body
             if (!world.LayersCollide(layer, other.Layer))
                 continue;
-            var moving = col.JustMoved || other.JustMoved;
+            var moving = grid.JustMoved(col) || grid.JustMoved(other);
             if (!moving && _pairs.KeepUnchanged(col.Id, col.ShapeVersion, other.Id, other.ShapeVersion, _stamp))
                 continue; // shapes that stayed put touch still, or stay apart
             TestCount++;

@@ -72,6 +72,40 @@ public class StillCollidersTests
         Assert.True(RayHits(3f));
     }
 
+    // Between physics steps a query re-reads the colliders at most once a frame, and not at all when nothing
+    // changed: each change must still be noticed by the first query of the next frame.
+    [Theory]
+    [InlineData("move the wall")]
+    [InlineData("move its parent")]
+    [InlineData("shift its centre")]
+    [InlineData("widen the box")]
+    [InlineData("grow the ball")]
+    public void Change_between_physics_steps_is_seen_by_the_next_frame_s_first_query(string change)
+    {
+        var (rt, parent, wall, box) = SettledWall();
+        var ball = new SceneObject("ball");
+        ball.Transform.Position = new Vector3(-20f, 0.5f, 5f);
+        var sphere = ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        Steps(rt, 120);
+        const float NoStep = 0.001f; // a frame too short for a physics step
+        rt.Step(NoStep);
+        Assert.False(RayHits(3f));
+        Assert.False(RayHits(-17f));
+
+        switch (change)
+        {
+            case "move the wall": wall.Transform.Position = new Vector3(3f, 0.5f, 5f); break;
+            case "move its parent": parent.Transform.Position = new Vector3(3f, 0f, 0f); break;
+            case "shift its centre": box.Center = new Vector3(3f, 0f, 0f); break;
+            case "widen the box": box.Size = new Vector3(8f, 1f, 0.2f); break;
+            default: sphere.Radius = 4f; break;
+        }
+        rt.Step(NoStep);
+
+        Assert.Equal(change != "grow the ball", RayHits(3f));
+        Assert.Equal(change == "grow the ball", RayHits(-17f));
+    }
+
     [Fact]
     public void Still_collider_switched_off_is_no_longer_found()
     {
