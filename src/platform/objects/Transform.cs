@@ -266,7 +266,13 @@ public sealed class Transform
     {
         if (!_dirty)
             return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, turn, move, composed in place: the same matrix as the product of the three, without two
+        // matrix products (every moved object pays this once a change).
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.X *= _localScale.X;
+        local.Y *= _localScale.Y;
+        local.Z *= _localScale.Z;
+        local.Translation = _localPosition;
         if (Parent == null)
         {
             _localToWorld = local;

@@ -29,6 +29,27 @@ public class TransformTests
         Near(Vector3.Zero, child.Transform.LocalPosition);
     }
 
+    // Scale first, then rotation, then position; each local axis keeps its own scale.
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(-0.5f, 2f, 3f)]
+    public void Local_point_is_scaled_per_axis_then_turned_then_moved(float x, float y, float z)
+    {
+        _ = new Runtime();
+        var t = new SceneObject("t").Transform;
+        t.LocalScale = new Vector3(2f, 3f, -4f);
+        t.LocalEulerAngles = new Vector3(20f, 70f, -35f);
+        t.LocalPosition = new Vector3(10f, -1f, 5f);
+        var local = new Vector3(x, y, z);
+
+        var expected = Vector3.Transform(local * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+
+        Near(expected, t.TransformPoint(local));
+        Near(local, t.InverseTransformPoint(expected));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 45f, 10f)]
