@@ -178,15 +178,38 @@ public sealed class SceneSystem
             _runtime.Lifecycle.RefreshActivation(roots[i]);
     }
 
+    // A disable or destruction hook making objects over and over would never let its scene go.
+    private const int UnloadPasses = 8;
+
     private void UnloadNow(Scene scene)
     {
-        var roots = new List<SceneObject>(scene.RootObjects);
-        foreach (var r in roots)
-            SceneObject.DestroyNow(r);
+        // Objects the scene's own hooks make into it while it goes (it may be the active scene) go with it too:
+        // left behind, they would live on in a scene nobody can reach.
+        for (var pass = 0; scene.RootCount > 0; pass++)
+        {
+            if (pass == UnloadPasses)
+            {
+                Log.Warning($"Scene '{scene.Name}': its hooks kept making objects while it unloaded; {scene.RootCount} left behind, switched off.");
+                SwitchOffLeftovers(scene);
+                break;
+            }
+            var roots = new List<SceneObject>(scene.RootObjects);
+            foreach (var r in roots)
+                SceneObject.DestroyNow(r);
+        }
         _runtime.Routines.StopRoutinesOf(scene);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (ActiveScene == scene && _loaded.Count > 0)
             ActiveScene = _loaded[0];
+    }
+
+    // Objects of a scene no longer loaded get no hooks.
+    private void SwitchOffLeftovers(Scene scene)
+    {
+        scene.IsLoaded = false;
+        var roots = new List<SceneObject>(scene.RootObjects);
+        foreach (var r in roots)
+            _runtime.Lifecycle.RefreshActivation(r);
     }
 }

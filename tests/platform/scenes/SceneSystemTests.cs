@@ -70,6 +70,70 @@ public class SceneSystemTests
         Assert.Null(rt.Scenes.Find("level"));
     }
 
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    public void Objects_made_by_a_scene_s_own_hooks_while_it_unloads_go_with_it(string madeOn)
+    {
+        var rt = new Runtime();
+        var made = new List<SceneObject>();
+        var afterwards = new List<string>();
+        rt.Scenes.Register("level", s => new SceneObject("maker", s).AddComponent(new Recorder
+        {
+            OnHookAction = hook =>
+            {
+                if (hook == madeOn)
+                    made.Add(new SceneObject("made on " + hook).AddComponent(new Recorder { Journal = afterwards }).SceneObject);
+            },
+        }));
+        rt.Scenes.LoadAdditive("level", makeActive: true);
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        var level = rt.Scenes.ActiveScene;
+        rt.Scenes.Unload("level");
+        rt.Step(0.02f);
+        afterwards.Clear();
+        rt.Step(0.02f);
+
+        var obj = Assert.Single(made);
+        Assert.True(obj.IsDestroyed);
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Equal(0, level.RootCount);
+        Assert.Empty(afterwards); // no hooks from a scene that is gone
+    }
+
+    [Fact]
+    public void A_scene_whose_hooks_keep_making_objects_as_it_unloads_still_goes_with_a_log_line()
+    {
+        var rt = new Runtime();
+        var warnings = new List<LogMessage>();
+        Log.Subscribe(warnings.Add, LogLevel.Warning);
+        rt.Scenes.Register("level", s => new SceneObject("maker", s).AddComponent(EndlessMaker()));
+        rt.Scenes.LoadAdditive("level", makeActive: true);
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        var op = rt.Scenes.Unload("level");
+        rt.Step(0.02f);
+
+        Assert.True(op.IsDone);
+        Assert.False(op.Failed);
+        Assert.Null(rt.Scenes.Find("level"));
+        Assert.Contains(warnings, w => w.Text.Contains("'level'") && w.Text.Contains("kept making objects"));
+        Assert.Equal(0, rt.FrameBehaviourCount); // what was left behind gets no hooks
+    }
+
+    // Each copy's destruction makes the next one.
+    private static Recorder EndlessMaker()
+    {
+        var maker = new Recorder();
+        maker.OnHookAction = hook =>
+        {
+            if (hook == "destroyed")
+                new SceneObject("next").AddComponent(EndlessMaker());
+        };
+        return maker;
+    }
+
     [Fact]
     public void The_active_scene_receives_new_objects_and_load_alone_replaces_all()
     {
