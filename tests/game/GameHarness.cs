@@ -93,14 +93,25 @@ public sealed class GameHarness : IDisposable
     /// <summary>The runner's touch volume, what track objects react to.</summary>
     public static Collider Touch(TrackRunner runner) => runner.m_MovementContainer!.GetComponent<BoxCollider>()!;
 
+    /// <summary>
+    /// From now on hears warnings and errors only, as the game's console does, so info lines that are built only
+    /// when heard are not built (allocation tests of paths that log such a line).
+    /// </summary>
+    public void HearWarningsOnly()
+    {
+        Runtime.Log.Unsubscribe(_capture);
+        Runtime.Log.Subscribe(_capture, LogLevel.Warning);
+    }
+
     public bool Logged(string fragment, LogLevel? level = null) =>
         Lines.Exists(l => l.Text.Contains(fragment, StringComparison.Ordinal) && (level == null || l.Level == level));
 
     public void Dispose()
     {
         Runtime.Log.Unsubscribe(_capture);
-        // The analytics writer is done with the folder before it goes.
+        // The analytics and save writers are done with the folder before it goes.
         Platform.Services.AnalyticsSink.CloseFile();
+        Runtime.Assets.Find<Vantrel.Data.Local.PlayerData>()?.WaitForSaves();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
     }

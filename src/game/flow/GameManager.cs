@@ -256,11 +256,14 @@ public sealed class GameManager : SingletonComponent<GameManager>
         m_SaveTime += dt;
         m_CurrentTime += dt;
         m_EconomyChartUpdateTime += dt;
+        var player = PlayerData.Instance!;
         if (m_SaveTime >= m_SavePeriod)
         {
             m_SaveTime = 0f;
-            PlayerData.Instance!.SaveData();
+            // In play: the disk is left to the writer thread, so this frame is not held up by it.
+            player.SaveDataInBackground();
         }
+        player.ReportFailedSaves();
         var local = Data.LocalVariables.Instance!;
         if (m_EconomyChartUpdateTime >= local.m_EconomyChartUpdateFrequency)
         {

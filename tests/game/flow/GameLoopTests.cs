@@ -1,3 +1,4 @@
+using Platform.Services;
 using Vantrel.Data.Local;
 using Vantrel.LevelLoop;
 using Vantrel.Managers;
@@ -173,6 +174,31 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
+    public void Periodic_saves_in_play_allocate_nothing_on_the_game_thread_and_reach_the_disk()
+    {
+        _h.HearWarningsOnly();
+        _h.Boot(placeholders: true);
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingTapToPlay);
+        TapAction.m_IsTapToPlayPassed = true;
+        _h.StepUntil(() => _h.Game.m_State == State.WaitingPlayerAct);
+        _h.Game.m_IsPlayerAct = true;
+        _h.StepUntil(() => _h.Game.m_State == State.Playing);
+        _h.Step(5);
+        var player = PlayerData.Instance!;
+        // Nothing in a level changes the loop count: on disk, it shows a save made in the frames measured.
+        player.m_Data.m_LevelLoopCount = 7;
+        // The first saves of the run, made in play (the upgrade and piece lists were filled at start-up).
+        _h.Game.m_SavePeriod = 0.5f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(200);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        player.WaitForSaves();
+        var saved = JsonRecords.Deserialize<GameData>(File.ReadAllText(_h.PathOf(PlayerData.FileName)));
+        Assert.Equal(7, saved.m_LevelLoopCount);
+    }
+
+    [Fact]
     public void The_save_timer_restarts_at_zero_and_quitting_always_saves()
     {
         _h.Boot();
@@ -181,6 +207,7 @@ public sealed class GameLoopTests : IDisposable
         _h.Step(29);
         Assert.False(File.Exists(path));
         _h.Step(1);
+        PlayerData.Instance!.WaitForSaves();
         Assert.True(File.Exists(path));
         Assert.True(_h.Game.m_SaveTime < 0.02f);
         File.Delete(path);

@@ -17,4 +17,11 @@ public sealed class Currency : LocalData
 
     [JsonIgnore]
     public PrettyValue m_PrettyValue => CustomUtilities.PrettyValue(m_Value);
+
+    public void CopyTo(Currency target)
+    {
+        target.GroupTitle = GroupTitle;
+        target.m_Value = m_Value;
+        target.m_MaxValue = m_MaxValue;
+    }
 }

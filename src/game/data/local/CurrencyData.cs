@@ -17,4 +17,10 @@ public sealed class CurrencyData : LocalData
     }
 
     public CurrencyData(string groupTitle) => GroupTitle = groupTitle;
+
+    public void CopyTo(CurrencyData target)
+    {
+        target.GroupTitle = GroupTitle;
+        m_Coin.CopyTo(target.m_Coin ??= new());
+    }
 }

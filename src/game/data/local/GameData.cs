@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vantrel.Core.Data.Local;
 
@@ -28,5 +26,24 @@ public sealed class GameData : LocalData
 
     public new GameData Clone() => (GameData)base.Clone()!;
 
-    public new GameData Clone(Utf8JsonWriter writer, ArrayBufferWriter<byte> text) => (GameData)base.Clone(writer, text)!;
+    /// <summary>
+    /// Makes <paramref name="target"/> equal to this record without sharing any of its parts (strings apart),
+    /// reusing the target's own: once its lists have room, the copy allocates nothing.
+    /// </summary>
+    public GameData CopyTo(GameData target)
+    {
+        target.m_CurrentLevelIndex = m_CurrentLevelIndex;
+        target.m_FinishHighScore = m_FinishHighScore;
+        target.m_LevelLoopCount = m_LevelLoopCount;
+        target.m_CurrentWeaponType = m_CurrentWeaponType;
+        target.m_CurrentWeaponLevel = m_CurrentWeaponLevel;
+        target.m_FirstTimePlaying = m_FirstTimePlaying;
+        target.m_LevelCounterForMoney = m_LevelCounterForMoney;
+        m_Settings.CopyTo(target.m_Settings ??= new());
+        m_Currencies.CopyTo(target.m_Currencies ??= new());
+        m_InGameCurrencies.CopyTo(target.m_InGameCurrencies ??= new());
+        m_IncrementalData.CopyTo(target.m_IncrementalData ??= new());
+        m_WeaponPieceData.CopyTo(target.m_WeaponPieceData ??= new());
+        return target;
+    }
 }

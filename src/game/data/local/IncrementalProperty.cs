@@ -8,4 +8,10 @@ public sealed class IncrementalProperty : LocalData
 {
     public string m_Id = string.Empty;
     public int m_LevelIndex;
+
+    public void CopyTo(IncrementalProperty target)
+    {
+        target.m_Id = m_Id;
+        target.m_LevelIndex = m_LevelIndex;
+    }
 }

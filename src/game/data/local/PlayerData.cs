@@ -38,9 +38,16 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     public GameData m_Data = new();
 
     private readonly EventPayload _collectMoneyPayload = new();
+    private DelayedCoins? _delayedCoins;
+
+    // The save's own: the record the next save copies into (the one the save before left behind), the file's
+    // text, and its one writer, so no two writes of the file ever run at once.
+    private GameData _spare = new();
     private readonly ArrayBufferWriter<byte> _saved = new(8192);
     private Utf8JsonWriter? _savedWriter;
-    private DelayedCoins? _delayedCoins;
+    private readonly BackgroundFileWriter _file = new();
+    private string _savedPath = "";
+    private int _savedPathVersion = -1;
 
     public static string FilePath => PersistentData.PathOf(FileName);
 
@@ -54,6 +61,8 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     /// </summary>
     public void LoadData()
     {
+        // A save still on its way is the newest state: it lands before the file is read.
+        WaitForSaves();
         var path = FilePath;
         RemoveStaleTemporaries(path);
         if (!FileStore.Exists(path))
@@ -138,27 +147,97 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
         }
     }
 
-    /// <summary>Replaces the record by a deep copy and writes it atomically; a failed write is logged and the game goes on.</summary>
+    /// <summary>
+    /// Replaces the record by a copy and writes it atomically, waiting until it is on disk (the flow's own saves,
+    /// quitting); a failed write is logged and the game goes on.
+    /// </summary>
     public void SaveData()
     {
-        // The copy and the file's text go through a kept UTF-8 buffer: a save in play makes no string of the record.
-        var writer = _savedWriter ??= JsonRecords.Writer(_saved);
-        m_Data = m_Data.Clone(writer, _saved);
-        var path = FilePath;
+        var path = SavedPath();
         try
         {
-            _saved.ResetWrittenCount();
-            writer.Reset(_saved);
-            JsonRecords.Serialize(writer, m_Data);
-            FileStore.WriteAllBytes(path, _saved.WrittenSpan);
+            _file.Write(path, Snapshot());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Logger.LogError(Tag, $" Player Data could not be saved to {path} ({e.Message})");
+            LogFailedSave(path, e.Message);
             return;
         }
+        ReportFailedSaves();
         if (Logger.Hears)
             Logger.Log(Tag, " Player Data Saved " + path);
+    }
+
+    /// <summary>
+    /// The same save for a frame in play (the periodic one): the copy and the file's text are made here without
+    /// garbage, and the write goes to the writer thread. A later save, or quitting, writes over it or waits for it.
+    /// </summary>
+    public void SaveDataInBackground()
+    {
+        var path = SavedPath();
+        _file.WriteInBackground(path, Snapshot());
+        if (Logger.Hears)
+            Logger.Log(Tag, " Player Data Saved " + path);
+    }
+
+    /// <summary>Returns once every save handed over is on disk (or has failed, which is logged).</summary>
+    public void WaitForSaves()
+    {
+        _file.Flush();
+        ReportFailedSaves();
+    }
+
+    /// <summary>Logs a save that failed off the game thread; cheap enough to ask every frame.</summary>
+    public void ReportFailedSaves()
+    {
+        if (_file.TakeFailure() is { } failure)
+            LogFailedSave(_savedPath, failure);
+    }
+
+    private static void LogFailedSave(string path, string why) =>
+        Logger.LogError(Tag, $" Player Data could not be saved to {path} ({why})");
+
+    // The record is replaced by a copy, so a reference to it no longer reaches the live record; the copy goes
+    // into the record the save before left behind, and the text into a kept buffer: nothing is allocated.
+    private ReadOnlySpan<byte> Snapshot()
+    {
+        var saved = m_Data;
+        if (ReferenceEquals(saved, _spare))
+            _spare = new GameData();
+        m_Data = saved.CopyTo(_spare);
+        _spare = saved;
+        return WriteText();
+    }
+
+    private ReadOnlySpan<byte> WriteText()
+    {
+        var writer = _savedWriter ??= JsonRecords.Writer(_saved);
+        _saved.ResetWrittenCount();
+        writer.Reset(_saved);
+        JsonSerializer.Serialize(writer, m_Data, GameDataJson.Default.GameData);
+        writer.Flush();
+        return _saved.WrittenSpan;
+    }
+
+    // The record the next save copies into gets room for all the live one holds (lists, upgrade entries), and the
+    // file's text is made once, so its writer and buffer are ready; nothing is written.
+    private void PrepareSave()
+    {
+        if (!ReferenceEquals(m_Data, _spare))
+            m_Data.CopyTo(_spare);
+        SavedPath();
+        WriteText();
+    }
+
+    // Worked out again only when the data folder changes: a save in play makes no path.
+    private string SavedPath()
+    {
+        if (_savedPathVersion != PersistentData.Version)
+        {
+            _savedPath = FilePath;
+            _savedPathVersion = PersistentData.Version;
+        }
+        return _savedPath;
     }
 
     public void ResetData()
@@ -189,11 +268,14 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
     }
 
     /// <summary>
-    /// Adds coins collected in the level (after <see cref="UIEffectDelay"/> when the reward animation plays),
-    /// reports them against the banked balance and raises "OnCollectMoney".
+    /// Makes the level's carrier of delayed coins now, so the first pickup does not, and readies the save, so the
+    /// first save in play grows nothing either.
     /// </summary>
-    /// <summary>Makes the level's carrier of delayed coins now, so the first pickup does not.</summary>
-    public void PrepareLevel() => _delayedCoins = DelayedCoins.For(this, _delayedCoins);
+    public void PrepareLevel()
+    {
+        _delayedCoins = DelayedCoins.For(this, _delayedCoins);
+        PrepareSave();
+    }
 
     /// <summary>Lands the level's coins still flying to the counter, so what the level earned is all counted.</summary>
     public void LandCoinsInFlight()
@@ -202,6 +284,10 @@ public sealed class PlayerData : SingletonAsset<PlayerData>
             _delayedCoins.LandAll();
     }
 
+    /// <summary>
+    /// Adds coins collected in the level (after <see cref="UIEffectDelay"/> when the reward animation plays),
+    /// reports them against the banked balance and raises "OnCollectMoney".
+    /// </summary>
     public void IncreaseInGameCoin(int _amount, string _source, bool _isUIEffectActive, Transform? _uiEffectStartTransform)
     {
         if (_isUIEffectActive)

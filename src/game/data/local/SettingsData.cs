@@ -8,4 +8,10 @@ public sealed class SettingsData : LocalData
 {
     public bool m_IsSoundOn = true;
     public bool m_IsHapticOn = true;
+
+    public void CopyTo(SettingsData target)
+    {
+        target.m_IsSoundOn = m_IsSoundOn;
+        target.m_IsHapticOn = m_IsHapticOn;
+    }
 }

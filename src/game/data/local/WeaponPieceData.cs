@@ -7,4 +7,11 @@ namespace Vantrel.Data.Local;
 public sealed class WeaponPieceData : LocalData
 {
     public List<int> m_Pieces = new();
+
+    public void CopyTo(WeaponPieceData target)
+    {
+        var to = target.m_Pieces ??= new();
+        to.Clear();
+        to.AddRange(m_Pieces);
+    }
 }

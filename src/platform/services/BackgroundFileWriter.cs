@@ -1,0 +1,226 @@
+namespace Platform.Services;
+
+/// <summary>
+/// One file written whole and atomically (<see cref="FileStore.WriteAllBytes"/>), mostly off the caller's thread.
+/// <see cref="WriteInBackground"/> copies the bytes into a kept buffer and returns; the writer thread writes them.
+/// Writes handed over while one is on its way coalesce: only the newest bytes are written next, so the file
+/// always ends with the newest. Only one write runs at a time, whichever thread runs it: <see cref="Write"/>
+/// (on the caller's thread) and <see cref="Flush"/> wait for the one in progress, never for the writer thread.
+/// A background write that fails is kept for <see cref="TakeFailure"/>, so the owner reports it on its own
+/// thread; the next write tries again.
+/// </summary>
+public sealed class BackgroundFileWriter
+{
+    // Room for a player file many times over; grows (both buffers) only if the file does.
+    private const int FirstCapacity = 8 * 1024;
+
+    private readonly object _gate = new();
+
+    // Under _gate: the newest bytes handed over and not yet taken, where they go, and who is writing.
+    private byte[] _pending = new byte[FirstCapacity];
+    private int _pendingLength;
+    private string? _pendingPath;
+    private bool _writing;
+    private bool _queued;
+    private string? _failure;
+
+    // The writer thread's while it writes; swapped with _pending under _gate.
+    private byte[] _taken = new byte[FirstCapacity];
+
+    // The next writer waiting for the writer thread (under WriterThread's gate).
+    private BackgroundFileWriter? _nextQueued;
+
+    public BackgroundFileWriter() => WriterThread.Start();
+
+    /// <summary>Hands the bytes over to be written to <paramref name="path"/> on the writer thread; replaces bytes handed over earlier and not yet taken.</summary>
+    public void WriteInBackground(string path, ReadOnlySpan<byte> bytes)
+    {
+        lock (_gate)
+        {
+            if (_pending.Length < bytes.Length)
+            {
+                var capacity = Math.Max(bytes.Length, _pending.Length * 2);
+                _pending = new byte[capacity];
+                if (!_writing)
+                    _taken = new byte[capacity];
+            }
+            bytes.CopyTo(_pending);
+            _pendingLength = bytes.Length;
+            _pendingPath = path;
+            if (_queued)
+                return;
+            _queued = true;
+        }
+        WriterThread.Enqueue(this);
+    }
+
+    /// <summary>
+    /// Writes the bytes now, on this thread, once the write in progress is done; bytes handed over earlier and
+    /// not yet taken are dropped, as these are newer. Throws what the write throws.
+    /// </summary>
+    public void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        lock (_gate)
+        {
+            _pendingPath = null;
+            WaitWhileWriting();
+            _writing = true;
+        }
+        try
+        {
+            FileStore.WriteAllBytes(path, bytes);
+        }
+        finally
+        {
+            Done();
+        }
+    }
+
+    /// <summary>Returns once everything handed over is written (or has failed); bytes still waiting for the writer thread are written on this thread.</summary>
+    public void Flush()
+    {
+        while (true)
+        {
+            lock (_gate)
+            {
+                WaitWhileWriting();
+                if (_pendingPath == null)
+                    return;
+                _writing = true;
+            }
+            WriteTaken();
+        }
+    }
+
+    /// <summary>Why the last background write failed, once (null when none failed since the last call).</summary>
+    public string? TakeFailure()
+    {
+        // Asked every frame: a failure is rare, so the usual answer needs no lock.
+        if (Volatile.Read(ref _failure) == null)
+            return null;
+        lock (_gate)
+        {
+            var failure = _failure;
+            _failure = null;
+            return failure;
+        }
+    }
+
+    // On the writer thread: writes the newest bytes until none are left.
+    private void Drain()
+    {
+        while (true)
+        {
+            lock (_gate)
+            {
+                WaitWhileWriting();
+                if (_pendingPath == null)
+                {
+                    _queued = false;
+                    return;
+                }
+                _writing = true;
+            }
+            WriteTaken();
+        }
+    }
+
+    // Takes the pending bytes (the caller has set _writing under _gate) and writes them; a failure is kept.
+    private void WriteTaken()
+    {
+        string path;
+        int length;
+        lock (_gate)
+        {
+            (_pending, _taken) = (_taken, _pending);
+            length = _pendingLength;
+            path = _pendingPath!;
+            _pendingPath = null;
+        }
+        try
+        {
+            FileStore.WriteAllBytes(path, _taken.AsSpan(0, length));
+        }
+        // The writer thread must not throw (it would end the game), whatever the file system says.
+        catch (Exception e)
+        {
+            lock (_gate)
+                Volatile.Write(ref _failure, e.Message);
+        }
+        finally
+        {
+            Done();
+        }
+    }
+
+    private void WaitWhileWriting()
+    {
+        while (_writing)
+            Monitor.Wait(_gate);
+    }
+
+    private void Done()
+    {
+        lock (_gate)
+        {
+            _writing = false;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>
+    /// One thread for every writer of the process, made with the first writer and then kept (it only waits when
+    /// there is nothing to write). Handing a writer to it allocates nothing, where a pool thread would not do:
+    /// the pool lets idle threads go after some seconds, and the hand-over of the next save makes one again.
+    /// </summary>
+    private static class WriterThread
+    {
+        private static readonly object Gate = new();
+        private static BackgroundFileWriter? _first;
+        private static BackgroundFileWriter? _last;
+        private static Thread? _thread;
+
+        public static void Start()
+        {
+            lock (Gate)
+            {
+                if (_thread != null)
+                    return;
+                _thread = new Thread(Run) { IsBackground = true, Name = "Background file writer" };
+                _thread.Start();
+            }
+        }
+
+        public static void Enqueue(BackgroundFileWriter writer)
+        {
+            lock (Gate)
+            {
+                if (_last == null)
+                    _first = writer;
+                else
+                    _last._nextQueued = writer;
+                _last = writer;
+                Monitor.Pulse(Gate);
+            }
+        }
+
+        private static void Run()
+        {
+            while (true)
+            {
+                BackgroundFileWriter writer;
+                lock (Gate)
+                {
+                    while (_first == null)
+                        Monitor.Wait(Gate);
+                    writer = _first;
+                    _first = writer._nextQueued;
+                    writer._nextQueued = null;
+                    if (_first == null)
+                        _last = null;
+                }
+                writer.Drain();
+            }
+        }
+    }
+}
