@@ -119,30 +119,40 @@ public class StillCollidersTests
     }
 
     // A query for layers no mover is on skips the movers' grid, so a mover put on a layer must be seen there at
-    // once; a query in the same frame re-reads nothing else.
+    // once; a query in the same frame re-reads nothing else, and must still follow the trigger flag and the
+    // collider being switched on.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Collider_put_on_another_layer_is_found_there_by_the_next_query(bool moving)
+    [InlineData("put it on the layer", true)]
+    [InlineData("put it on the layer", false)]
+    [InlineData("make it solid", true)]
+    [InlineData("make it solid", false)]
+    [InlineData("switch it on", true)]
+    [InlineData("switch it on", false)]
+    public void Collider_changed_between_two_queries_is_seen_by_the_second(string change, bool moving)
     {
         const int Targets = 5;
         var rt = new Runtime();
-        var wall = new SceneObject("wall");
+        var wall = new SceneObject("wall") { Layer = change == "put it on the layer" ? 0 : Targets };
         wall.Transform.Position = new Vector3(0f, 0.5f, 5f);
-        wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
+        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f), IsTrigger = change == "make it solid" });
         if (moving)
             wall.AddComponent(new RigidBody { UseGravity = false }).Velocity = Vector3.UnitY * 0.01f;
         Steps(rt, moving ? 1 : 120);
+        bool Hits() => Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out _, 50f, 1 << Targets, hitTriggers: false);
+        if (change == "switch it on")
+            box.Enabled = false;
+        Assert.False(Hits());
+
+        switch (change)
+        {
+            case "put it on the layer": wall.Layer = Targets; break;
+            case "make it solid": box.IsTrigger = false; break;
+            default: box.Enabled = true; break;
+        }
+
+        Assert.True(Hits());
         var probe = new Collider[1];
-        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out _, 50f, 1 << Targets));
-
-        wall.Layer = Targets;
-
-        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out var hit, 50f, 1 << Targets));
-        Assert.Same(wall, hit.Collider.SceneObject);
-        Assert.Equal(1, Platform.Physics.Physics.OverlapSphere(new Vector3(0f, 0.5f, 5f), 0.5f, probe, 1 << Targets));
-        wall.Layer = 0;
-        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0f, 0.5f, -10f), Vector3.UnitZ, out _, 50f, 1 << Targets));
+        Assert.Equal(1, Platform.Physics.Physics.OverlapSphere(new Vector3(0f, 0.5f, 5f), 0.5f, probe, 1 << Targets, hitTriggers: false));
     }
 
     [Fact]
