@@ -106,6 +106,12 @@ public sealed class GameHarness : IDisposable
     public bool Logged(string fragment, LogLevel? level = null) =>
         Lines.Exists(l => l.Text.Contains(fragment, StringComparison.Ordinal) && (level == null || l.Level == level));
 
+    /// <summary>
+    /// Stops keeping log lines, so info lines are no longer built: what an allocation test of code that logs
+    /// measures is then what play costs when nobody prints them.
+    /// </summary>
+    public void StopCapturingLog() => Runtime.Log.Unsubscribe(_capture);
+
     public void Dispose()
     {
         Runtime.Log.Unsubscribe(_capture);

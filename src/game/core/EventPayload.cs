@@ -14,6 +14,9 @@ public sealed class EventPayload
 
     public EventPayload Set(string key, bool value) => Put(key, new Entry(key, 0, value, null, Kind.Bool));
 
+    /// <summary>A float kept as it is, not boxed: a modifier's map is filled on every pad the runner meets.</summary>
+    public EventPayload Set(string key, float value) => Put(key, new Entry(key, 0, false, null, Kind.Real, value));
+
     public EventPayload Set(string key, object? value) => Put(key, new Entry(key, 0, false, value, Kind.Reference));
 
     public bool ContainsKey(string key) => IndexOf(key) >= 0;
@@ -31,6 +34,16 @@ public sealed class EventPayload
     {
         var i = IndexOf(key);
         return i >= 0 && _entries[i].Type == Kind.Bool ? _entries[i].Flag : fallback;
+    }
+
+    /// <summary>The float under <paramref name="key"/>, set as a float or as a boxed float; else <paramref name="fallback"/>.</summary>
+    public float GetFloat(string key, float fallback = 0f)
+    {
+        var i = IndexOf(key);
+        if (i < 0)
+            return fallback;
+        var e = _entries[i];
+        return e.Type == Kind.Real ? e.Real : e.Reference is float f ? f : fallback;
     }
 
     /// <summary>The reference under <paramref name="key"/> when it is a <typeparamref name="T"/>, else null.</summary>
@@ -62,7 +75,7 @@ public sealed class EventPayload
         return -1;
     }
 
-    private enum Kind { Number, Bool, Reference }
+    private enum Kind { Number, Bool, Reference, Real }
 
-    private readonly record struct Entry(string Key, long Number, bool Flag, object? Reference, Kind Type);
+    private readonly record struct Entry(string Key, long Number, bool Flag, object? Reference, Kind Type, float Real = 0f);
 }

@@ -65,8 +65,11 @@ public sealed class Runner : Behaviour
 
     /// <summary>The one writer of the runner's forward speed.</summary>
     public RunnerSpeed Speed => _speed ??= new RunnerSpeed(this);
-    [NotCloned] private Action? _endJumpBack;
+    // Made with the runner, so a jump back in play makes no delegate.
+    [NotCloned] private readonly Action _endJumpBack;
     [NotCloned] private bool _levelCompleted;
+
+    public Runner() => _endJumpBack = EndJumpBack;
 
     protected override void OnEnabled()
     {
@@ -177,7 +180,7 @@ public sealed class Runner : Behaviour
         m_JumpSystem?.Jump();
         if (m_RunnerShooterController != null)
             m_RunnerShooterController.m_AllowShoot = false;
-        Utilities.DelayedCall(JumpBackSeconds, _endJumpBack ??= EndJumpBack);
+        Utilities.DelayedCall(JumpBackSeconds, _endJumpBack);
     }
 
     private void EndJumpBack()

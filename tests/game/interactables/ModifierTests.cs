@@ -45,6 +45,27 @@ public class ModifierTests
     }
 
     [Fact]
+    public void Rising_and_landing_again_and_again_make_no_garbage()
+    {
+        var rt = new Runtime();
+        var (runner, fly) = Rig<FlyModifier>();
+        rt.Step(1f / 60f);
+        void Pass()
+        {
+            fly.StartModify(2f, 0f, false, null);
+            Run(rt, 40);
+            fly.StartModify(0f, 0f, false, null);
+            Run(rt, 40);
+        }
+        Pass(); // what the first rise makes once is not counted
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Pass();
+        Pass();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(runner.m_MovementContainer!.Transform.LocalPosition.Y, 0f, 0.2f);
+    }
+
+    [Fact]
     public void A_jump_modifier_rises_holds_lands_and_then_calls_back()
     {
         var rt = new Runtime();

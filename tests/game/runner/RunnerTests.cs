@@ -43,6 +43,22 @@ public sealed class RunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_runners_first_jump_back_makes_no_garbage()
+    {
+        _rig.H.StopCapturingLog();
+        // An earlier runner's jump back makes what the game makes once, not per runner.
+        _runner.JumpBack();
+        _rig.StepSeconds(2f);
+        var fresh = _rig.BuildRunner();
+        fresh.OnPlayStart(null);
+        _rig.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.JumpBack();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(SplineDirection.Backward, fresh.m_SplineController!.Direction);
+    }
+
+    [Fact]
     public void A_second_jump_back_inside_the_second_is_turned_forward_by_the_first_restore()
     {
         var start = SquadRig.Now;

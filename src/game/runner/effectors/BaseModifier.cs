@@ -45,8 +45,8 @@ public abstract class BaseModifier : Behaviour
 
     public abstract IEnumerator DOModify(EventPayload parameters, Action? callback);
 
-    /// <summary>A float stored in the map (floats are stored as objects); 0 when missing.</summary>
-    protected static float ReadFloat(EventPayload parameters, string key) => parameters.Get<object>(key) is float f ? f : 0f;
+    /// <summary>A float stored in the map; 0 when missing.</summary>
+    protected static float ReadFloat(EventPayload parameters, string key) => parameters.GetFloat(key);
 
     /// <summary>
     /// The modifier's own map, emptied, for its typed starts: starting stops the change under way first, so
@@ -59,7 +59,7 @@ public abstract class BaseModifier : Behaviour
     }
 
     protected EventPayload Map(float height, float duration) =>
-        FreshParameters().Set(HeightKey, (object)height).Set(DurationKey, (object)duration);
+        FreshParameters().Set(HeightKey, height).Set(DurationKey, duration);
 
     /// <summary>Sets the runner's animation state, when there is a runner.</summary>
     protected void SetAnimation(Runner.AnimationState state)

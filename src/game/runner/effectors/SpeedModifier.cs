@@ -18,7 +18,7 @@ public sealed class SpeedModifier : BaseModifier
     public void SpeedDown() => StartModify(1f, 2f, null);
 
     public void StartModify(float speed, float duration, Action? callback) =>
-        StartModify(FreshParameters().Set(SpeedKey, (object)speed).Set(DurationKey, (object)duration), callback);
+        StartModify(FreshParameters().Set(SpeedKey, speed).Set(DurationKey, duration), callback);
 
     public override IEnumerator DOModify(EventPayload parameters, Action? callback)
     {
