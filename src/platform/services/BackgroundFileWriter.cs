@@ -81,14 +81,14 @@ public sealed class BackgroundFileWriter
     {
         while (true)
         {
+            string path;
+            int length;
             lock (_gate)
             {
-                WaitWhileWriting();
-                if (_pendingPath == null)
+                if (!TryTake(out path, out length))
                     return;
-                _writing = true;
             }
-            WriteTaken();
+            WriteTaken(path, length);
         }
     }
 
@@ -111,32 +111,39 @@ public sealed class BackgroundFileWriter
     {
         while (true)
         {
+            string path;
+            int length;
             lock (_gate)
             {
-                WaitWhileWriting();
-                if (_pendingPath == null)
+                if (!TryTake(out path, out length))
                 {
                     _queued = false;
                     return;
                 }
-                _writing = true;
             }
-            WriteTaken();
+            WriteTaken(path, length);
         }
     }
 
-    // Takes the pending bytes (the caller has set _writing under _gate) and writes them; a failure is kept.
-    private void WriteTaken()
+    // Under _gate: once no write is under way, takes the newest bytes for a write of its own (false when none
+    // are waiting). Seeing them and taking them is one step, so a write on the caller's thread that drops them
+    // can never come in between.
+    private bool TryTake(out string path, out int length)
     {
-        string path;
-        int length;
-        lock (_gate)
-        {
-            (_pending, _taken) = (_taken, _pending);
-            length = _pendingLength;
-            path = _pendingPath!;
-            _pendingPath = null;
-        }
+        WaitWhileWriting();
+        path = _pendingPath ?? "";
+        length = _pendingLength;
+        if (_pendingPath == null)
+            return false;
+        _writing = true;
+        (_pending, _taken) = (_taken, _pending);
+        _pendingPath = null;
+        return true;
+    }
+
+    // Writes the taken bytes (the caller has taken them under _gate); a failure is kept.
+    private void WriteTaken(string path, int length)
+    {
         try
         {
             FileStore.WriteAllBytes(path, _taken.AsSpan(0, length));

@@ -51,6 +51,23 @@ public sealed class BackgroundFileWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_write_on_the_callers_thread_as_the_writer_thread_takes_up_a_background_one_is_no_failure()
+    {
+        var path = PathOf("data.json");
+        var bytes = Text("{}");
+        // The writes on this thread land at spread-out moments after each hand-over, some of them just as the
+        // writer thread has seen the bytes and not yet taken them.
+        var pause = new Random(3);
+        for (var i = 0; i < 300; i++)
+        {
+            _writer.WriteInBackground(path, bytes);
+            Thread.SpinWait(pause.Next(1000));
+            _writer.Write(path, bytes);
+            Assert.Null(_writer.TakeFailure());
+        }
+    }
+
+    [Fact]
     public void Bytes_handed_over_are_copied_so_the_caller_may_reuse_its_buffer_at_once()
     {
         var path = PathOf("data.json");
