@@ -72,7 +72,7 @@ public sealed class EconomyRecorder
         _balanceBeforeTap = Balance;
         if (!_watchingUpgrades && IncrementalManager.Instance is { } manager)
         {
-            manager.onPropertyUpgraded += _onUpgraded;
+            manager.onPropertyUpgraded.Add(_onUpgraded);
             _watchingUpgrades = true;
         }
     }

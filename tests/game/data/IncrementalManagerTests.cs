@@ -23,7 +23,7 @@ public sealed class IncrementalManagerTests : IDisposable
             Ladder("Huge", (0, 0f), ((1 << 24) + 1, 1f)),
         ];
         _manager.Init();
-        _manager.onPropertyUpgraded += (id, v) => _notes.Add((id, v.m_Value));
+        _manager.onPropertyUpgraded.Add((id, v) => _notes.Add((id, v.m_Value)));
     }
 
     public void Dispose() => _h.Dispose();
@@ -66,13 +66,58 @@ public sealed class IncrementalManagerTests : IDisposable
         Assert.Equal(["Damage"], heard);
 
         // Another manager takes the class-wide place; the binding still lets go of the first.
-        var joined = _manager.onPropertyUpgraded;
+        var joined = _manager.onPropertyUpgraded.Count;
         _ = new SceneObject("Other").AddComponent<IncrementalManager>();
         binding.Unlisten();
         Assert.False(binding.IsListening);
-        Assert.NotSame(joined, _manager.onPropertyUpgraded);
+        Assert.Equal(joined - 1, _manager.onPropertyUpgraded.Count);
         _manager.IncrementValue("Damage");
         Assert.Equal(["Damage"], heard);
+    }
+
+    [Fact]
+    public void Bindings_switched_off_and_on_in_play_make_no_garbage_and_callbacks_keep_their_order()
+    {
+        var heard = new List<string>();
+        var first = new UpgradeBinding((id, _) => heard.Add("first " + id));
+        var second = new UpgradeBinding((id, _) => heard.Add("second " + id));
+        first.Listen();
+        second.Listen();
+        first.Unlisten(); // what a first removal makes once in a process is not counted
+        first.Listen();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            first.Unlisten();
+            first.Listen();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Coin.m_Value = 5000;
+        _manager.IncrementValue("Damage");
+        Assert.Equal(["second Damage", "first Damage"], heard);
+    }
+
+    [Fact]
+    public void A_callback_that_lets_go_during_an_announcement_is_still_called_once_and_one_it_adds_waits_for_the_next()
+    {
+        var heard = new List<string>();
+        Action<string, IncrementalValue>? late = (id, _) => heard.Add("late " + id);
+        UpgradeBinding? self = null;
+        self = new UpgradeBinding((id, _) =>
+        {
+            heard.Add("self " + id);
+            self!.Unlisten();
+            _manager.onPropertyUpgraded.Add(late);
+        });
+        var after = new UpgradeBinding((id, _) => heard.Add("after " + id));
+        self.Listen();
+        after.Listen();
+        Coin.m_Value = 5000;
+        _manager.IncrementValue("Damage");
+        Assert.Equal(["self Damage", "after Damage"], heard);
+        heard.Clear();
+        _manager.IncrementValue("Damage");
+        Assert.Equal(["after Damage", "late Damage"], heard);
     }
 
     [Fact]

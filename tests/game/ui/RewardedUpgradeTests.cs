@@ -122,7 +122,7 @@ public sealed class RewardedUpgradeTests : IDisposable
         Menu(2, 7);
         var manager = IncrementalManager.Instance!;
         var heard = new List<(string, float)>();
-        manager.onPropertyUpgraded += (id, value) => heard.Add((id, value.m_Value));
+        manager.onPropertyUpgraded.Add((id, value) => heard.Add((id, value.m_Value)));
         var capacity = Property(IncrementalManager.Capacity);
 
         Assert.True(manager.GrantValue(IncrementalManager.Capacity));

@@ -136,7 +136,7 @@ public sealed class RunnerWeaponTests : IDisposable
         _weapon.m_ShootData.IncreaseDamage(50f);
         _weapon.m_ShootData.SetSpread(3);
         var range = _rig.Upgrades.GetProperty("Range")!;
-        _rig.Upgrades.onPropertyUpgraded!("Range", range.GetCurrentValue());
+        _rig.Upgrades.Announce("Range", range.GetCurrentValue());
         Assert.Equal(3f, _weapon.m_ShootData.m_Damage);
         _weapon.m_ShootData.IncreaseDamage(5f);
         EventManager.TriggerEvent(EventCatalogue.LevelSetupEnd);

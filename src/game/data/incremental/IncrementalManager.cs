@@ -1,3 +1,4 @@
+using Platform.Objects;
 using Platform.Services;
 using Vantrel.Core;
 using Vantrel.Core.Utilities;
@@ -24,7 +25,7 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
     public const int WeaponPieceCount = 25;
 
     /// <summary>Called with (property id, its new current value) after a purchase or a reset.</summary>
-    public Action<string, IncrementalValue>? onPropertyUpgraded;
+    [NotCloned] public readonly CallbackList<Action<string, IncrementalValue>> onPropertyUpgraded = new();
 
     public List<IncrementalProperty> m_IncrementalProperties => RemoteVariables.Instance!.m_IncrementalData.m_List;
 
@@ -131,7 +132,7 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
         }
         property.m_CurrentValueIndex = 0;
         UpdatePlayerData();
-        onPropertyUpgraded?.Invoke(_propertyId, property.GetValue(0));
+        Announce(_propertyId, property.GetValue(0));
     }
 
     /// <summary>Every property back to level 0, one notification each (the walk follows the rebuilt saved list).</summary>
@@ -153,7 +154,15 @@ public sealed class IncrementalManager : SingletonComponent<IncrementalManager>
     {
         property.IncrementValue();
         UpdatePlayerData();
-        onPropertyUpgraded?.Invoke(property.m_Id, property.GetCurrentValue());
+        Announce(property.m_Id, property.GetCurrentValue());
+    }
+
+    /// <summary>Calls every <see cref="onPropertyUpgraded"/> callback with (<paramref name="id"/>, <paramref name="value"/>).</summary>
+    public void Announce(string id, IncrementalValue value)
+    {
+        using var walk = onPropertyUpgraded.Begin();
+        foreach (var callback in walk.Callbacks)
+            callback(id, value);
     }
 
     private IncrementalProperty? Find(string id)

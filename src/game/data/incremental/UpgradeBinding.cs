@@ -16,7 +16,7 @@ public sealed class UpgradeBinding(Action<string, IncrementalValue> listener)
     {
         if (_joined != null || IncrementalManager.Instance is not { } manager)
             return;
-        manager.onPropertyUpgraded += listener;
+        manager.onPropertyUpgraded.Add(listener);
         _joined = manager;
     }
 
@@ -25,7 +25,7 @@ public sealed class UpgradeBinding(Action<string, IncrementalValue> listener)
     {
         if (_joined == null)
             return;
-        _joined.onPropertyUpgraded -= listener;
+        _joined.onPropertyUpgraded.Remove(listener);
         _joined = null;
     }
 }
