@@ -37,6 +37,8 @@ public sealed class MagazineController : Behaviour
     {
         if (m_Magazine == null)
             return;
+        // Room for the spares beside the authored magazines, so taking them into the rack in play grows no list.
+        m_MagazineList.EnsureCapacity(m_MagazineList.Count + m_SpareMagazines);
         for (var i = 0; i < m_SpareMagazines; i++)
         {
             var magazine = SceneObject.Instantiate(m_Magazine, Transform).GetComponent<Magazine>();

@@ -95,6 +95,19 @@ public sealed class MagazineTests : IDisposable
     }
 
     [Fact]
+    public void Filling_the_magazines_made_at_set_up_grows_no_list()
+    {
+        var rack = SceneObject.Instantiate(Vantrel.Content.TemplateRegistry.Current.Get(Vantrel.Content.MagazineTemplates.RackName)!)
+            .GetComponent<MagazineController>()!;
+        var made = rack.m_MagazineList.Count + rack.m_SpareMagazines;
+        var room = rack.m_MagazineList.Capacity;
+        for (var i = 0; i < made * Magazine.BulletsPerMagazine; i++)
+            rack.AddBullet();
+        Assert.Equal(made, rack.m_MagazineList.Count);
+        Assert.Equal(room, rack.m_MagazineList.Capacity);
+    }
+
+    [Fact]
     public void Emptied_magazines_are_put_away_with_their_bullets_and_filled_again_without_new_copies()
     {
         var rack = SceneObject.Instantiate(Vantrel.Content.TemplateRegistry.Current.Get(Vantrel.Content.MagazineTemplates.RackName)!)
