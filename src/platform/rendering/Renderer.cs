@@ -18,7 +18,20 @@ public sealed class Renderer : Behaviour
     private PropertySet _overrides = new();
     private float[] _blendWeights = [];
 
-    public Mesh? Mesh { get; set; }
+    private Mesh? _mesh;
+
+    /// <summary>The mesh drawn; the weights get room for its blend shapes here, so weighting one in play grows nothing.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            var shapes = value?.BlendShapes.Count ?? 0;
+            if (_blendWeights.Length < shapes)
+                Array.Resize(ref _blendWeights, shapes);
+        }
+    }
 
     /// <summary>The first material, shared with every renderer that uses it.</summary>
     public Material? SharedMaterial

@@ -85,6 +85,23 @@ public class MaterialTests
     }
 
     [Fact]
+    public void A_blend_shape_of_its_mesh_is_weighted_without_garbage()
+    {
+        _ = new Runtime();
+        var renderer = SceneObject.CreateDetached("bulging").AddComponent<Renderer>();
+        renderer.Mesh = Meshes.WithBulge(Meshes.Cube, 0.1f);
+
+        // The first weight set in play used to grow the weights from nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.SetBlendShapeWeight(0, 40f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(40f, renderer.GetBlendShapeWeight(0));
+        Assert.True(renderer.IsDeformed);
+    }
+
+    [Fact]
     public void Material_list_grows_and_missing_properties_fall_back()
     {
         _ = new Runtime();
