@@ -4,7 +4,18 @@ namespace Vantrel.Core.Utilities;
 
 public static partial class Utilities
 {
-    private static readonly string[] Suffixes = ["", "K", "M", "B", "T", "Q"];
+    // Literals, not a static table: a table would be built the first time a count reaches a thousand, in play.
+    private const int LargestSuffix = 5;
+
+    private static string SuffixOf(int exponent) => exponent switch
+    {
+        1 => "K",
+        2 => "M",
+        3 => "B",
+        4 => "T",
+        LargestSuffix => "Q",
+        _ => "",
+    };
 
     /// <summary>Room enough for any whole number's abbreviated text.</summary>
     public const int PrettyValueLength = 32;
@@ -22,8 +33,9 @@ public static partial class Utilities
         var x = (float)number;
         var e = Exponent(x);
         Math.Round(SevenDigits(Scaled(x, e)), 1, MidpointRounding.AwayFromZero).TryFormat(destination, out var length, "0.#", CultureInfo.InvariantCulture);
-        Suffixes[e].CopyTo(destination[length..]);
-        return length + Suffixes[e].Length;
+        var suffix = SuffixOf(e);
+        suffix.CopyTo(destination[length..]);
+        return length + suffix.Length;
     }
 
     /// <summary>Like the whole-number form, but without a suffix the value is rounded to a whole number ("#").</summary>
@@ -32,7 +44,7 @@ public static partial class Utilities
         var e = Exponent(_number);
         var v = Scaled(_number, e);
         if (e > 0)
-            return OneDecimal(v) + Suffixes[e];
+            return OneDecimal(v) + SuffixOf(e);
         if (v == 0f)
             return "0";
         var whole = Math.Round(SevenDigits(v), 0, MidpointRounding.AwayFromZero);
@@ -46,7 +58,7 @@ public static partial class Utilities
         if (!(x > 0f))
             return 0;
         var e = (int)(MathF.Log10(x) / 3f);
-        return Math.Clamp(e, 0, Suffixes.Length - 1);
+        return Math.Clamp(e, 0, LargestSuffix);
     }
 
     private static float Scaled(float x, int e) => e == 0 ? x : x / MathF.Pow(10f, 3 * e);
