@@ -22,11 +22,4 @@ public abstract class BaseRunnerSystem : Behaviour
         m_MovementContainer = m_Runner.m_MovementContainer;
         m_RotationContainer = m_Runner.m_RotationContainer;
     }
-
-    /// <summary>Writes the runner's animation state (the jump and fly routines keep it in step).</summary>
-    protected void SetAnimationState(Runner.AnimationState state)
-    {
-        if (m_Runner != null)
-            m_Runner.m_AnimState = state;
-    }
 }
