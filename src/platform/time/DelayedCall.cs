@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Timing;
 
 /// <summary>
@@ -8,8 +10,7 @@ internal sealed class DelayedCall : ReusableRoutine
 {
     private readonly VaryingWaitSeconds _wait = new();
     private Action? _call;
-    private Delegate? _callWithState;
-    private Action<Delegate, object>? _invoke;
+    private Action<object>? _callWithState;
     private object? _state;
     private bool _waited;
 
@@ -21,8 +22,9 @@ internal sealed class DelayedCall : ReusableRoutine
 
     public DelayedCall Arm<T>(float seconds, Action<T> call, T state) where T : class
     {
-        _callWithState = call;
-        _invoke = Invoker<T>.Call;
+        // A call on a reference type is made the same way whatever the type, so it is kept as a call on object and
+        // only ever handed its own state: no typed invoker has to be made the first time a state type comes along.
+        _callWithState = Unsafe.As<Action<object>>(call);
         _state = state;
         return Wait(seconds);
     }
@@ -45,7 +47,7 @@ internal sealed class DelayedCall : ReusableRoutine
         if (_call != null)
             _call();
         else
-            _invoke!(_callWithState!, _state!);
+            _callWithState!(_state!);
         return false;
     }
 
@@ -53,13 +55,6 @@ internal sealed class DelayedCall : ReusableRoutine
     {
         _call = null;
         _callWithState = null;
-        _invoke = null;
         _state = null;
-    }
-
-    // One typed call per state type, made once: the call and its state are kept untyped between the two steps.
-    private static class Invoker<T> where T : class
-    {
-        public static readonly Action<Delegate, object> Call = static (call, state) => ((Action<T>)call)((T)state);
     }
 }

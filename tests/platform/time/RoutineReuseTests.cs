@@ -212,6 +212,31 @@ public class RoutineReuseTests
         Assert.Equal(calls + 80, counter.Calls);
     }
 
+    // Used by one test only: its delayed call is the first in the process with a state of this type.
+    private sealed class FirstOfItsKind
+    {
+        public int Calls;
+    }
+
+    private static void CountFirst(FirstOfItsKind state) => state.Calls++;
+
+    [Fact]
+    public void The_first_delayed_call_with_a_state_of_a_new_type_allocates_nothing()
+    {
+        var rt = new Runtime();
+        var scene = rt.Scenes.ActiveScene;
+        var state = new FirstOfItsKind();
+        Action<FirstOfItsKind> call = CountFirst;
+        // A delayed call of another state type first, so the queue and its bodies are made.
+        rt.Routines.Delay(0.1f, Count, new Counter(), scene);
+        rt.Step(0.2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rt.Routines.Delay(0.1f, call, state, scene);
+        rt.Step(0.2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, state.Calls);
+    }
+
     [Fact]
     public void A_delayed_call_with_state_runs_on_the_frame_a_wait_of_that_long_would_resume()
     {
