@@ -19,13 +19,20 @@ public sealed class CallbackList<TCallback> where TCallback : Delegate
     public void Add(TCallback callback) => _callbacks.Add(callback);
 
     /// <summary>Removes the last occurrence, as removing from a delegate does; false when it is not there.</summary>
+    /// <remarks>
+    /// Compared by the delegates' own equality (same method and target), not through the list's search, which makes
+    /// a default comparer for the callback type the first time the process removes one (a screen switched off in play).
+    /// </remarks>
     public bool Remove(TCallback callback)
     {
-        var at = _callbacks.LastIndexOf(callback);
-        if (at < 0)
-            return false;
-        _callbacks.RemoveAt(at);
-        return true;
+        for (var i = _callbacks.Count - 1; i >= 0; i--)
+        {
+            if (!_callbacks[i].Equals(callback))
+                continue;
+            _callbacks.RemoveAt(i);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Starts a call: the callbacks as they are now, in order. Dispose the walk when done.</summary>
