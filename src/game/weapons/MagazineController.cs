@@ -31,6 +31,8 @@ public sealed class MagazineController : Behaviour
 
     // Magazines put away, switched off, waiting to be filled again.
     [NotCloned] private readonly List<Magazine> _spares = new();
+    // Made with the rack: the compiler would make it the first time a bullet is put back.
+    [NotCloned] private readonly Action<Magazine> _putBackOldest = PutBackOldest;
 
     // Spares and later magazines are kept under the rack, so they belong to its level and go with it.
     protected override void OnCreated()
@@ -86,7 +88,7 @@ public sealed class MagazineController : Behaviour
         {
             var shown = first.SpendLast();
             StartRoutine(TalvoUtilities.IE_JumpAndDisappear(shown.Transform, targetGate, JumpDuration, JumpHeight));
-            Utilities.DelayedCall(PutBackDelay, PutBackOldest, first);
+            Utilities.DelayedCall(PutBackDelay, _putBackOldest, first);
         }
         if (first.InClip > 0)
             return;

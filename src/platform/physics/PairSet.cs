@@ -65,7 +65,9 @@ internal sealed class PairSet<T> where T : class, IContactMember
     /// <param name="capacity">Pairs held before the set grows.</param>
     public PairSet(int capacity = PhysicsWorld.LevelPopulation / 2)
     {
-        _index = new Dictionary<long, int>(capacity);
+        // The key comparer is asked for here, at set-up: the first pair looked up would make it mid-level otherwise
+        // (given the default, the dictionary still compares keys without a call through it).
+        _index = new Dictionary<long, int>(capacity, EqualityComparer<long>.Default);
         _pairs = new Pair[capacity];
     }
 

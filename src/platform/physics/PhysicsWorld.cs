@@ -218,7 +218,20 @@ public sealed class PhysicsWorld
     {
         if (ReferenceEquals(c.Body, body))
             return;
-        c.Body?.Colliders.Remove(c);
+        if (c.Body != null)
+        {
+            // Found by reference: the list's own search makes the default comparer of colliders the first time a
+            // process uses it, as the first collider under a body is switched off mid-level.
+            var colliders = c.Body.Colliders;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                if (ReferenceEquals(colliders[i], c))
+                {
+                    colliders.RemoveAt(i);
+                    break;
+                }
+            }
+        }
         c.Body = body;
         body?.Colliders.Add(c);
     }

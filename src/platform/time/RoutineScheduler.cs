@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Platform.Objects;
 using Platform.Scenes;
 
@@ -30,6 +31,10 @@ public sealed class RoutineScheduler
     internal RoutineScheduler(TimeState time)
     {
         _time = time;
+        // The waits all routines share are made now: made on their first yield, they would cost the first level of
+        // a process that yields one (the ending's colour sweep waits for physics steps) an object in play.
+        RuntimeHelpers.RunClassConstructor(typeof(WaitEndOfFrame).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(WaitPhysicsStep).TypeHandle);
         for (var i = 0; i < Prepared; i++)
             _free.Push(new RoutineRun());
         Prepare<DelayedCall>(Prepared / 4);

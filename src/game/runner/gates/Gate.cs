@@ -80,7 +80,19 @@ public class Gate : Interactable, IToughenable
         Math.Clamp(health == 0 ? 0 : brickCount / health, 1, MaxSplashCount);
 
     public override bool IsValidInteraction(Collider collider) =>
-        base.IsValidInteraction(collider) && !m_InteractedObjects.Contains(collider.SceneObject);
+        base.IsValidInteraction(collider) && !HasPassed(collider.SceneObject);
+
+    // Searched by reference: the list's own search makes the default comparer of scene objects the first time a
+    // process uses it, on the first gate of a level.
+    private bool HasPassed(SceneObject passer)
+    {
+        for (var i = 0; i < m_InteractedObjects.Count; i++)
+        {
+            if (ReferenceEquals(m_InteractedObjects[i], passer))
+                return true;
+        }
+        return false;
+    }
 
     public override void OnInteraction(Collider collider)
     {

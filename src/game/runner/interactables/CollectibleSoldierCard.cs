@@ -36,6 +36,8 @@ public sealed class CollectibleSoldierCard : Interactable
     [NotCloned] private readonly PropertyBlock _block = new();
     [NotCloned] private readonly ConveyorMotion _conveyor = new();
     [NotCloned] private readonly ReleaseMotion _release = new();
+    // Made with the card: the compiler would make it the first time a soldier is let out.
+    [NotCloned] private readonly Action<SceneObject> _pushAlongTrack = PushAlongTrack;
 
     private int Hits => m_ModuleDamageable?.m_DamageCount ?? 0;
 
@@ -231,7 +233,7 @@ public sealed class CollectibleSoldierCard : Interactable
         var body = soldier.GetComponent<RigidBody>();
         if (body != null)
             body.Enabled = true;
-        Utilities.DelayedCall(SoldierPushDelay, PushAlongTrack, soldier);
+        Utilities.DelayedCall(SoldierPushDelay, _pushAlongTrack, soldier);
     }
 
     private static void PushAlongTrack(SceneObject soldier)
