@@ -32,8 +32,10 @@ internal sealed class BroadPhase
     // The still colliders as last indexed; the still grid reads this list until the next indexing.
     private readonly ColliderList _stillOnes = new(PhysicsWorld.LevelPopulation);
     // A bit for each layer a collider of the moving grid is on (or was on since it was indexed): a query for none
-    // of them skips that grid.
+    // of them skips that grid. Kept as movers join; worked out anew only at an indexing after one left, as
+    // reading every mover's layer each indexing visits every mover's object.
     private int _moverLayers;
+    private bool _moverLeft;
     private bool _stillDirty;
     private bool _movingDirty;
     private int _stamp;
@@ -145,9 +147,19 @@ internal sealed class BroadPhase
             IndexMoving();
         _stamp++;
         var cells = _still.Cells(min, max); // both grids share the cell size and the hash
-        if ((layers & _moverLayers) == 0)
+        var moversToo = (layers & _moverLayers) != 0; // none is, for a bullet looking for targets
+        if (cells.IsOneCell)
         {
-            // No mover is on a layer asked for (the bullets, when a bullet looks for targets).
+            // Most boxes asked about lie in one cell: the still colliders found there, then the movers, is the
+            // order of the walk below.
+            var hash = CellRange.Hash(cells.X0, cells.Y0, cells.Z0);
+            _still.QueryCell(hash, min, max, results, _stamp);
+            if (moversToo)
+                _moving.QueryCell(hash, min, max, results, _stamp);
+            return;
+        }
+        if (!moversToo)
+        {
             _still.Query(cells, min, max, results, _stamp);
             return;
         }
@@ -160,9 +172,13 @@ internal sealed class BroadPhase
     private void IndexMoving()
     {
         _moving.Rebuild(_movers, _colliders.Count);
-        _moverLayers = 0;
-        for (var i = 0; i < _movers.Count; i++)
-            _moverLayers |= 1 << _movers[i].Layer;
+        if (_moverLeft)
+        {
+            _moverLayers = 0;
+            for (var i = 0; i < _movers.Count; i++)
+                _moverLayers |= 1 << _movers[i].Layer;
+            _moverLeft = false;
+        }
         _movingDirty = false;
         MovingIndexCount++;
     }
@@ -189,6 +205,7 @@ internal sealed class BroadPhase
         c.MovedAt = _refreshes;
         c.MovingSlot = _movers.Count;
         _movers.Add(c);
+        _moverLayers |= 1 << c.Layer;
         _movingDirty = true;
     }
 
@@ -200,6 +217,7 @@ internal sealed class BroadPhase
         moved.MovingSlot = c.MovingSlot;
         _movers.RemoveLast();
         c.MovingSlot = -1;
+        _moverLeft = true;
         _movingDirty = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -25,15 +26,30 @@ internal readonly struct CellRange
         get => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
     }
 
+    public bool IsOneCell
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => X0 == X1 && Y0 == Y1 && Z0 == Z1;
+    }
+
     /// <param name="inverse">One over the cell's edge.</param>
-    public static CellRange Of(Vector3 min, Vector3 max, float inverse) =>
-        new(Cell(min.X, inverse), Cell(min.Y, inverse), Cell(min.Z, inverse), Cell(max.X, inverse), Cell(max.Y, inverse), Cell(max.Z, inverse));
+    public static CellRange Of(Vector3 min, Vector3 max, float inverse)
+    {
+        // All three axes at once. The clamp keeps far-off boxes to cell numbers the grid can count, so the
+        // plain conversion never overflows; NaN (which fails every overlap test anyway) counts as cell 0.
+        var scale = Vector128.Create(inverse);
+        var low = Cells(Vector128.Create(min.X, min.Y, min.Z, 0f) * scale);
+        var high = Cells(Vector128.Create(max.X, max.Y, max.Z, 0f) * scale);
+        return new(low.GetElement(0), low.GetElement(1), low.GetElement(2), high.GetElement(0), high.GetElement(1), high.GetElement(2));
+    }
 
     public static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
 
-    private static int Cell(float v, float inverse)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<int> Cells(Vector128<float> scaled)
     {
-        var c = MathF.Floor(v * inverse);
-        return c < -1e6f ? -1_000_000 : c > 1e6f ? 1_000_000 : (int)c;
+        var cells = Vector128.Min(Vector128.Max(Vector128.Floor(scaled), Vector128.Create(-1e6f)), Vector128.Create(1e6f));
+        var numbers = Vector128.Equals(cells, cells); // false only for NaN
+        return Vector128.ConvertToInt32Native(cells & numbers);
     }
 }

@@ -172,6 +172,18 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
+    /// <see cref="Query(in CellRange, Vector3, Vector3, ColliderList, int)"/> for a box that lies in one cell,
+    /// <paramref name="hash"/>: no walk to set up, only its bucket and the large colliders to scan.
+    /// </summary>
+    public void QueryCell(int hash, Vector3 min, Vector3 max, ColliderList results, int stamp)
+    {
+        _stamp = stamp;
+        ScanBucket(hash, Lanes(min), Lanes(max), results);
+        if (_large.Count > 0)
+            ScanLarge(min, max, results);
+    }
+
+    /// <summary>
     /// Queries two grids that share their bucket starts with one walk of the cells: what
     /// <paramref name="first"/> finds goes to <paramref name="results"/>, what <paramref name="second"/>
     /// finds to <paramref name="secondResults"/>, each in the order its own query gives.

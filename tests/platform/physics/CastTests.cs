@@ -174,4 +174,34 @@ public class CastTests
         Assert.False(Casts.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
         Assert.True(Casts.Raycast(new Vector3(50f, 0f, 0f), Vector3.UnitZ, out _, 100f));
     }
+
+    // A box of NaN or endless reach must neither hit anything nor walk cells without end.
+    [Theory]
+    [InlineData(Shape.Ray, float.NaN, 0f, 1f)]
+    [InlineData(Shape.Sphere, 0f, float.NaN, 1f)]
+    [InlineData(Shape.Box, float.NaN, float.NaN, 1f)]
+    [InlineData(Shape.Sphere, 0f, 0f, float.NaN)]
+    public void Casts_from_nan_hit_nothing(Shape shape, float x, float y, float dirY)
+    {
+        _ = new Runtime();
+        Target(true, Vector3.Zero);
+        Target(false, new Vector3(0f, 0f, 10f));
+
+        Assert.False(CastFirst(shape, new Vector3(x, y, -5f), new Vector3(0f, dirY, 1f), 100f, out _));
+        Assert.Equal(0, CastAll(shape, new Vector3(x, y, -5f), new Vector3(0f, dirY, 1f), 100f, new RaycastHit[4]));
+    }
+
+    [Fact]
+    public void Overlaps_of_nan_find_nothing_and_endless_ones_find_all()
+    {
+        _ = new Runtime();
+        Target(true, Vector3.Zero);
+        Target(false, new Vector3(0f, 0f, 1e5f));
+        var found = new Collider[4];
+
+        Assert.Equal(0, Casts.OverlapSphere(new Vector3(float.NaN, 0f, 0f), 1f, found));
+        Assert.Equal(0, Casts.OverlapSphere(Vector3.Zero, float.NaN, found));
+        Assert.False(Casts.CheckSphere(new Vector3(0f, float.NaN, 0f), 1f));
+        Assert.Equal(2, Casts.OverlapSphere(Vector3.Zero, float.PositiveInfinity, found));
+    }
 }
