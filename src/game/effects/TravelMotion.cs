@@ -10,57 +10,47 @@ namespace Vantrel.Plugins;
 /// transform is read every frame so a moving target is followed; the last step snaps exactly onto it.
 /// One body serves start after start (it is started on every collected gun and magazine).
 /// </summary>
-internal sealed class TravelMotion : ReusableRoutine
+internal sealed class TravelMotion : ClockedMotion
 {
     private Transform? _moving;
     private Transform? _target;
     private Vector3 _targetPosition;
-    private float _duration;
     private float _height;
     private bool _disappear;
-    private bool _begun;
     private Vector3 _start;
-    private MotionClock _clock;
 
     public TravelMotion Arm(Transform moving, Transform? target, Vector3 targetPosition, float duration, float height, bool disappear)
     {
         _moving = moving;
         _target = target;
         _targetPosition = targetPosition;
-        _duration = duration;
         _height = height;
         _disappear = disappear;
-        _begun = false;
+        Rearm(MotionClock.Through(duration));
         return this;
     }
 
-    private bool Gone => _moving!.SceneObject.IsDestroyed || (_target != null && _target.SceneObject.IsDestroyed);
+    protected override bool Gone => _moving!.SceneObject.IsDestroyed || (_target != null && _target.SceneObject.IsDestroyed);
 
-    public override bool MoveNext()
+    protected override bool Begin()
     {
-        var moving = _moving!;
-        if (!_begun)
-        {
-            _begun = true;
-            _start = moving.Position;
-            _clock = MotionClock.Through(_duration);
-        }
-        if (_clock.Next(out var u))
-        {
-            if (Gone)
-                return false;
-            var end = _target?.Position ?? _targetPosition;
-            moving.Position = MathX.Lerp(_start, end + Vector3.UnitY * (MathF.Sin(MathF.PI * u) * _height), u);
-            if (_disappear)
-                moving.LocalScale = MathX.Lerp(Vector3.One, Vector3.Zero, u);
-            return true;
-        }
-        if (Gone)
-            return false;
-        moving.Position = _target?.Position ?? _targetPosition;
+        _start = _moving!.Position;
+        return true;
+    }
+
+    protected override void Show(float u)
+    {
+        var end = _target?.Position ?? _targetPosition;
+        _moving!.Position = MathX.Lerp(_start, end + Vector3.UnitY * (MathF.Sin(MathF.PI * u) * _height), u);
         if (_disappear)
-            moving.LocalScale = Vector3.Zero;
-        return false;
+            _moving.LocalScale = MathX.Lerp(Vector3.One, Vector3.Zero, u);
+    }
+
+    protected override void End()
+    {
+        _moving!.Position = _target?.Position ?? _targetPosition;
+        if (_disappear)
+            _moving.LocalScale = Vector3.Zero;
     }
 
     protected override void OnEnded()

@@ -113,39 +113,32 @@ public sealed class CapacityCollectable : Interactable
     }
 
     /// <summary>The shape glides to how much of the block is used up; a hit before it lands starts another beside it.</summary>
-    private sealed class HeightMotion : ReusableRoutine
+    private sealed class HeightMotion : ClockedMotion
     {
         private CapacityCollectable? _block;
-        private bool _begun;
         private float _start;
         private float _target;
-        private MotionClock _clock;
 
         public HeightMotion Arm(CapacityCollectable block)
         {
             _block = block;
-            _begun = false;
+            Rearm(MotionClock.ToEnd(HeightSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
             var block = _block!;
-            if (!_begun)
-            {
-                _begun = true;
-                if (block.m_SkinnedMeshRenderer == null || block.m_ModuleDamageable == null)
-                    return false;
-                var full = block.m_ModuleDamageable.m_MaxHealth;
-                _target = (1f - MathX.Clamp01(full > 0f ? block.m_ModuleDamageable.m_Health / full : 0f)) * 100f;
-                _start = block.m_SkinnedMeshRenderer.GetBlendShapeWeight(0);
-                _clock = MotionClock.ToEnd(HeightSeconds);
-            }
-            if (!_clock.Next(out var f))
+            if (block.m_SkinnedMeshRenderer == null || block.m_ModuleDamageable == null)
                 return false;
-            block.m_SkinnedMeshRenderer!.SetBlendShapeWeight(0, _start + (_target - _start) * MathX.Clamp01(f));
+            var full = block.m_ModuleDamageable.m_MaxHealth;
+            _target = (1f - MathX.Clamp01(full > 0f ? block.m_ModuleDamageable.m_Health / full : 0f)) * 100f;
+            _start = block.m_SkinnedMeshRenderer.GetBlendShapeWeight(0);
             return true;
         }
+
+        protected override void Show(float f) =>
+            _block!.m_SkinnedMeshRenderer!.SetBlendShapeWeight(0, _start + (_target - _start) * MathX.Clamp01(f));
 
         protected override void OnEnded() => _block = null;
     }

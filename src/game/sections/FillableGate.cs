@@ -96,39 +96,29 @@ public sealed class FillableGate : Behaviour
     }
 
     /// <summary>The fill glides from where it stands to the target, then the icon shows whether the gate is full; reused fill after fill.</summary>
-    private sealed class FillMotion : ReusableRoutine
+    private sealed class FillMotion : ClockedMotion
     {
         private FillableGate? _gate;
         private float _target;
-        private bool _begun;
         private float _start;
-        private MotionClock _clock;
 
         public FillMotion Arm(FillableGate gate, float target)
         {
             _gate = gate;
             _target = target;
-            _begun = false;
+            Rearm(MotionClock.FromStart(FillSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
-            var gate = _gate!;
-            if (!_begun)
-            {
-                _begun = true;
-                _start = gate._fill;
-                _clock = MotionClock.FromStart(FillSeconds);
-            }
-            if (_clock.Next(out var f))
-            {
-                gate.UpdateFillableImage(_start + (_target - _start) * MathX.Clamp01(f));
-                return true;
-            }
-            gate.FillReached(_target);
-            return false;
+            _start = _gate!._fill;
+            return true;
         }
+
+        protected override void Show(float f) => _gate!.UpdateFillableImage(_start + (_target - _start) * MathX.Clamp01(f));
+
+        protected override void End() => _gate!.FillReached(_target);
 
         protected override void OnEnded() => _gate = null;
     }

@@ -78,73 +78,55 @@ public sealed class WeaponCountLayer : Behaviour
     private void SetBulge(float weight) => m_SkinnedMeshRenderer?.SetBlendShapeWeight(0, weight);
 
     /// <summary>The items recoil out, then back, each on its own clock; then the layer may recoil again.</summary>
-    private sealed class RecoilMotion : ReusableRoutine
+    private sealed class RecoilMotion : ClockedMotion
     {
         private WeaponCountLayer? _layer;
-        private bool _back;
-        private MotionClock _clock;
 
         public RecoilMotion Arm(WeaponCountLayer layer)
         {
             _layer = layer;
-            _back = false;
-            _clock = MotionClock.FromStart(RecoilOutSeconds);
+            Rearm(MotionClock.FromStart(RecoilOutSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        private bool Back => Leg == 1;
+
+        protected override void Show(float fraction) => _layer!.RecoilStep(Back ? RecoilSpeed : -RecoilSpeed);
+
+        protected override void End()
         {
-            var layer = _layer!;
-            while (true)
-            {
-                if (_clock.Next(out _))
-                {
-                    layer.RecoilStep(_back ? RecoilSpeed : -RecoilSpeed);
-                    return true;
-                }
-                if (_back)
-                {
-                    layer.m_DamageRoutine = null;
-                    return false;
-                }
-                _back = true;
-                _clock = MotionClock.FromStart(RecoilBackSeconds);
-            }
+            if (Back)
+                _layer!.m_DamageRoutine = null;
+            else
+                Then(MotionClock.FromStart(RecoilBackSeconds));
         }
     }
 
     /// <summary>The blend shape swells from 0 to full, then back to 0, each half landing exactly on its end.</summary>
-    private sealed class BulgeMotion : ReusableRoutine
+    private sealed class BulgeMotion : ClockedMotion
     {
         private WeaponCountLayer? _layer;
-        private bool _back;
-        private MotionClock _clock;
 
         public BulgeMotion Arm(WeaponCountLayer layer)
         {
             _layer = layer;
-            _back = false;
-            _clock = MotionClock.ToEnd(BulgeSeconds);
+            Rearm(MotionClock.ToEnd(BulgeSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        private bool Back => Leg == 1;
+
+        private float From => Back ? FullBulge : 0f;
+
+        private float To => Back ? 0f : FullBulge;
+
+        protected override void Show(float f) => _layer!.SetBulge(From + (To - From) * MathX.Clamp01(f));
+
+        protected override void End()
         {
-            var layer = _layer!;
-            while (true)
-            {
-                float from = _back ? FullBulge : 0f, to = _back ? 0f : FullBulge;
-                if (_clock.Next(out var f))
-                {
-                    layer.SetBulge(from + (to - from) * MathX.Clamp01(f));
-                    return true;
-                }
-                layer.SetBulge(to);
-                if (_back)
-                    return false;
-                _back = true;
-                _clock = MotionClock.ToEnd(BulgeSeconds);
-            }
+            _layer!.SetBulge(To);
+            if (!Back)
+                Then(MotionClock.ToEnd(BulgeSeconds));
         }
     }
 }

@@ -6,6 +6,7 @@ using Platform.Physics;
 using Platform.Services;
 using Platform.Timing;
 using Vantrel.Managers;
+using Vantrel.Plugins;
 
 namespace Vantrel.RunnerGenerator;
 
@@ -28,7 +29,7 @@ public sealed class BricksGate : Interactable
     [NotCloned] public int interactionCount;
 
     // Bricks knocked off at the same time shrink at the same time: one kept shrink per brick of the wall.
-    protected override void OnCreated() => SceneObject.Runtime.Routines.Prepare<BrickShrink>(Transform.ChildCount);
+    protected override void OnCreated() => SceneObject.Runtime.Routines.Prepare<DebrisShrinkMotion>(Transform.ChildCount);
 
     protected override void OnFirstFrame()
     {
@@ -90,45 +91,5 @@ public sealed class BricksGate : Interactable
     }
 
     public IEnumerator IE_ScaleUpDown(SceneObject brick, float delay) =>
-        SceneObject.Runtime.Routines.Take<BrickShrink>().Arm(brick, delay);
-
-    /// <summary>A knocked-off brick waits, shrinks to nothing and is destroyed; one body serves brick after brick.</summary>
-    private sealed class BrickShrink : ReusableRoutine
-    {
-        private readonly VaryingWaitSeconds _wait = new();
-        private SceneObject? _brick;
-        private float _delay;
-        private bool _waited;
-        private MotionClock _clock;
-
-        public BrickShrink Arm(SceneObject brick, float delay)
-        {
-            _brick = brick;
-            _delay = delay;
-            _waited = false;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            var brick = _brick!;
-            if (!_waited)
-            {
-                _waited = true;
-                _clock = MotionClock.FromStart(BrickShrinkDuration);
-                Current = _wait.For(_delay);
-                return true;
-            }
-            if (_clock.Next(out var f) && !brick.IsDestroyed)
-            {
-                brick.Transform.LocalScale = Vector3.One * (1f - f);
-                Current = null;
-                return true;
-            }
-            SceneObject.Destroy(brick);
-            return false;
-        }
-
-        protected override void OnEnded() => _brick = null;
-    }
+        SceneObject.Runtime.Routines.Take<DebrisShrinkMotion>().Arm(brick, delay, MotionClock.FromStart(BrickShrinkDuration), Vector3.One);
 }

@@ -144,40 +144,30 @@ public sealed class CloneGate : Interactable
     }
 
     /// <summary>A copy is thrown out, then grows to full size; kept for reuse, one per copy thrown.</summary>
-    private sealed class CloneMotion : ReusableRoutine
+    private sealed class CloneMotion : ClockedMotion
     {
         private CloneGate? _gate;
         private SceneObject? _copy;
-        private MotionClock _clock;
 
         public CloneMotion Arm(CloneGate gate)
         {
             _gate = gate;
             _copy = null;
+            Rearm(MotionClock.FromStart(GrowSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
-            if (_copy == null)
-            {
-                _copy = _gate!.ThrowCopy();
-                if (_copy == null)
-                    return false;
-                _clock = MotionClock.FromStart(GrowSeconds);
-            }
-            var copy = _copy;
-            if (_clock.Next(out var grown))
-            {
-                if (copy.IsDestroyed)
-                    return false;
-                copy.Transform.LocalScale = Vector3.One * Math.Clamp(grown, 0f, 1f);
-                return true;
-            }
-            if (!copy.IsDestroyed)
-                copy.Transform.LocalScale = Vector3.One;
-            return false;
+            _copy = _gate!.ThrowCopy();
+            return _copy != null;
         }
+
+        protected override bool Gone => _copy!.IsDestroyed;
+
+        protected override void Show(float grown) => _copy!.Transform.LocalScale = Vector3.One * Math.Clamp(grown, 0f, 1f);
+
+        protected override void End() => _copy!.Transform.LocalScale = Vector3.One;
 
         protected override void OnEnded()
         {
@@ -194,39 +184,29 @@ public sealed class CloneGate : Interactable
     }
 
     /// <summary>A thrown copy flies straight to its landing spot; a copy flies once per throw, so it keeps one.</summary>
-    private sealed class FlightMotion : ReusableRoutine
+    private sealed class FlightMotion : ClockedMotion
     {
         private Transform? _moving;
         private Vector3 _end;
-        private bool _begun;
         private Vector3 _start;
-        private MotionClock _clock;
 
         public FlightMotion Arm(CloneGate copy, Vector3 end)
         {
             _moving = copy.Transform;
             _end = end;
-            _begun = false;
+            Rearm(MotionClock.Through(FlightSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
-            var moving = _moving!;
-            if (!_begun)
-            {
-                _begun = true;
-                _start = moving.Position;
-                _clock = MotionClock.Through(FlightSeconds);
-            }
-            if (_clock.Next(out var t))
-            {
-                moving.Position = _start + (_end - _start) * t;
-                return true;
-            }
-            moving.Position = _end;
-            return false;
+            _start = _moving!.Position;
+            return true;
         }
+
+        protected override void Show(float t) => _moving!.Position = _start + (_end - _start) * t;
+
+        protected override void End() => _moving!.Position = _end;
 
         protected override void OnEnded() => _moving = null;
     }

@@ -6,6 +6,7 @@ using Platform.Physics;
 using Platform.Services;
 using Platform.Timing;
 using Vantrel.Managers;
+using Vantrel.Plugins;
 
 namespace Vantrel.RunnerGenerator;
 
@@ -53,7 +54,7 @@ public sealed class ObstacleGateLock : Obstacle
                 continue;
             tempList.Add(m_Plates[i]);
             // Plates thrown together shrink together: one kept shrink per shown plate.
-            SceneObject.Runtime.Routines.Prepare<PlateShrink>(tempList.Count);
+            SceneObject.Runtime.Routines.Prepare<DebrisShrinkMotion>(tempList.Count);
             if (plate.GetComponent<BoxCollider>() == null)
                 plate.AddComponent(new BoxCollider { Enabled = false });
             if (plate.GetComponent<RigidBody>() == null)
@@ -108,55 +109,5 @@ public sealed class ObstacleGateLock : Obstacle
     }
 
     public IEnumerator IE_ScaleDown(SceneObject obj, float duration, float delay) =>
-        SceneObject.Runtime.Routines.Take<PlateShrink>().Arm(obj, duration, delay);
-
-    /// <summary>A thrown plate waits, shrinks to nothing and is destroyed; one body serves plate after plate.</summary>
-    private sealed class PlateShrink : ReusableRoutine
-    {
-        private readonly VaryingWaitSeconds _wait = new();
-        private SceneObject? _plate;
-        private float _duration;
-        private float _delay;
-        private bool _waited;
-        private bool _shrinking;
-        private Vector3 _start;
-        private MotionClock _clock;
-
-        public PlateShrink Arm(SceneObject plate, float duration, float delay)
-        {
-            _plate = plate;
-            _duration = duration;
-            _delay = delay;
-            _waited = false;
-            _shrinking = false;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            var plate = _plate!;
-            if (!_waited)
-            {
-                _waited = true;
-                Current = _wait.For(_delay);
-                return true;
-            }
-            if (!_shrinking)
-            {
-                _shrinking = true;
-                Current = null;
-                _start = plate.Transform.LocalScale;
-                _clock = MotionClock.Through(_duration);
-            }
-            if (_clock.Next(out var t))
-            {
-                plate.Transform.LocalScale = _start * (1f - Math.Clamp(t, 0f, 1f));
-                return true;
-            }
-            SceneObject.Destroy(plate);
-            return false;
-        }
-
-        protected override void OnEnded() => _plate = null;
-    }
+        SceneObject.Runtime.Routines.Take<DebrisShrinkMotion>().Arm(obj, delay, MotionClock.Through(duration), from: null);
 }
