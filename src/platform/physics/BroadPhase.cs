@@ -46,7 +46,7 @@ internal sealed class BroadPhase
         _poses = poses;
         var starts = new BucketStarts();
         _still = new SpatialGrid(starts, lane: 0, stillOnly: true);
-        _moving = new SpatialGrid(starts, lane: 1, stillOnly: false);
+        _moving = new SpatialGrid(starts, lane: 1, stillOnly: false, marksNeighbours: true);
     }
 
     /// <summary>How often each grid was indexed again (for tests and benchmarks).</summary>
@@ -167,6 +167,21 @@ internal sealed class BroadPhase
         for (var i = 0; i < _moversFound.Count; i++)
             results.Add(_moversFound[i]);
         _moversFound.Clear();
+    }
+
+    /// <summary>
+    /// <see cref="Query"/> of <paramref name="c"/>'s own shape, to find what it touches: c itself may be left
+    /// out of what is found. A mover no other mover comes near is looked for among the still colliders only.
+    /// </summary>
+    public void QueryAround(Collider c, ColliderList results, int layers)
+    {
+        if (_stillDirty)
+            IndexStill();
+        if (_movingDirty)
+            IndexMoving();
+        if (c.MovingSlot >= 0 && !_moving.HasNeighbour(c))
+            layers &= ~_moverLayers;
+        Query(c.Shape.Min, c.Shape.Max, results, layers);
     }
 
     private void IndexMoving()

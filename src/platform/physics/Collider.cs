@@ -40,6 +40,8 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     [NotCloned] internal int MovingSlot = -1;
     /// <summary>The broad phase's refresh at which a moving collider last moved (or joined the movers).</summary>
     [NotCloned] internal int MovedAt;
+    /// <summary>The moving colliders' indexing at which another mover's bounds overlapped this one's.</summary>
+    [NotCloned] internal int NeighbourAt = -1;
     /// <summary>Entered in the broad phase's grid of still colliders as it stands.</summary>
     [NotCloned] internal bool InStillGrid;
     [NotCloned] private SceneObject? _owner;

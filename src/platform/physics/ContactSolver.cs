@@ -117,7 +117,7 @@ internal sealed class ContactSolver
         }
         _candidates.Clear();
         var layer = col.Layer;
-        grid.Query(shape.Min, shape.Max, _candidates, world.LayersCollidingWith(layer));
+        grid.QueryAround(col, _candidates, world.LayersCollidingWith(layer));
         for (var i = 0; i < _candidates.Count; i++)
         {
             var other = _candidates[i];

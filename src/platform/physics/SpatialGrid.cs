@@ -43,19 +43,25 @@ internal sealed class SpatialGrid
     private Bounds[] _foundBounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
     private ColliderRef[] _foundOwners = new ColliderRef[PhysicsWorld.LevelPopulation * 2];
     private int[] _foundBuckets = new int[PhysicsWorld.LevelPopulation * 2];
+    // Each entry's bucket, in bucket order: where one bucket's run ends and the next begins.
+    private int[] _buckets = new int[PhysicsWorld.LevelPopulation * 2];
     private int _entryCount;
+    private int _indexings;
     private readonly ColliderList _large = new(PhysicsWorld.LevelPopulation);
     // The colliders indexed, as handed to the last indexing: their owner keeps the list as it was until it
     // indexes again.
     private ColliderList _all = new(0);
     private readonly bool _stillOnly;
+    private readonly bool _marksNeighbours;
     private int _stamp;
 
-    public SpatialGrid(BucketStarts starts, int lane, bool stillOnly)
+    /// <param name="marksNeighbours">Each indexing notes which colliders' bounds overlap another's (<see cref="HasNeighbour"/>).</param>
+    public SpatialGrid(BucketStarts starts, int lane, bool stillOnly, bool marksNeighbours = false)
     {
         _starts = starts;
         _lane = lane;
         _stillOnly = stillOnly;
+        _marksNeighbours = marksNeighbours;
     }
 
     public float CellSize
@@ -106,6 +112,50 @@ internal sealed class SpatialGrid
                         Found(c, bounds, CellRange.Hash(x, y, z) & mask);
         }
         SortIntoBuckets();
+        if (_marksNeighbours)
+            MarkNeighbours();
+    }
+
+    /// <summary>
+    /// Whether, at the last indexing, the bounds of another collider of this grid overlapped those of
+    /// <paramref name="c"/> (itself indexed here), or could have: a query of c's own shape that finds no
+    /// neighbour finds only c. Every query meets the colliders spanning many cells, so with any of them
+    /// everyone counts as having one.
+    /// </summary>
+    public bool HasNeighbour(Collider c) => _large.Count > 0 || c.NeighbourAt == _indexings;
+
+    /// <summary>
+    /// Two colliders whose bounds overlap share a cell, so they meet in that cell's bucket: testing the pairs
+    /// of each bucket's run, one after another, finds every neighbour at a fraction of what a query per
+    /// collider costs.
+    /// </summary>
+    private void MarkNeighbours()
+    {
+        _indexings++;
+        var run = 0;
+        while (run < _entryCount)
+        {
+            var end = run + 1;
+            while (end < _entryCount && _buckets[end] == _buckets[run])
+                end++;
+            for (var a = run; a < end - 1; a++)
+            {
+                ref var first = ref _bounds[a];
+                for (var b = a + 1; b < end; b++)
+                {
+                    ref var second = ref _bounds[b];
+                    var overlap = Vector128.LessThanOrEqual(first.Min, second.Max) & Vector128.GreaterThanOrEqual(first.Max, second.Min);
+                    if (overlap.ExtractMostSignificantBits() != 0b1111)
+                        continue;
+                    var one = _owners[a].Collider;
+                    var other = _owners[b].Collider;
+                    if (ReferenceEquals(one, other))
+                        continue; // one collider in two cells that share a bucket
+                    one.NeighbourAt = other.NeighbourAt = _indexings;
+                }
+            }
+            run = end;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -137,9 +187,11 @@ internal sealed class SpatialGrid
         starts[(_bucketFill.Length << 1) | _lane] = end;
         for (var i = 0; i < _entryCount; i++)
         {
-            var at = --starts[(_foundBuckets[i] << 1) | _lane];
+            var bucket = _foundBuckets[i];
+            var at = --starts[(bucket << 1) | _lane];
             _bounds[at] = _foundBounds[i];
             _owners[at] = _foundOwners[i];
+            _buckets[at] = bucket;
         }
     }
 
@@ -148,6 +200,7 @@ internal sealed class SpatialGrid
         Array.Resize(ref _foundBounds, size);
         Array.Resize(ref _foundOwners, size);
         Array.Resize(ref _foundBuckets, size);
+        _buckets = new int[size];
         _bounds = new Bounds[size];
         _owners = new ColliderRef[size];
     }

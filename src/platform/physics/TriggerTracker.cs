@@ -49,7 +49,7 @@ internal sealed class TriggerTracker
         ref var shape = ref col.Shape;
         _candidates.Clear();
         var layer = col.Layer;
-        grid.Query(shape.Min, shape.Max, _candidates, world.LayersCollidingWith(layer));
+        grid.QueryAround(col, _candidates, world.LayersCollidingWith(layer));
         for (var i = 0; i < _candidates.Count; i++)
         {
             var other = _candidates[i];

@@ -152,4 +152,48 @@ public class TriggerTests
         Assert.Equal(["enter c", "stay c"], aLog.Events); // trigger a meets the body c
         Assert.Equal(["enter a", "stay a"], cLog.Events); // but not the solid static b
     }
+
+    private sealed class Touching : Behaviour
+    {
+        public readonly HashSet<string> Others = new();
+
+        protected internal override void OnTriggerEntered(Collider other) => Others.Add(other.Name);
+        protected internal override void OnTriggerExited(Collider other) => Others.Remove(other.Name);
+    }
+
+    // Moving triggers crowded into a few cells, some spanning several, jump about every step: each must be
+    // touching exactly the ones its sphere overlaps, as a test of every pair says. With a huge one among them
+    // (it spans more cells than the grid enters a collider in), every mover touches it.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Moving_triggers_touch_exactly_the_movers_they_overlap(int seed, bool withHugeOne)
+    {
+        var rt = new Runtime();
+        rt.Physics.GroundEnabled = false;
+        var random = new Random(seed);
+        var movers = new List<(SceneObject Obj, float Radius, Touching Log)>();
+        for (var i = 0; i < 40; i++)
+        {
+            var radius = withHugeOne && i == 0 ? 12f : 0.2f + random.NextSingle() * 1.3f;
+            var obj = new SceneObject("m" + i);
+            obj.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
+            obj.AddComponent(new RigidBody { IsKinematic = true });
+            movers.Add((obj, radius, obj.AddComponent<Touching>()));
+        }
+        for (var step = 0; step < 12; step++)
+        {
+            foreach (var m in movers)
+                m.Obj.Transform.Position = new Vector3(random.NextSingle() * 12f, random.NextSingle() * 4f, random.NextSingle() * 12f);
+            rt.Step(0.02f);
+            foreach (var m in movers)
+            {
+                var expected = movers.Where(o => o.Obj != m.Obj
+                        && Vector3.Distance(o.Obj.Transform.Position, m.Obj.Transform.Position) < o.Radius + m.Radius)
+                    .Select(o => o.Obj.Name).ToHashSet();
+                Assert.True(expected.SetEquals(m.Log.Others), $"step {step}, {m.Obj.Name}: expected [{string.Join(' ', expected.Order())}], touching [{string.Join(' ', m.Log.Others.Order())}]");
+            }
+        }
+    }
 }
