@@ -41,8 +41,13 @@ public sealed class Runtime
         Scenes = new SceneSystem(this);
     }
 
-    public static Runtime Current => _stepping ?? CurrentInFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
+    public static Runtime Current => _stepping ?? CurrentOutsideAStep();
     public static bool HasCurrent => _stepping != null || CurrentInFlow.Value != null;
+
+    // Kept out of Current, so that the read during a step is small enough to be inlined where it is asked for.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Runtime CurrentOutsideAStep() =>
+        CurrentInFlow.Value ?? throw new InvalidOperationException("No runtime has been created.");
 
     public TimeState TimeState { get; }
     public IFrameClock Clock { get; set; }

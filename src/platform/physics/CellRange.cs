@@ -33,6 +33,7 @@ internal readonly struct CellRange
     }
 
     /// <param name="inverse">One over the cell's edge.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static CellRange Of(Vector3 min, Vector3 max, float inverse)
     {
         // All three axes at once. The clamp keeps far-off boxes to cell numbers the grid can count, so the

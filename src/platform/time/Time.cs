@@ -6,7 +6,14 @@ public static class Time
     private static TimeState S => Runtime.Current.TimeState;
 
     /// <summary>Scaled seconds of this frame (the physics step inside a physics step).</summary>
-    public static float Delta => S.InPhysicsStep ? S.PhysicsStep : S.Delta;
+    public static float Delta
+    {
+        get
+        {
+            var s = S;
+            return s.InPhysicsStep ? s.PhysicsStep : s.Delta;
+        }
+    }
     public static float UnscaledDelta => S.UnscaledDelta;
 
     /// <summary>Scaled seconds since the runtime started.</summary>
