@@ -20,6 +20,9 @@ internal interface IHeightChanger
 /// <summary>The height change shared by the jump and fly systems.</summary>
 internal static class HeightChange
 {
+    // A change runs until its fraction passes this, so a step landing between 1 and here shows the target.
+    private const float RampLimit = 1.1f;
+
     /// <summary>Local y = current + (target − current) × clamp01(time); x and z stay.</summary>
     public static void Apply(SceneObject? container, float currentHeight, float targetHeight, float time)
     {
@@ -41,38 +44,29 @@ internal static class HeightChange
     public static void Prepare(Runtime runtime, int count) => runtime.Routines.Prepare<HeightRun>(count);
 
     /// <summary>The body of <see cref="Run"/>, kept for reuse: every jump runs two.</summary>
-    private sealed class HeightRun : ReusableRoutine
+    private sealed class HeightRun : ClockedMotion
     {
         private IHeightChanger? _system;
         private float _target;
-        private bool _begun;
-        private float _t;
         private float _current;
+
+        public HeightRun() : base(WaitEndOfFrame.Instance) { }
 
         public HeightRun Arm(IHeightChanger system, float target)
         {
             _system = system;
             _target = target;
-            _begun = false;
+            Rearm(MotionClock.Ramp(system.HeightSpeed, RampLimit));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
-            var system = _system!;
-            if (!_begun)
-            {
-                _begun = true;
-                _t = 0f;
-                _current = system.HeightContainer?.Transform.LocalPosition.Y ?? 0f;
-            }
-            if (!(_t < 1.1f))
-                return false;
-            system.ApplyHeight(_current, _target, _t);
-            _t += system.HeightSpeed * Time.Delta;
-            Current = WaitEndOfFrame.Instance;
+            _current = _system!.HeightContainer?.Transform.LocalPosition.Y ?? 0f;
             return true;
         }
+
+        protected override void Show(float time) => _system!.ApplyHeight(_current, _target, time);
 
         protected override void OnEnded() => _system = null;
     }

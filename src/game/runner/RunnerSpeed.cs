@@ -58,44 +58,36 @@ public sealed class RunnerSpeed
     public static void PrepareRamps(Runtime runtime, int count) => runtime.Routines.Prepare<RampMotion>(count);
 
     /// <summary>The body of <see cref="Ramp"/>, kept for reuse: every speed pad runs two.</summary>
-    private sealed class RampMotion : ReusableRoutine
+    private sealed class RampMotion : ClockedMotion
     {
+        // The ramp runs until its fraction passes this, so a step landing between 1 and here sets the target.
+        private const float RampLimit = 1.1f;
+
         private RunnerSpeed? _speed;
         private SpeedRequest _who;
         private float _target;
-        private float _rate;
-        private bool _begun;
-        private float _t;
         private float _start;
+
+        public RampMotion() : base(WaitEndOfFrame.Instance) { }
 
         public RampMotion Arm(RunnerSpeed speed, SpeedRequest who, float target, float rate)
         {
             _speed = speed;
             _who = who;
             _target = target;
-            _rate = rate;
-            _begun = false;
+            Rearm(MotionClock.Ramp(rate, RampLimit));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
-            var speed = _speed!;
-            if (!_begun)
-            {
-                _begun = true;
-                if (speed.Follower == null)
-                    return false;
-                _t = 0f;
-                _start = speed.Value;
-            }
-            if (!(_t < 1.1f))
+            if (_speed!.Follower == null)
                 return false;
-            speed.Set(_who, _start + (_target - _start) * MathX.Clamp01(_t));
-            _t += _rate * Time.Delta;
-            Current = WaitEndOfFrame.Instance;
+            _start = _speed.Value;
             return true;
         }
+
+        protected override void Show(float t) => _speed!.Set(_who, _start + (_target - _start) * MathX.Clamp01(t));
 
         protected override void OnEnded() => _speed = null;
     }

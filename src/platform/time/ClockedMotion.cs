@@ -14,10 +14,17 @@ public abstract class ClockedMotion : ReusableRoutine
 
     // Made with the body (bodies are made at set-up), so a delayed start in play makes nothing.
     private readonly VaryingWaitSeconds _wait = new();
+    private readonly object? _stepWait;
     private float _delay;
     private Stage _stage;
     private MotionClock _clock;
     private bool _nextLeg;
+
+    /// <summary>
+    /// <paramref name="stepWait"/>: what each step waits for before the next one; null, the next frame, or a
+    /// <see cref="WaitEndOfFrame"/> or <see cref="WaitPhysicsStep"/> for a motion that moves in that phase.
+    /// </summary>
+    protected ClockedMotion(object? stepWait = null) => _stepWait = stepWait;
 
     /// <summary>Which leg runs: 0 for the first, one more after each <see cref="Then"/>.</summary>
     protected int Leg { get; private set; }
@@ -69,7 +76,7 @@ public abstract class ClockedMotion : ReusableRoutine
                 return true;
             case Stage.Beginning:
                 _stage = Stage.Running;
-                Current = null;
+                Current = _stepWait;
                 if (!Begin())
                     return false;
                 break;

@@ -10,14 +10,18 @@ namespace Platform.Timing;
 /// the time before the step is below the duration.</item>
 /// <item><see cref="Through"/>: like <see cref="FromStart"/> but up to and including the duration, so even a
 /// motion of no duration shows its start for one step.</item>
+/// <item><see cref="Ramp"/>: like <see cref="FromStart"/>, but it counts a rate of the way per second and
+/// shows the count itself, while the count is below a limit.</item>
 /// </list>
 /// The motion loops <c>while (clock.Next(out var f)) { show(f); yield return null; }</c>, then sets its end.
 /// </summary>
 public struct MotionClock
 {
     private readonly float _duration;
+    private readonly float _rate;
     private readonly bool _addsFirst;
     private readonly bool _includesEnd;
+    private readonly bool _counts;
     private float _elapsed;
 
     private MotionClock(float duration, bool addsFirst, bool includesEnd)
@@ -25,7 +29,16 @@ public struct MotionClock
         _duration = duration;
         _addsFirst = addsFirst;
         _includesEnd = includesEnd;
+        _rate = 0f;
+        _counts = false;
         _elapsed = 0f;
+    }
+
+    private MotionClock(float rate, float until)
+        : this(until, addsFirst: false, includesEnd: false)
+    {
+        _rate = rate;
+        _counts = true;
     }
 
     public static MotionClock FromStart(float duration) => new(duration, addsFirst: false, includesEnd: false);
@@ -35,8 +48,14 @@ public struct MotionClock
     public static MotionClock Through(float duration) => new(duration, addsFirst: false, includesEnd: true);
 
     /// <summary>
+    /// Counts <paramref name="rate"/> × the frame's scaled time, showing the count before each step's addition,
+    /// while it is below <paramref name="until"/> (a limit past 1 lets a step that lands just past the end show it).
+    /// </summary>
+    public static MotionClock Ramp(float rate, float until) => new(rate, until);
+
+    /// <summary>
     /// One step of this frame: false once the motion is over; otherwise the fraction to show (elapsed over
-    /// the duration; 0 for a motion of no duration).
+    /// the duration, or the count of a <see cref="Ramp"/>; 0 for a motion of no duration).
     /// </summary>
     public bool Next(out float fraction)
     {
@@ -45,11 +64,12 @@ public struct MotionClock
             fraction = 1f;
             return false;
         }
+        var step = _counts ? _rate * Time.Delta : Time.Delta;
         if (_addsFirst)
-            _elapsed += Time.Delta;
-        fraction = _duration > 0f ? _elapsed / _duration : 0f;
+            _elapsed += step;
+        fraction = _counts ? _elapsed : _duration > 0f ? _elapsed / _duration : 0f;
         if (!_addsFirst)
-            _elapsed += Time.Delta;
+            _elapsed += step;
         return true;
     }
 }

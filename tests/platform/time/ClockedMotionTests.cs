@@ -150,4 +150,34 @@ public class ClockedMotionTests
         Assert.True(again.IsDone);
         Assert.Equal(0, rt.Routines.Count);
     }
+
+    /// <summary>Counts its steps; each waits for the next physics step.</summary>
+    private sealed class PhysicsStepped : ClockedMotion
+    {
+        public int Shown;
+
+        public PhysicsStepped() : base(WaitPhysicsStep.Instance) { }
+
+        public PhysicsStepped Arm(MotionClock clock)
+        {
+            Shown = 0;
+            Rearm(clock);
+            return this;
+        }
+
+        protected override void Show(float fraction) => Shown++;
+    }
+
+    [Fact]
+    public void A_motion_that_waits_for_physics_steps_shows_once_a_physics_step()
+    {
+        var rt = new Runtime();
+        rt.TimeState.PhysicsStep = 0.02f;
+        var host = new SceneObject("host").AddComponent<Host>();
+        var motion = rt.Routines.Take<PhysicsStepped>();
+        host.StartRoutine(motion.Arm(MotionClock.FromStart(10f)));
+        Assert.Equal(1, motion.Shown);
+        rt.Step(0.1f);
+        Assert.Equal(6, motion.Shown);
+    }
 }

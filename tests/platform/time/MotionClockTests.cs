@@ -4,12 +4,14 @@ namespace PlatformTests.Routines;
 
 public sealed class MotionClockTests
 {
-    public enum Reading { FromStart, ToEnd, Through }
+    public enum Reading { FromStart, ToEnd, Through, RampAtTwo }
 
     private static MotionClock Start(Reading reading, float duration) => reading switch
     {
         Reading.FromStart => MotionClock.FromStart(duration),
         Reading.ToEnd => MotionClock.ToEnd(duration),
+        // The duration stands for the ramp's limit.
+        Reading.RampAtTwo => MotionClock.Ramp(2f, duration),
         _ => MotionClock.Through(duration),
     };
 
@@ -24,6 +26,9 @@ public sealed class MotionClockTests
     [InlineData(Reading.FromStart, 0f, new float[0])]
     [InlineData(Reading.ToEnd, 0f, new float[0])]
     [InlineData(Reading.Through, -1f, new float[0])]
+    [InlineData(Reading.RampAtTwo, 1.1f, new[] { 0f, 0.5f, 1f })]
+    [InlineData(Reading.RampAtTwo, 1f, new[] { 0f, 0.5f })]
+    [InlineData(Reading.RampAtTwo, 0.6f, new[] { 0f, 0.5f })]
     public void Each_reading_shows_its_fractions_once_a_frame_and_then_ends(Reading reading, float duration, float[] expected)
     {
         var rt = new Runtime();

@@ -97,30 +97,23 @@ public sealed class EndingGroundController : Interactable
 
     /// <summary>
     /// The selection colour sweeps along its gradient one physics step at a time, so it takes about a second and
-    /// ends on the gradient's end; kept for reuse, one per selection.
+    /// ends on the gradient's end; kept for reuse, one per selection. It starts from the platform's trigger,
+    /// inside a physics step, so every step of its clock counts one physics step.
     /// </summary>
-    private sealed class SelectionSweep : ReusableRoutine
+    private sealed class SelectionSweep : ClockedMotion
     {
         private EndingGroundController? _ground;
-        private float _t;
+
+        public SelectionSweep() : base(WaitPhysicsStep.Instance) { }
 
         public SelectionSweep Arm(EndingGroundController ground)
         {
             _ground = ground;
-            _t = 0f;
+            Rearm(MotionClock.ToEnd(1f));
             return this;
         }
 
-        public override bool MoveNext()
-        {
-            if (!(_t < 1f))
-                return false;
-            _t += Time.PhysicsStep;
-            var ground = _ground!;
-            ground.SetOwnColor(ground.SelectionColorGradient.Evaluate(_t));
-            Current = WaitPhysicsStep.Instance;
-            return true;
-        }
+        protected override void Show(float t) => _ground!.SetOwnColor(_ground.SelectionColorGradient.Evaluate(t));
 
         protected override void OnEnded() => _ground = null;
     }
