@@ -8,8 +8,10 @@ namespace Platform.Physics;
 /// Broad phase: a hashed uniform grid of collider bounds, rebuilt from the cached shapes in one pass.
 /// A query visits the cells its box covers, so its cost follows the local density, not the world's
 /// population. Each bucket's entries lie side by side (sorted by bucket when indexed), so a query reads a
-/// short run of memory per cell instead of following a chain; two grids can share where their buckets start
-/// (<see cref="BucketStarts"/>) and be queried with one walk of the cells. Colliders spanning many cells sit
+/// short run of memory per cell instead of following a chain; two grids can share where their buckets' runs
+/// lie (<see cref="BucketStarts"/>) and be queried with one walk of the cells. Indexing costs what it finds,
+/// not the number of buckets: only the buckets filled get runs, and only they are emptied the next time, so a
+/// handful of movers in a world of many colliders is indexed in a handful of steps. Colliders spanning many cells sit
 /// in a side list that every query checks. Nothing is allocated once the arrays have grown to the
 /// population. A grid of still colliders may hold entries of colliders that left it since it was built;
 /// queries skip them.
@@ -31,12 +33,15 @@ internal sealed class SpatialGrid
 
     private float _cellSize = 4f;
     private float _inverse = 0.25f;
-    // Bucket b's entries are [Start(b), Start(b + 1)); the slot after the last bucket holds the entry count.
+    // Bucket b's entries are [start, end), kept at BucketStarts.Of(b, _lane) and the slot after it; an empty
+    // bucket's are equal.
     private readonly BucketStarts _starts;
-    // This grid's side in the shared starts: bucket b's start is at (b << 1) | _lane.
     private readonly int _lane;
     // Entries per bucket while indexing; all 0 between indexings.
     private int[] _bucketFill = new int[PhysicsWorld.LevelPopulation * 4];
+    // The buckets the last indexing filled, in the order first found.
+    private int[] _filled = new int[PhysicsWorld.LevelPopulation * 2];
+    private int _filledCount;
     private Bounds[] _bounds = new Bounds[PhysicsWorld.LevelPopulation * 2];
     private ColliderRef[] _owners = new ColliderRef[PhysicsWorld.LevelPopulation * 2];
     // Entries in the order they were found while indexing, with their buckets, before sorting into buckets.
@@ -86,6 +91,7 @@ internal sealed class SpatialGrid
     {
         _all = colliders;
         _large.Clear();
+        EmptyFilledBuckets();
         _entryCount = 0;
         population = Math.Max(population, colliders.Count);
         _large.EnsureCapacity(population);
@@ -166,7 +172,8 @@ internal sealed class SpatialGrid
         _foundBounds[_entryCount] = bounds;
         _foundOwners[_entryCount].Collider = c;
         _foundBuckets[_entryCount++] = bucket;
-        _bucketFill[bucket]++;
+        if (_bucketFill[bucket]++ == 0)
+            _filled[_filledCount++] = bucket;
     }
 
     /// <summary>
@@ -175,24 +182,37 @@ internal sealed class SpatialGrid
     /// </summary>
     private void SortIntoBuckets()
     {
-        // Each bucket's start first holds its end; placing the entries from first found to last walks it down to the start.
+        // The filled buckets get their runs one after another; each bucket's start first holds its end, and
+        // placing the entries from first found to last walks it down to the start.
         var starts = _starts.Starts;
         var end = 0;
-        for (var b = 0; b < _bucketFill.Length; b++)
+        for (var i = 0; i < _filledCount; i++)
         {
+            var b = _filled[i];
             end += _bucketFill[b];
             _bucketFill[b] = 0;
-            starts[(b << 1) | _lane] = end;
+            var at = BucketStarts.Of(b, _lane);
+            starts[at] = starts[at + 1] = end;
         }
-        starts[(_bucketFill.Length << 1) | _lane] = end;
         for (var i = 0; i < _entryCount; i++)
         {
             var bucket = _foundBuckets[i];
-            var at = --starts[(bucket << 1) | _lane];
+            var at = --starts[BucketStarts.Of(bucket, _lane)];
             _bounds[at] = _foundBounds[i];
             _owners[at] = _foundOwners[i];
             _buckets[at] = bucket;
         }
+    }
+
+    private void EmptyFilledBuckets()
+    {
+        var starts = _starts.Starts;
+        for (var i = 0; i < _filledCount; i++)
+        {
+            var at = BucketStarts.Of(_filled[i], _lane);
+            starts[at] = starts[at + 1] = 0;
+        }
+        _filledCount = 0;
     }
 
     private void GrowEntries(int size)
@@ -200,6 +220,7 @@ internal sealed class SpatialGrid
         Array.Resize(ref _foundBounds, size);
         Array.Resize(ref _foundOwners, size);
         Array.Resize(ref _foundBuckets, size);
+        Array.Resize(ref _filled, size);
         _buckets = new int[size];
         _bounds = new Bounds[size];
         _owners = new ColliderRef[size];
@@ -277,8 +298,8 @@ internal sealed class SpatialGrid
     private void ScanBucket(int hash, Vector128<float> low, Vector128<float> high, ColliderList results)
     {
         var starts = _starts.Starts;
-        var at = ((hash & (_bucketFill.Length - 1)) << 1) | _lane;
-        var last = starts[at + 2];
+        var at = BucketStarts.Of(hash & (_bucketFill.Length - 1), _lane);
+        var last = starts[at + 1];
         var bounds = _bounds;
         for (var e = starts[at]; e < last; e++)
         {
