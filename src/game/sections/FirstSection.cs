@@ -148,35 +148,27 @@ public sealed class FirstSection : Behaviour
     }
 
     /// <summary>The runner slows to the simulation speed while the machine draws and rolls away.</summary>
-    private sealed class StartSequence : ReusableRoutine
+    private sealed class StartSequence : ClockedMotion
     {
         private FirstSection? _section;
-        private bool _begun;
-        private float _timer;
 
         public StartSequence Arm(FirstSection section)
         {
             _section = section;
-            _begun = false;
+            Rearm(MotionClock.FromStart(MachineSeconds));
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Begin()
         {
-            var section = _section!;
-            if (!_begun)
-            {
-                _begun = true;
-                LevelManager.Instance?.m_Runner?.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed);
-                section.SpawnBalls();
-                _timer = 0f;
-            }
-            if (!(_timer < MachineSeconds))
-                return false;
-            section.Transform.Position += section.Transform.Forward * (MachineSpeed * Time.Delta);
-            _timer += Time.Delta;
+            LevelManager.Instance?.m_Runner?.Speed.Set(SpeedRequest.Simulation, RunnerSpeed.SimulationSpeed);
+            _section!.SpawnBalls();
             return true;
         }
+
+        // The machine rolls on at its speed, however far the clock has come.
+        protected override void Show(float fraction) =>
+            _section!.Transform.Position += _section.Transform.Forward * (MachineSpeed * Time.Delta);
 
         protected override void OnEnded() => _section = null;
     }
