@@ -16,7 +16,7 @@ namespace App.Window;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    /// <summary>Meshes and groups not drawn for this many frames are released (a level's generated meshes after it unloads).</summary>
+    /// <summary>Meshes not drawn for this many frames are released (a level's generated meshes after it unloads).</summary>
     private const int ForgetAfterFrames = 300;
 
     private readonly Shader _lit;
@@ -26,9 +26,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Dictionary<Renderer, GpuMesh> _deformed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> _goneRenderers = new();
     private readonly List<PMesh> _goneMeshes = new();
-    private readonly List<GroupKey> _goneGroups = new();
-    private readonly Dictionary<GroupKey, Group> _groups = new();
-    private readonly List<Group> _order = new();
+    private readonly InstanceGroups<GroupKey, GroupLook> _groups = new();
     private readonly List<BarDraw> _bars = new();
     private readonly LabelAtlas _labels;
     private readonly Uniforms _litU;
@@ -170,8 +168,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void Collect(RenderWorld world, in ViewFrustum frustum)
     {
-        foreach (var g in _order)
-            g.Count = 0;
+        _groups.BeginFrame();
         _bars.Clear();
         var renderers = world.Renderers;
         for (var r = 0; r < renderers.Count; r++)
@@ -202,13 +199,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     _bars.Add(new BarDraw(gpu, values, model));
                     continue;
                 }
-                if (!_groups.TryGetValue(key, out var group))
-                {
-                    group = new Group(gpu, values);
-                    _groups.Add(key, group);
-                    _order.Add(group);
-                }
-                group.Add(model);
+                _groups.For(key, new GroupLook(gpu, values)).Add(model);
             }
         }
     }
@@ -275,12 +266,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawGroups(bool translucent)
     {
-        foreach (var g in _order)
+        for (var i = 0; i < _groups.Count; i++)
         {
-            if (g.Count == 0 || IsTranslucent(g.Values) != translucent)
+            var g = _groups[i];
+            if (g.Count == 0 || IsTranslucent(g.Look.Values) != translucent)
                 continue;
             fixed (Matrix4x4* m = g.Matrices)
-                DrawInstances(g.Mesh, g.Values, m, g.Count);
+                DrawInstances(g.Look.Mesh, g.Look.Values, m, g.Count);
         }
         for (var i = 0; i < _bars.Count; i++)
         {
@@ -386,27 +378,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _ => (0.5f, 0.5f),
     };
 
-    // Meshes and groups unused for a while go; the lists of what goes are kept, so forgetting makes no garbage.
+    // Meshes unused for a while go (their groups went the frame after they were last drawn); the lists of what goes
+    // are kept, so forgetting makes no garbage.
     private void ForgetUnused()
     {
         var before = _frame - ForgetAfterFrames;
         Forget(_deformed, _goneRenderers, before);
         Forget(_meshes, _goneMeshes, before);
-        var kept = 0;
-        for (var i = 0; i < _order.Count; i++)
-        {
-            if (_order[i].Mesh.LastUsed >= before)
-                _order[kept++] = _order[i];
-        }
-        _order.RemoveRange(kept, _order.Count - kept);
-        _goneGroups.Clear();
-        foreach (var (key, group) in _groups)
-        {
-            if (group.Mesh.LastUsed < before)
-                _goneGroups.Add(key);
-        }
-        foreach (var key in _goneGroups)
-            _groups.Remove(key);
     }
 
     private static void Forget<TKey>(Dictionary<TKey, GpuMesh> meshes, List<TKey> gone, int before) where TKey : notnull
@@ -445,20 +423,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct BarDraw(GpuMesh Mesh, DrawValues Values, Matrix4x4 Model);
 
-    private sealed class Group(GpuMesh mesh, DrawValues values)
-    {
-        public readonly GpuMesh Mesh = mesh;
-        public readonly DrawValues Values = values;
-        public Matrix4x4[] Matrices = new Matrix4x4[16];
-        public int Count;
-
-        public void Add(in Matrix4x4 m)
-        {
-            if (Count == Matrices.Length)
-                Array.Resize(ref Matrices, Count * 2);
-            Matrices[Count++] = m;
-        }
-    }
+    private readonly record struct GroupLook(GpuMesh Mesh, DrawValues Values);
 
     private sealed class Uniforms
     {
