@@ -42,6 +42,18 @@ internal sealed class ContactSolver
         public float MassNormal;
         public float MassTangent1;
         public float MassTangent2;
+        /// <summary>
+        /// What a unit impulse along the normal and the friction axes does to each body: its change of velocity
+        /// per unit, and of spin. Worked out once, so the passes only scale and add them.
+        /// </summary>
+        public float InverseMassA;
+        public float InverseMassB;
+        public Vector3 TurnNormalA;
+        public Vector3 TurnTangent1A;
+        public Vector3 TurnTangent2A;
+        public Vector3 TurnNormalB;
+        public Vector3 TurnTangent1B;
+        public Vector3 TurnTangent2B;
         public float NormalImpulse;
         public float TangentImpulse1;
         public float TangentImpulse2;
@@ -262,9 +274,20 @@ internal sealed class ContactSolver
         var n = c.Normal;
         c.Tangent1 = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         c.Tangent2 = Vector3.Cross(n, c.Tangent1);
-        c.MassNormal = EffectiveMass(c, n);
-        c.MassTangent1 = EffectiveMass(c, c.Tangent1);
-        c.MassTangent2 = EffectiveMass(c, c.Tangent2);
+        c.InverseMassA = c.A.InverseMass;
+        c.TurnNormalA = Turn(c.A, c.ArmA, n);
+        c.TurnTangent1A = Turn(c.A, c.ArmA, c.Tangent1);
+        c.TurnTangent2A = Turn(c.A, c.ArmA, c.Tangent2);
+        if (c.B != null)
+        {
+            c.InverseMassB = c.B.InverseMass;
+            c.TurnNormalB = Turn(c.B, c.ArmB, n);
+            c.TurnTangent1B = Turn(c.B, c.ArmB, c.Tangent1);
+            c.TurnTangent2B = Turn(c.B, c.ArmB, c.Tangent2);
+        }
+        c.MassNormal = EffectiveMass(c, n, c.TurnNormalA, c.TurnNormalB);
+        c.MassTangent1 = EffectiveMass(c, c.Tangent1, c.TurnTangent1A, c.TurnTangent1B);
+        c.MassTangent2 = EffectiveMass(c, c.Tangent2, c.TurnTangent2A, c.TurnTangent2B);
         var vn = Vector3.Dot(RelativeVelocity(c), n);
         var bounce = MathF.Max(c.A.Bounciness, c.B?.Bounciness ?? 0f);
         c.TargetSpeed = vn < -BounceThreshold ? -vn * bounce : 0f;
@@ -323,54 +346,52 @@ internal sealed class ContactSolver
         if (k <= 0f)
             return;
         var total = MathF.Max(c.NormalImpulse + (c.TargetSpeed - vn) / k, 0f);
-        ApplyPair(c, n * (total - c.NormalImpulse));
+        ApplyPair(c, n, total - c.NormalImpulse, c.TurnNormalA, c.TurnNormalB);
         c.NormalImpulse = total;
 
         var mu = c.B == null ? c.A.Friction : 0.5f * (c.A.Friction + c.B.Friction);
         var limit = mu * c.NormalImpulse;
-        c.TangentImpulse1 = Friction(c, c.Tangent1, c.MassTangent1, c.TangentImpulse1, limit);
-        c.TangentImpulse2 = Friction(c, c.Tangent2, c.MassTangent2, c.TangentImpulse2, limit);
+        c.TangentImpulse1 = Friction(c, c.Tangent1, c.MassTangent1, c.TangentImpulse1, limit, c.TurnTangent1A, c.TurnTangent1B);
+        c.TangentImpulse2 = Friction(c, c.Tangent2, c.MassTangent2, c.TangentImpulse2, limit, c.TurnTangent2A, c.TurnTangent2B);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float Friction(in Contact c, Vector3 axis, float k, float accumulated, float limit)
+    private static float Friction(in Contact c, Vector3 axis, float k, float accumulated, float limit, Vector3 turnA, Vector3 turnB)
     {
         if (k <= 0f)
             return accumulated;
         var vt = Vector3.Dot(RelativeVelocity(c), axis);
         var total = Math.Clamp(accumulated - vt / k, -limit, limit);
-        ApplyPair(c, axis * (total - accumulated));
+        ApplyPair(c, axis, total - accumulated, turnA, turnB);
         return total;
     }
 
+    /// <summary>A body's change of spin for a unit impulse along <paramref name="axis"/> at <paramref name="arm"/> from its centre.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float EffectiveMass(in Contact c, Vector3 n)
-    {
-        var k = EffectiveMass(c.A, c.ArmA, n);
-        return c.B == null ? k : k + EffectiveMass(c.B, c.ArmB, n);
-    }
+    private Vector3 Turn(RigidBody body, Vector3 arm, Vector3 axis) => body.ApplyInverseInertia(Vector3.Cross(arm, axis), _stamp);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ApplyPair(in Contact c, Vector3 impulse)
+    private static float EffectiveMass(in Contact c, Vector3 n, Vector3 turnA, Vector3 turnB)
     {
-        Apply(c.A, c.ArmA, impulse);
+        var k = c.InverseMassA + Vector3.Dot(n, Vector3.Cross(turnA, c.ArmA));
+        return c.B == null ? k : k + c.InverseMassB + Vector3.Dot(n, Vector3.Cross(turnB, c.ArmB));
+    }
+
+    /// <summary>An impulse of <paramref name="amount"/> along <paramref name="axis"/>: on A as it is, on B reversed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ApplyPair(in Contact c, Vector3 axis, float amount, Vector3 turnA, Vector3 turnB)
+    {
+        Apply(c.A, axis, amount, c.InverseMassA, turnA);
         if (c.B != null)
-            Apply(c.B, c.ArmB, -impulse);
+            Apply(c.B, axis, -amount, c.InverseMassB, turnB);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float EffectiveMass(RigidBody body, Vector3 r, Vector3 n)
+    private static void Apply(RigidBody body, Vector3 axis, float amount, float inverseMass, Vector3 turn)
     {
-        var rn = Vector3.Cross(r, n);
-        return body.InverseMass + Vector3.Dot(n, Vector3.Cross(body.ApplyInverseInertia(rn, _stamp), r));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Apply(RigidBody body, Vector3 r, Vector3 impulse)
-    {
-        if (body.Asleep && impulse.LengthSquared() > 1e-10f)
+        if (body.Asleep && (axis * amount).LengthSquared() > 1e-10f)
             body.Wake();
-        body.SetVelocities(body.Velocity + impulse * body.InverseMass, body.AngularVelocity + body.ApplyInverseInertia(Vector3.Cross(r, impulse), _stamp));
+        body.SetVelocities(body.Velocity + axis * (amount * inverseMass), body.AngularVelocity + turn * amount);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -43,8 +43,9 @@ public sealed class RigidBody : Behaviour, ISlotted
     /// <summary>The colliders it moves; room for two from the start (its own and, say, a worn card's trigger), so a body first enabled in play adds its colliders without growing the list.</summary>
     [NotCloned] internal readonly List<Collider> Colliders = new(2);
     [NotCloned] private int _inertiaStamp = -1;
-    [NotCloned] private Quaternion _inertiaRotation;
-    [NotCloned] private Vector3 _inverseInertia;
+    [NotCloned] private Vector3 _inertiaRowX;
+    [NotCloned] private Vector3 _inertiaRowY;
+    [NotCloned] private Vector3 _inertiaRowZ;
 
     public Vector3 Velocity
     {
@@ -172,19 +173,20 @@ public sealed class RigidBody : Behaviour, ISlotted
     }
 
     /// <summary>
-    /// As <see cref="ApplyInverseInertia"/>, from the inertia worked out once per <paramref name="stamp"/>: the
-    /// solver applies it many times a step to a body whose shape stands still meanwhile. Compiled optimised at
-    /// its first call, as the solver is (see <see cref="ContactSolver"/>).
+    /// As <see cref="ApplyInverseInertia"/>, from the world inverse inertia worked out once per
+    /// <paramref name="stamp"/>, as a matrix: the solver applies it many times a step to a body whose shape
+    /// stands still meanwhile, and three dot products cost a fraction of turning into the body's axes and back.
+    /// Compiled optimised at its first call, as the solver is (see <see cref="ContactSolver"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 ApplyInverseInertia(Vector3 v, int stamp)
     {
         if (_inertiaStamp != stamp)
         {
-            InverseInertia(out _inertiaRotation, out _inverseInertia);
+            WorldInverseInertia();
             _inertiaStamp = stamp;
         }
-        return Rotate(v, _inertiaRotation, _inverseInertia);
+        return new Vector3(Vector3.Dot(_inertiaRowX, v), Vector3.Dot(_inertiaRowY, v), Vector3.Dot(_inertiaRowZ, v));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -192,6 +194,23 @@ public sealed class RigidBody : Behaviour, ISlotted
     {
         var local = Vector3.Transform(v, Quaternion.Conjugate(rotation)) * inverse;
         return FreezeAngular(Vector3.Transform(local, rotation));
+    }
+
+    /// <summary>
+    /// The rows of R diag(inverse) Rt, R turning the principal axes into the world; a frozen turn's row is
+    /// zero, as <see cref="Rotate"/> leaves that turn out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void WorldInverseInertia()
+    {
+        InverseInertia(out var rotation, out var inverse);
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        var y = Vector3.Transform(Vector3.UnitY, rotation);
+        var z = Vector3.Transform(Vector3.UnitZ, rotation);
+        var c = Constraints;
+        _inertiaRowX = (c & RigidBodyConstraints.FreezeRotationX) != 0 ? Vector3.Zero : inverse.X * x.X * x + inverse.Y * y.X * y + inverse.Z * z.X * z;
+        _inertiaRowY = (c & RigidBodyConstraints.FreezeRotationY) != 0 ? Vector3.Zero : inverse.X * x.Y * x + inverse.Y * y.Y * y + inverse.Z * z.Y * z;
+        _inertiaRowZ = (c & RigidBodyConstraints.FreezeRotationZ) != 0 ? Vector3.Zero : inverse.X * x.Z * x + inverse.Y * y.Z * y + inverse.Z * z.Z * z;
     }
 
     /// <summary>The principal axes and inverse moments of inertia (all zero for a body that does not turn).</summary>

@@ -226,4 +226,28 @@ public class BodyTests
         else
             Assert.True(worked > rt.Physics.ContactCount, $"{worked} evaluations for {rt.Physics.ContactCount} contacts");
     }
+
+    // The solver turns impulses into spin through a world inertia worked out once a step; it must agree with
+    // turning into the body's own axes and back, frozen turns included.
+    [Theory]
+    [InlineData(0f, 0f, 0f, RigidBodyConstraints.None)]
+    [InlineData(30f, 45f, 10f, RigidBodyConstraints.None)]
+    [InlineData(-70f, 15f, 120f, RigidBodyConstraints.FreezeRotationX)]
+    [InlineData(5f, -80f, 33f, RigidBodyConstraints.FreezeRotationY | RigidBodyConstraints.FreezeRotationZ)]
+    public void Inertia_of_a_step_turns_impulses_as_the_body_axes_do(float x, float y, float z, RigidBodyConstraints constraints)
+    {
+        _ = new Runtime();
+        var obj = new SceneObject("plank");
+        obj.Transform.Rotation = MathX.Euler(x, y, z);
+        obj.AddComponent(new BoxCollider { Size = new Vector3(3f, 0.4f, 1.2f) });
+        var body = obj.AddComponent(new RigidBody { Mass = 2.5f, Constraints = constraints });
+        Platform.Runtime.Current.Physics.SyncTransforms();
+
+        foreach (var v in new[] { Vector3.UnitX, new Vector3(0.3f, -2f, 1.1f), new Vector3(-4f, 0.5f, -0.25f) })
+        {
+            var turned = body.ApplyInverseInertia(v);
+            var stepped = body.ApplyInverseInertia(v, stamp: 1);
+            Assert.True(Vector3.Distance(turned, stepped) <= 1e-5f * MathF.Max(1f, turned.Length()), $"{v}: {turned} against {stepped}");
+        }
+    }
 }
