@@ -7,8 +7,8 @@ namespace Platform.Services;
 /// <summary>
 /// The analytics service of the desktop: every report is appended as one JSON line to "analytics.jsonl"
 /// in the persistent data folder and echoed to the log. The game thread only encodes the line (UTF-8, in a
-/// reused buffer) and hands it over; a pool thread appends what has been handed over to the file, kept open,
-/// and gives each batch to the system at once, so a crash loses at most the lines of the last moment and the
+/// reused buffer) and hands it over; the process's writer thread (the one the saves use) appends what has been
+/// handed over to the file, kept open, and gives each batch to the system at once, so a crash loses at most the lines of the last moment and the
 /// game never waits for the disk. <see cref="Flush"/> waits until every line handed over is in the file; the
 /// runtime's quit does it, so quitting loses nothing. A report that cannot be written is dropped (logged once
 /// for the folder, on the reporting thread).
@@ -42,7 +42,7 @@ public static class AnalyticsSink
     /// <summary>Flushes and closes the current runtime's file (tests that remove the data folder; the process end closes it otherwise).</summary>
     public static void CloseFile() => Current.CloseFile();
 
-    private sealed class Channel : IThreadPoolWorkItem
+    private sealed class Channel : IWriterThreadWork
     {
         // Room for a few hundred lines waiting for the writer (a level reports tens), kept under the large-object size.
         private const int FirstCapacity = 32 * 1024;
@@ -69,7 +69,13 @@ public static class AnalyticsSink
         private string? _filePath;
         private int _fileVersion = -1;
 
-        public Channel() => _writer = new Utf8JsonWriter(_encoded);
+        public Channel()
+        {
+            _writer = new Utf8JsonWriter(_encoded);
+            WriterThread.Start();
+        }
+
+        IWriterThreadWork? IWriterThreadWork.NextQueued { get; set; }
 
         public void Report(in AnalyticsRecord record)
         {
@@ -79,15 +85,15 @@ public static class AnalyticsSink
             // Lines of an earlier folder go to that folder's file before any of the new one is taken.
             if (PersistentData.Version != _version)
                 Retarget();
+            bool queue;
             lock (_gate)
             {
                 Append(json);
-                if (!_draining)
-                {
-                    _draining = true;
-                    ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-                }
+                queue = !_draining;
+                _draining = true;
             }
+            if (queue)
+                WriterThread.Enqueue(this);
             WarnOfFailure();
         }
 
@@ -122,8 +128,8 @@ public static class AnalyticsSink
             CloseStream();
         }
 
-        // The pool thread: writes what has been handed over, batch by batch, until nothing is left.
-        void IThreadPoolWorkItem.Execute()
+        // The writer thread: writes what has been handed over, batch by batch, until nothing is left.
+        void IWriterThreadWork.Drain()
         {
             while (true)
             {

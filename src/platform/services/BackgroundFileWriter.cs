@@ -9,7 +9,7 @@ namespace Platform.Services;
 /// A background write that fails is kept for <see cref="TakeFailure"/>, so the owner reports it on its own
 /// thread; the next write tries again.
 /// </summary>
-public sealed class BackgroundFileWriter
+public sealed class BackgroundFileWriter : IWriterThreadWork
 {
     // Room for a player file many times over; grows (both buffers) only if the file does.
     private const int FirstCapacity = 8 * 1024;
@@ -27,8 +27,7 @@ public sealed class BackgroundFileWriter
     // The writer thread's while it writes; swapped with _pending under _gate.
     private byte[] _taken = new byte[FirstCapacity];
 
-    // The next writer waiting for the writer thread (under WriterThread's gate).
-    private BackgroundFileWriter? _nextQueued;
+    IWriterThreadWork? IWriterThreadWork.NextQueued { get; set; }
 
     public BackgroundFileWriter() => WriterThread.Start();
 
@@ -107,7 +106,7 @@ public sealed class BackgroundFileWriter
     }
 
     // On the writer thread: writes the newest bytes until none are left.
-    private void Drain()
+    void IWriterThreadWork.Drain()
     {
         while (true)
         {
@@ -172,62 +171,6 @@ public sealed class BackgroundFileWriter
         {
             _writing = false;
             Monitor.PulseAll(_gate);
-        }
-    }
-
-    /// <summary>
-    /// One thread for every writer of the process, made with the first writer and then kept (it only waits when
-    /// there is nothing to write). Handing a writer to it allocates nothing, where a pool thread would not do:
-    /// the pool lets idle threads go after some seconds, and the hand-over of the next save makes one again.
-    /// </summary>
-    private static class WriterThread
-    {
-        private static readonly object Gate = new();
-        private static BackgroundFileWriter? _first;
-        private static BackgroundFileWriter? _last;
-        private static Thread? _thread;
-
-        public static void Start()
-        {
-            lock (Gate)
-            {
-                if (_thread != null)
-                    return;
-                _thread = new Thread(Run) { IsBackground = true, Name = "Background file writer" };
-                _thread.Start();
-            }
-        }
-
-        public static void Enqueue(BackgroundFileWriter writer)
-        {
-            lock (Gate)
-            {
-                if (_last == null)
-                    _first = writer;
-                else
-                    _last._nextQueued = writer;
-                _last = writer;
-                Monitor.Pulse(Gate);
-            }
-        }
-
-        private static void Run()
-        {
-            while (true)
-            {
-                BackgroundFileWriter writer;
-                lock (Gate)
-                {
-                    while (_first == null)
-                        Monitor.Wait(Gate);
-                    writer = _first;
-                    _first = writer._nextQueued;
-                    writer._nextQueued = null;
-                    if (_first == null)
-                        _last = null;
-                }
-                writer.Drain();
-            }
         }
     }
 }
