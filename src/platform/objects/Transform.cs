@@ -21,6 +21,11 @@ public sealed class Transform
     /// <summary>Grows whenever the world pose may have changed (own or an ancestor's), so caches of it can tell.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Still colliders of the physics on this object: while there are any, a move is reported to the pose clock.</summary>
+    internal int StillColliders;
+    /// <summary>The pose clock's look at which this transform's move was last reported.</summary>
+    internal int ReportedAt = -1;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -258,6 +263,8 @@ public sealed class Transform
         _dirty = true;
         Version++;
         _poses.Tick();
+        if (StillColliders != 0)
+            _poses.HolderMoved(this);
         foreach (var c in _children)
             c.Invalidate();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Objects;
 
 namespace Platform.Physics;
@@ -6,7 +7,9 @@ namespace Platform.Physics;
 /// The world's colliders in two grids: those that stand still, indexed once and again only when one of
 /// them leaves or joins, and the moving ones, indexed again whenever one of them moved. A collider joins
 /// the world as a mover, becomes still after standing where it is for a while, and moves back to the
-/// movers the first time its shape changes. Queries see both grids as one.
+/// movers the first time its shape changes. Queries see both grids as one. A refresh looks at the movers
+/// and at the still colliders whose transforms reported a move (<see cref="PoseClock.MovedHolders"/>), not
+/// at every collider: most of a level stands still.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -36,6 +39,11 @@ internal sealed class BroadPhase
     // reading every mover's layer each indexing visits every mover's object.
     private int _moverLayers;
     private bool _moverLeft;
+    // Movers that settle and still colliders that moved at a refresh, put in the order of the world's colliders
+    // before either list changes: the movers' order is the order queries meet them in, as it always was.
+    private readonly List<Collider> _settling = new(PhysicsWorld.LevelPopulation);
+    private readonly List<Collider> _woken = new(PhysicsWorld.LevelPopulation);
+    private readonly List<Collider> _heldHere = new(8);
     private bool _stillDirty;
     private bool _movingDirty;
     private int _stamp;
@@ -52,6 +60,8 @@ internal sealed class BroadPhase
     /// <summary>How often each grid was indexed again (for tests and benchmarks).</summary>
     public int StillIndexCount { get; private set; }
     public int MovingIndexCount { get; private set; }
+    /// <summary>How many colliders' shapes refreshes looked at (for tests and benchmarks).</summary>
+    public int ShapeLookCount { get; private set; }
 
     public float CellSize
     {
@@ -73,6 +83,8 @@ internal sealed class BroadPhase
     {
         if (c.MovingSlot >= 0)
             RemoveMover(c);
+        else
+            c.Holder.StillColliders--;
         // A still collider's entries stay in its grid until the next indexing; queries skip them.
         c.InStillGrid = false;
     }
@@ -89,6 +101,18 @@ internal sealed class BroadPhase
         _refreshes++;
         if (_poses.Changes == _posesSeen && !_shapesEdited && _refreshes - _oldestMove < RefreshesToSettle)
             return; // no pose and no shape changed since the last look, and no mover settles yet
+        if (_shapesEdited)
+            RefreshEveryCollider();
+        else
+            RefreshMovedColliders();
+        _poses.Looked();
+        _posesSeen = _poses.Changes;
+        _shapesEdited = false;
+    }
+
+    // An authored shape changed somewhere: every collider is looked at, in the order of the world's colliders.
+    private void RefreshEveryCollider()
+    {
         var oldest = _refreshes;
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -96,23 +120,99 @@ internal sealed class BroadPhase
             if (Refresh(c) || c.MovingSlot < 0)
                 continue;
             if (_refreshes - c.MovedAt >= RefreshesToSettle)
-            {
-                RemoveMover(c);
-                _stillDirty = true;
-            }
+                Settle(c);
             else if (c.MovedAt < oldest)
-            {
                 oldest = c.MovedAt;
-            }
         }
         _oldestMove = oldest;
-        _posesSeen = _poses.Changes;
-        _shapesEdited = false;
+    }
+
+    // The movers, then the still colliders whose transforms moved; what settles and what wakes changes the
+    // movers' list in the order of the world's colliders, as the walk over all of them does.
+    private void RefreshMovedColliders()
+    {
+        var oldest = _refreshes;
+        for (var i = 0; i < _movers.Count; i++)
+        {
+            var c = _movers[i];
+            if (Refresh(c))
+                continue;
+            if (_refreshes - c.MovedAt >= RefreshesToSettle)
+                _settling.Add(c);
+            else if (c.MovedAt < oldest)
+                oldest = c.MovedAt;
+        }
+        _oldestMove = oldest;
+        var moved = _poses.MovedHolders;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].SceneObject.GetComponents(_heldHere);
+            for (var k = 0; k < _heldHere.Count; k++)
+            {
+                var c = _heldHere[k];
+                if (c.Slot < 0 || c.MovingSlot >= 0)
+                    continue;
+                ShapeLookCount++;
+                if (c.RefreshShape())
+                    _woken.Add(c);
+            }
+            _heldHere.Clear();
+        }
+        if (_settling.Count == 0 && _woken.Count == 0)
+            return;
+        SortBySlot(_settling);
+        SortBySlot(_woken);
+        var s = 0;
+        var w = 0;
+        while (s < _settling.Count || w < _woken.Count)
+        {
+            if (w == _woken.Count || (s < _settling.Count && _settling[s].Slot < _woken[w].Slot))
+                Settle(_settling[s++]);
+            else
+                Wake(_woken[w++]);
+        }
+        _settling.Clear();
+        _woken.Clear();
+    }
+
+    // An insertion sort: the lists are short but at the moment a level's colliders first settle, and the
+    // library's sort makes its helper the first time it sorts colliders, in play.
+    private static void SortBySlot(List<Collider> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var c = span[i];
+            var at = i;
+            while (at > 0 && span[at - 1].Slot > c.Slot)
+            {
+                span[at] = span[at - 1];
+                at--;
+            }
+            span[at] = c;
+        }
+    }
+
+    // A mover that stood still long enough joins the still grid; its transform reports its moves from now on.
+    private void Settle(Collider c)
+    {
+        RemoveMover(c);
+        c.Holder.StillColliders++;
+        _stillDirty = true;
+    }
+
+    // A still collider whose shape changed leaves the still grid for the movers.
+    private void Wake(Collider c)
+    {
+        c.InStillGrid = false;
+        c.Holder.StillColliders--;
+        AddMover(c);
     }
 
     /// <summary>One collider's shape as its transform stands now; true when it changed.</summary>
     public bool Refresh(Collider c)
     {
+        ShapeLookCount++;
         if (!c.RefreshShape())
             return false;
         if (c.MovingSlot >= 0)
@@ -122,8 +222,7 @@ internal sealed class BroadPhase
         }
         else
         {
-            c.InStillGrid = false;
-            AddMover(c);
+            Wake(c);
         }
         return true;
     }

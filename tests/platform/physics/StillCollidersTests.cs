@@ -189,7 +189,7 @@ public class StillCollidersTests
     }
 
     [Fact]
-    public void Steps_with_only_bodies_moving_do_not_index_the_still_colliders_again()
+    public void Steps_with_only_bodies_moving_neither_index_nor_look_at_the_still_colliders_again()
     {
         var rt = new Runtime();
         for (var i = 0; i < 50; i++)
@@ -205,6 +205,7 @@ public class StillCollidersTests
         var broad = rt.Physics.BroadPhase;
         var still = broad.StillIndexCount;
         var moving = broad.MovingIndexCount;
+        var looks = broad.ShapeLookCount;
 
         for (var i = 0; i < 60; i++)
         {
@@ -214,6 +215,7 @@ public class StillCollidersTests
 
         Assert.Equal(still, broad.StillIndexCount);
         Assert.InRange(broad.MovingIndexCount - moving, 60, 120); // the runner moves every step: at most twice a step
+        Assert.InRange(broad.ShapeLookCount - looks, 60, 120); // the runner's shape each refresh, not the fifty posts' too
     }
 
     [Theory]
@@ -303,5 +305,46 @@ public class StillCollidersTests
         Steps(rt, 3);
         Assert.Equal(1, log.Entered);
         Assert.Equal(2, log.Stayed);
+    }
+
+    // A refresh looks only at the movers and at still colliders whose transforms moved; what settles and what
+    // wakes must change the movers in the order a look at every collider gives, as queries meet movers in it.
+    [Fact]
+    public void Colliders_settle_and_wake_in_the_order_a_look_at_every_collider_gives()
+    {
+        var quick = PlayAndRecordOrder(lookAtEveryCollider: false);
+        var full = PlayAndRecordOrder(lookAtEveryCollider: true);
+        Assert.Equal(full, quick);
+    }
+
+    private static List<string> PlayAndRecordOrder(bool lookAtEveryCollider)
+    {
+        var rt = new Runtime();
+        rt.Physics.GroundEnabled = false;
+        var random = new Random(11);
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 40; i++)
+        {
+            var box = new SceneObject("box" + i);
+            box.Transform.Position = new Vector3(i % 8, 0f, i / 8);
+            boxes.Add(box.AddComponent(new BoxCollider { Size = new Vector3(0.5f), IsTrigger = true }));
+        }
+        var order = new List<string>();
+        var found = new Collider[64];
+        for (var step = 0; step < 240; step++)
+        {
+            // Every few steps a handful of boxes is nudged: still ones wake, and the rest settle in their time.
+            if (step % 7 == 0)
+            {
+                for (var k = 0; k < 5; k++)
+                    boxes[random.Next(boxes.Count)].Transform.Position += new Vector3(0f, 0.01f, 0f);
+            }
+            if (lookAtEveryCollider)
+                boxes[0].Center = boxes[0].Center; // an authored edit: the refresh looks at every collider
+            rt.Step(0.02f);
+            var n = Platform.Physics.Physics.OverlapSphere(new Vector3(4f, 0f, 3f), 1e4f, found);
+            order.Add(string.Join(' ', found.Take(n).Select(c => c.Name)));
+        }
+        return order;
     }
 }
