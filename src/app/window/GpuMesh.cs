@@ -19,6 +19,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         Source = source;
         Dynamic = dynamic;
         Upload();
+        // A deformable copy gets its deform buffers now, with the copy, not on the first frame it bends.
+        if (dynamic)
+            MakeDeformBuffers();
     }
 
     public PMesh Source { get; }
@@ -27,6 +30,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>The last frame that drew it.</summary>
     public int LastUsed { get; set; }
+
+    /// <summary>Held by a renderer of the loaded scenes, drawn or not: kept however long it goes unused.</summary>
+    public bool Kept { get; set; }
     public Mesh Native;
 
     public void Refresh()
@@ -42,10 +48,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         var n = Source.VertexCount;
         if (_deformPositions == null || _deformPositions.Length != n)
-        {
-            _deformPositions = new Vector3[n];
-            _deformNormals = new Vector3[n];
-        }
+            MakeDeformBuffers();
         Source.Deform(weights, _deformPositions, _deformNormals);
         var indexed = Native.Indices != null;
         if (indexed)
@@ -66,6 +69,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Raylib.UpdateMeshBuffer(Native, 0, v, idx.Length * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(Native, 2, nn, idx.Length * sizeof(Vector3), 0);
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_deformPositions), nameof(_deformNormals))]
+    private void MakeDeformBuffers()
+    {
+        _deformPositions = new Vector3[Source.VertexCount];
+        _deformNormals = new Vector3[Source.VertexCount];
     }
 
     private void Upload()

@@ -28,6 +28,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<PMesh> _goneMeshes = new();
     private readonly InstanceGroups<GroupKey, GroupLook> _groups = new();
     private readonly List<BarDraw> _bars = new();
+    private readonly List<Renderer> _sceneRenderers = new();
+    private readonly List<WorldText> _sceneTexts = new();
     private readonly LabelAtlas _labels;
     private readonly Uniforms _litU;
     private readonly Uniforms _labelU;
@@ -59,6 +61,61 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             Log.Error($"window: the {name} shader failed to build; drawing falls back to flat colours");
         return shader;
+    }
+
+    /// <summary>
+    /// Gets ready to draw everything the loaded scenes hold, objects parked switched off (pool copies) included:
+    /// their meshes uploaded, a deformable copy for every body with blend shapes, room in the instance groups
+    /// for all their renderers, and their labels rasterised. Called when a scene has loaded, so nothing met
+    /// for the first time mid-level is made while it plays. Meshes no loaded renderer holds any more go the
+    /// usual way, once unused for a while.
+    /// </summary>
+    public void Prepare(Runtime runtime)
+    {
+        foreach (var mesh in _meshes.Values)
+            mesh.Kept = false;
+        foreach (var mesh in _deformed.Values)
+            mesh.Kept = false;
+        _sceneRenderers.Clear();
+        _sceneTexts.Clear();
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(_sceneRenderers, includeInactive: true);
+                roots[i].GetComponentsInChildren(_sceneTexts, includeInactive: true);
+            }
+        }
+        var instances = 0;
+        var bars = 0;
+        foreach (var renderer in _sceneRenderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0)
+                continue;
+            MeshOf(mesh).Kept = true;
+            if (mesh.BlendShapes.Count > 0)
+                DeformedCopyOf(renderer, mesh).Kept = true;
+            for (var m = 0; m < Math.Max(1, renderer.MaterialCount); m++)
+            {
+                if (renderer.GetSharedMaterial(m)?.Shading == Shading.Bar)
+                    bars++;
+                else
+                    instances++;
+            }
+        }
+        _groups.Reserve(instances);
+        _bars.EnsureCapacity(bars);
+        foreach (var text in _sceneTexts)
+        {
+            if (text.Characters.Length > 0)
+                _labels.TryGet(text.Characters.Chars, OutlinePixels(text), out _);
+        }
+        _labels.Flush();
+        _sceneRenderers.Clear();
+        _sceneTexts.Clear();
     }
 
     public void Draw(Runtime runtime, Letterbox view)
@@ -202,31 +259,39 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _groups.For(key, new GroupLook(gpu, values)).Add(model);
             }
         }
+        _groups.LayOut();
     }
 
     private GpuMesh MeshFor(Renderer renderer, PMesh mesh)
     {
-        if (renderer.IsDeformed && mesh.BlendShapes.Count > 0)
-        {
-            if (!_deformed.TryGetValue(renderer, out var own) || !ReferenceEquals(own.Source, mesh))
-            {
-                own?.Dispose();
-                own = new GpuMesh(mesh, dynamic: true);
-                _deformed[renderer] = own;
-            }
-            own.Refresh();
-            own.Deform(renderer.BlendShapeWeights);
-            own.LastUsed = _frame;
-            return own;
-        }
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh(mesh, dynamic: false);
-            _meshes.Add(mesh, gpu);
-        }
+        var gpu = renderer.IsDeformed && mesh.BlendShapes.Count > 0 ? DeformedCopyOf(renderer, mesh) : MeshOf(mesh);
         gpu.Refresh();
+        if (gpu.Dynamic)
+            gpu.Deform(renderer.BlendShapeWeights);
         gpu.LastUsed = _frame;
         return gpu;
+    }
+
+    private GpuMesh MeshOf(PMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh, dynamic: false) { LastUsed = _frame };
+            _meshes.Add(mesh, gpu);
+        }
+        return gpu;
+    }
+
+    // A renderer that bends its mesh draws its own copy of it.
+    private GpuMesh DeformedCopyOf(Renderer renderer, PMesh mesh)
+    {
+        if (!_deformed.TryGetValue(renderer, out var own) || !ReferenceEquals(own.Source, mesh))
+        {
+            own?.Dispose();
+            own = new GpuMesh(mesh, dynamic: true) { LastUsed = _frame };
+            _deformed[renderer] = own;
+        }
+        return own;
     }
 
     private static GroupKey KeyFor(Renderer renderer, PMaterial? material, int index, GpuMesh mesh, out DrawValues values)
@@ -271,7 +336,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var g = _groups[i];
             if (g.Count == 0 || IsTranslucent(g.Look.Values) != translucent)
                 continue;
-            fixed (Matrix4x4* m = g.Matrices)
+            fixed (Matrix4x4* m = &_groups.Models[g.Start])
                 DrawInstances(g.Look.Mesh, g.Look.Values, m, g.Count);
         }
         for (var i = 0; i < _bars.Count; i++)
@@ -378,8 +443,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _ => (0.5f, 0.5f),
     };
 
-    // Meshes unused for a while go (their groups went the frame after they were last drawn); the lists of what goes
-    // are kept, so forgetting makes no garbage.
+    // Meshes unused for a while go (their groups went the frame after they were last drawn), unless a renderer of the
+    // loaded scenes holds them; the lists of what goes are kept, so forgetting makes no garbage.
     private void ForgetUnused()
     {
         var before = _frame - ForgetAfterFrames;
@@ -392,7 +457,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         gone.Clear();
         foreach (var (key, mesh) in meshes)
         {
-            if (mesh.LastUsed < before)
+            if (mesh.LastUsed < before && !mesh.Kept)
                 gone.Add(key);
         }
         foreach (var key in gone)

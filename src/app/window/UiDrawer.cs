@@ -18,12 +18,31 @@ internal sealed class UiDrawer : IDisposable
     private readonly SpriteArt _art = new();
     private readonly TextDrawer _text;
     private readonly Vector2[] _fan = new Vector2[PImage.MaxFillPoints];
+    private readonly List<Text> _sceneTexts = new();
     private Letterbox _view;
     private Matrix4x4 _m;
     private UiBox? _clip;
     private Platform.Cameras.Camera? _camera;
 
     public UiDrawer(FontSet fonts) => _text = new TextDrawer(fonts);
+
+    /// <summary>
+    /// Parses every text of the loaded scenes now, hidden ones included, so a text first shown mid-level finds its
+    /// styled runs and their room made (each text keeps them while its content does not change).
+    /// </summary>
+    public void Prepare(Runtime runtime)
+    {
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++)
+                roots[i].GetComponentsInChildren(_sceneTexts, includeInactive: true);
+        }
+        foreach (var text in _sceneTexts)
+            _ = text.Runs;
+        _sceneTexts.Clear();
+    }
 
     public void Draw(Runtime runtime, Letterbox view)
     {

@@ -95,6 +95,15 @@ public static class WindowHost
             Raylib.EndDrawing();
         }
 
+        // What a level can draw is made ready as it loads, not the first time it shows in play.
+        void Prepare(Platform.Scenes.SceneOperation? _ = null)
+        {
+            scene.Prepare(runtime);
+            ui.Prepare(runtime);
+        }
+        Prepare();
+        runtime.Scenes.Loaded += Prepare;
+
         Action draw = Draw;
         runtime.Clock = new RealFrameClock(runtime.TimeState);
         var watch = Stopwatch.StartNew();
@@ -127,6 +136,7 @@ public static class WindowHost
             capture = true;
             Draw();
         }
+        runtime.Scenes.Loaded -= Prepare;
         runtime.Quit();
         var setup = levelSetup?.Invoke() is { } ms ? string.Create(CultureInfo.InvariantCulture, $", first level set up in {ms:0} ms") : "";
         Console.WriteLine($"window: {view.Width}x{view.Height} view in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {stats.Summary()}, {scene.DrawCalls} draw calls for {scene.Instances} instances ({scene.Culled} out of view){setup}");
