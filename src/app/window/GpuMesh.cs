@@ -19,9 +19,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         Source = source;
         Dynamic = dynamic;
         Upload();
-        // A deformable copy gets its deform buffers now, with the copy, not on the first frame it bends.
+        // A deformable copy gets its deform buffers and writes them once now, with the copy, so the first frame
+        // it bends makes nothing.
         if (dynamic)
-            MakeDeformBuffers();
+            Deform(ReadOnlySpan<float>.Empty);
     }
 
     public PMesh Source { get; }

@@ -108,6 +108,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         _groups.Reserve(instances);
         _bars.EnsureCapacity(bars);
+        // Letting the last level's meshes go later makes nothing either.
+        _goneMeshes.EnsureCapacity(_meshes.Count);
+        _goneRenderers.EnsureCapacity(_deformed.Count);
         foreach (var text in _sceneTexts)
         {
             if (text.Characters.Length > 0)

@@ -16,7 +16,8 @@ public sealed class Text : UiGraphic
     // The characters left once tags are taken out; unused while the content has no tags.
     [NotCloned] private char[] _plain = [];
     [NotCloned] private int _plainLength = -1;
-    [NotCloned] private readonly List<TextRun> _runs = new();
+    // Room for a few styled runs comes with the text, so the first time it is drawn (often mid-level) makes nothing.
+    [NotCloned] private readonly List<TextRun> _runs = new(4);
 
     public Text()
     {

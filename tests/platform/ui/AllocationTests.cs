@@ -35,6 +35,25 @@ public class AllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_text_first_drawn_in_play_allocates_nothing_its_run_list_came_with_it()
+    {
+        var f = new UiFixture(540, 960);
+        Text Made(string content)
+        {
+            var text = new Platform.Objects.SceneObject("label", f.CanvasObject.Transform).AddComponent<Text>();
+            text.Content = content;
+            return text;
+        }
+        _ = Made("warm").Runs;
+        // Made at set-up, shown (its runs read by the drawer) for the first time later, a score counter say.
+        var counter = Made("x12");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var runs = counter.Runs;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((0, 3), (runs[0].Start, runs[0].Length));
+    }
+
     private static void Pass(UiFixture f, UiParticleEmitter emitter, int i)
     {
         f.Canvas.Layout();
