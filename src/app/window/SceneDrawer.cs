@@ -67,8 +67,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// Gets ready to draw everything the loaded scenes hold, objects parked switched off (pool copies) included:
     /// their meshes uploaded, a deformable copy for every body with blend shapes, room in the instance groups
     /// for all their renderers, and their labels rasterised. Called when a scene has loaded, so nothing met
-    /// for the first time mid-level is made while it plays. Meshes no loaded renderer holds any more go the
-    /// usual way, once unused for a while.
+    /// for the first time mid-level is made while it plays. Meshes no loaded renderer holds any more (the last
+    /// level's) are let go now too, rather than mid-level.
     /// </summary>
     public void Prepare(Runtime runtime)
     {
@@ -108,9 +108,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         _groups.Reserve(instances);
         _bars.EnsureCapacity(bars);
-        // Letting the last level's meshes go later makes nothing either.
         _goneMeshes.EnsureCapacity(_meshes.Count);
         _goneRenderers.EnsureCapacity(_deformed.Count);
+        Forget(_deformed, _goneRenderers, unusedSince: int.MaxValue);
+        Forget(_meshes, _goneMeshes, unusedSince: int.MaxValue);
         foreach (var text in _sceneTexts)
         {
             if (text.Characters.Length > 0)
@@ -450,17 +451,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // loaded scenes holds them; the lists of what goes are kept, so forgetting makes no garbage.
     private void ForgetUnused()
     {
-        var before = _frame - ForgetAfterFrames;
-        Forget(_deformed, _goneRenderers, before);
-        Forget(_meshes, _goneMeshes, before);
+        var unusedSince = _frame - ForgetAfterFrames;
+        Forget(_deformed, _goneRenderers, unusedSince);
+        Forget(_meshes, _goneMeshes, unusedSince);
     }
 
-    private static void Forget<TKey>(Dictionary<TKey, GpuMesh> meshes, List<TKey> gone, int before) where TKey : notnull
+    private static void Forget<TKey>(Dictionary<TKey, GpuMesh> meshes, List<TKey> gone, int unusedSince) where TKey : notnull
     {
         gone.Clear();
         foreach (var (key, mesh) in meshes)
         {
-            if (mesh.LastUsed < before && !mesh.Kept)
+            if (mesh.LastUsed < unusedSince && !mesh.Kept)
                 gone.Add(key);
         }
         foreach (var key in gone)
