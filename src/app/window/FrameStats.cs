@@ -8,8 +8,12 @@ namespace App.Window;
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _ms = new(4096);
-    private readonly List<long> _bytes = new(4096);
+    // Room for a long session (about 18 minutes at 60 frames a second) made at start, so keeping the figures does
+    // not allocate in play; a longer one grows the lists now and then.
+    private const int Room = 65536;
+
+    private readonly List<double> _ms = new(Room);
+    private readonly List<long> _bytes = new(Room);
 
     public int Count => _ms.Count;
 
