@@ -84,7 +84,7 @@ internal sealed class BroadPhase
         if (c.MovingSlot >= 0)
             RemoveMover(c);
         else
-            c.Holder.StillColliders--;
+            c.Pose.StillColliders--;
         // A still collider's entries stay in its grid until the next indexing; queries skip them.
         c.InStillGrid = false;
     }
@@ -197,7 +197,7 @@ internal sealed class BroadPhase
     private void Settle(Collider c)
     {
         RemoveMover(c);
-        c.Holder.StillColliders++;
+        c.Pose.StillColliders++;
         _stillDirty = true;
     }
 
@@ -205,7 +205,7 @@ internal sealed class BroadPhase
     private void Wake(Collider c)
     {
         c.InStillGrid = false;
-        c.Holder.StillColliders--;
+        c.Pose.StillColliders--;
         AddMover(c);
     }
 
@@ -240,10 +240,7 @@ internal sealed class BroadPhase
     /// </summary>
     public void Query(System.Numerics.Vector3 min, System.Numerics.Vector3 max, ColliderList results, int layers)
     {
-        if (_stillDirty)
-            IndexStill();
-        if (_movingDirty)
-            IndexMoving();
+        IndexWhatChanged();
         _stamp++;
         var cells = _still.Cells(min, max); // both grids share the cell size and the hash
         var moversToo = (layers & _moverLayers) != 0; // none is, for a bullet looking for targets
@@ -274,13 +271,18 @@ internal sealed class BroadPhase
     /// </summary>
     public void QueryAround(Collider c, ColliderList results, int layers)
     {
+        IndexWhatChanged(); // the movers' neighbours are those of the indexing the query reads
+        if (c.MovingSlot >= 0 && !_moving.HasNeighbour(c))
+            layers &= ~_moverLayers;
+        Query(c.Shape.Min, c.Shape.Max, results, layers);
+    }
+
+    private void IndexWhatChanged()
+    {
         if (_stillDirty)
             IndexStill();
         if (_movingDirty)
             IndexMoving();
-        if (c.MovingSlot >= 0 && !_moving.HasNeighbour(c))
-            layers &= ~_moverLayers;
-        Query(c.Shape.Min, c.Shape.Max, results, layers);
     }
 
     private void IndexMoving()

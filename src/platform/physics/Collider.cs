@@ -73,10 +73,7 @@ public abstract class Collider : Behaviour, IContactMember, ISlotted
     internal int Layer => (_owner ??= SceneObject).Layer;
 
     /// <summary>The object's transform, kept at hand: the physics reads it for every collider at every refresh.</summary>
-    private Transform Pose => _transform ??= Transform;
-
-    /// <summary>The transform whose moves move this collider.</summary>
-    internal Transform Holder => Pose;
+    internal Transform Pose => _transform ??= Transform;
 
     /// <summary>The shape where <paramref name="t"/>, the object's transform, stands now.</summary>
     internal abstract WorldShape ComputeShape(Transform t);
