@@ -168,49 +168,41 @@ public sealed class RigidBody : Behaviour, ISlotted
     /// <summary>World inverse inertia applied to a vector, from the body's first solid collider (a unit sphere without one).</summary>
     internal Vector3 ApplyInverseInertia(Vector3 v)
     {
-        InverseInertia(out var rotation, out var inverse);
-        return Rotate(v, rotation, inverse);
+        WorldInverseInertia(out var x, out var y, out var z);
+        return new Vector3(Vector3.Dot(x, v), Vector3.Dot(y, v), Vector3.Dot(z, v));
     }
 
     /// <summary>
-    /// As <see cref="ApplyInverseInertia"/>, from the world inverse inertia worked out once per
-    /// <paramref name="stamp"/>, as a matrix: the solver applies it many times a step to a body whose shape
-    /// stands still meanwhile, and three dot products cost a fraction of turning into the body's axes and back.
-    /// Compiled optimised at its first call, as the solver is (see <see cref="ContactSolver"/>).
+    /// As <see cref="ApplyInverseInertia(Vector3)"/>, from the world inverse inertia worked out once per
+    /// <paramref name="stamp"/>: the solver applies it many times a step to a body whose shape stands still
+    /// meanwhile. Compiled optimised at its first call, as the solver is (see <see cref="ContactSolver"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 ApplyInverseInertia(Vector3 v, int stamp)
     {
         if (_inertiaStamp != stamp)
         {
-            WorldInverseInertia();
+            WorldInverseInertia(out _inertiaRowX, out _inertiaRowY, out _inertiaRowZ);
             _inertiaStamp = stamp;
         }
         return new Vector3(Vector3.Dot(_inertiaRowX, v), Vector3.Dot(_inertiaRowY, v), Vector3.Dot(_inertiaRowZ, v));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Vector3 Rotate(Vector3 v, Quaternion rotation, Vector3 inverse)
-    {
-        var local = Vector3.Transform(v, Quaternion.Conjugate(rotation)) * inverse;
-        return FreezeAngular(Vector3.Transform(local, rotation));
-    }
-
     /// <summary>
-    /// The rows of R diag(inverse) Rt, R turning the principal axes into the world; a frozen turn's row is
-    /// zero, as <see cref="Rotate"/> leaves that turn out.
+    /// The rows of R diag(inverse) Rt, R turning the principal axes into the world: three dot products with them
+    /// cost a fraction of turning a vector into the body's axes and back. A frozen turn's row is zero.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void WorldInverseInertia()
+    private void WorldInverseInertia(out Vector3 rowX, out Vector3 rowY, out Vector3 rowZ)
     {
         InverseInertia(out var rotation, out var inverse);
         var x = Vector3.Transform(Vector3.UnitX, rotation);
         var y = Vector3.Transform(Vector3.UnitY, rotation);
         var z = Vector3.Transform(Vector3.UnitZ, rotation);
         var c = Constraints;
-        _inertiaRowX = (c & RigidBodyConstraints.FreezeRotationX) != 0 ? Vector3.Zero : inverse.X * x.X * x + inverse.Y * y.X * y + inverse.Z * z.X * z;
-        _inertiaRowY = (c & RigidBodyConstraints.FreezeRotationY) != 0 ? Vector3.Zero : inverse.X * x.Y * x + inverse.Y * y.Y * y + inverse.Z * z.Y * z;
-        _inertiaRowZ = (c & RigidBodyConstraints.FreezeRotationZ) != 0 ? Vector3.Zero : inverse.X * x.Z * x + inverse.Y * y.Z * y + inverse.Z * z.Z * z;
+        rowX = (c & RigidBodyConstraints.FreezeRotationX) != 0 ? Vector3.Zero : inverse.X * x.X * x + inverse.Y * y.X * y + inverse.Z * z.X * z;
+        rowY = (c & RigidBodyConstraints.FreezeRotationY) != 0 ? Vector3.Zero : inverse.X * x.Y * x + inverse.Y * y.Y * y + inverse.Z * z.Y * z;
+        rowZ = (c & RigidBodyConstraints.FreezeRotationZ) != 0 ? Vector3.Zero : inverse.X * x.Z * x + inverse.Y * y.Z * y + inverse.Z * z.Z * z;
     }
 
     /// <summary>The principal axes and inverse moments of inertia (all zero for a body that does not turn).</summary>

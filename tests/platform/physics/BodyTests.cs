@@ -227,8 +227,9 @@ public class BodyTests
             Assert.True(worked > rt.Physics.ContactCount, $"{worked} evaluations for {rt.Physics.ContactCount} contacts");
     }
 
-    // The solver turns impulses into spin through a world inertia worked out once a step; it must agree with
-    // turning into the body's own axes and back, frozen turns included.
+    // Impulses turn into spin through a world inertia matrix (worked out once a step for the solver); it must
+    // agree with turning into the body's own axes, dividing by its moments there and turning back, frozen turns
+    // left out.
     [Theory]
     [InlineData(0f, 0f, 0f, RigidBodyConstraints.None)]
     [InlineData(30f, 45f, 10f, RigidBodyConstraints.None)]
@@ -243,11 +244,14 @@ public class BodyTests
         var body = obj.AddComponent(new RigidBody { Mass = 2.5f, Constraints = constraints });
         Platform.Runtime.Current.Physics.SyncTransforms();
 
+        var rotation = obj.Transform.Rotation;
+        var h = new Vector3(1.5f, 0.2f, 0.6f) * new Vector3(1.5f, 0.2f, 0.6f);
+        var moments = new Vector3(h.Y + h.Z, h.X + h.Z, h.X + h.Y) * (2.5f / 3f); // a box's, about its own axes
         foreach (var v in new[] { Vector3.UnitX, new Vector3(0.3f, -2f, 1.1f), new Vector3(-4f, 0.5f, -0.25f) })
         {
-            var turned = body.ApplyInverseInertia(v);
-            var stepped = body.ApplyInverseInertia(v, stamp: 1);
-            Assert.True(Vector3.Distance(turned, stepped) <= 1e-5f * MathF.Max(1f, turned.Length()), $"{v}: {turned} against {stepped}");
+            var turned = body.FreezeAngular(Vector3.Transform(Vector3.Transform(v, Quaternion.Conjugate(rotation)) / moments, rotation));
+            foreach (var applied in new[] { body.ApplyInverseInertia(v), body.ApplyInverseInertia(v, stamp: 1) })
+                Assert.True(Vector3.Distance(turned, applied) <= 1e-5f * MathF.Max(1f, turned.Length()), $"{v}: {turned} against {applied}");
         }
     }
 }
