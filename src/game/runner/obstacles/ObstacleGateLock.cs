@@ -53,13 +53,13 @@ public sealed class ObstacleGateLock : Obstacle
             if (!shown)
                 continue;
             tempList.Add(m_Plates[i]);
-            // Plates thrown together shrink together: one kept shrink per shown plate.
-            SceneObject.Runtime.Routines.Prepare<DebrisShrinkMotion>(tempList.Count);
             if (plate.GetComponent<BoxCollider>() == null)
                 plate.AddComponent(new BoxCollider { Enabled = false });
             if (plate.GetComponent<RigidBody>() == null)
                 plate.AddComponent(new RigidBody { Enabled = false });
         }
+        // Plates thrown together shrink together: one kept shrink per shown plate.
+        SceneObject.Runtime.Routines.Prepare<DebrisShrinkMotion>(tempList.Count);
         m_Gate.ToggleColliders(false);
     }
 
