@@ -24,8 +24,6 @@ public sealed class GameData : LocalData
     public IncrementalData m_IncrementalData = new();
     public WeaponPieceData m_WeaponPieceData = new();
 
-    public new GameData Clone() => (GameData)base.Clone()!;
-
     /// <summary>
     /// Makes <paramref name="target"/> equal to this record without sharing any of its parts (strings apart),
     /// reusing the target's own: once its lists have room, the copy allocates nothing.
