@@ -45,9 +45,6 @@ public abstract class BaseModifier : Behaviour
 
     public abstract IEnumerator DOModify(EventPayload parameters, Action? callback);
 
-    /// <summary>A float stored in the map; 0 when missing.</summary>
-    protected static float ReadFloat(EventPayload parameters, string key) => parameters.GetFloat(key);
-
     /// <summary>
     /// The modifier's own map, emptied, for its typed starts: starting stops the change under way first, so
     /// nothing still reads the map when it is filled again.

@@ -60,7 +60,7 @@ public sealed class FlyModifier : BaseModifier, IHeightChanger
             switch (_stage++)
             {
                 case 0:
-                    _height = ReadFloat(parameters, HeightKey);
+                    _height = parameters.GetFloat(HeightKey);
                     if (_height > 0f)
                     {
                         modifier.m_LastState = modifier.m_Runner?.m_AnimState ?? Runner.AnimationState.Idle;
@@ -79,7 +79,7 @@ public sealed class FlyModifier : BaseModifier, IHeightChanger
                         _callback?.Invoke();
                         return false;
                     }
-                    Current = _wait.For(ReadFloat(parameters, DurationKey));
+                    Current = _wait.For(parameters.GetFloat(DurationKey));
                     return true;
                 case 2:
                     modifier.SetAnimation(Runner.AnimationState.Landing);

@@ -17,7 +17,7 @@ public sealed class JumpModifier : BaseModifier, IHeightChanger
 
     public override IEnumerator DOModify(EventPayload parameters, Action? callback)
     {
-        yield return DOJump(ReadFloat(parameters, HeightKey), ReadFloat(parameters, DurationKey));
+        yield return DOJump(parameters.GetFloat(HeightKey), parameters.GetFloat(DurationKey));
         callback?.Invoke();
     }
 

@@ -22,13 +22,13 @@ public sealed class SpeedModifier : BaseModifier
 
     public override IEnumerator DOModify(EventPayload parameters, Action? callback)
     {
-        var speed = ReadFloat(parameters, SpeedKey);
+        var speed = parameters.GetFloat(SpeedKey);
         // Min first, so inverted bounds still give the lower bound.
         var target = speed < m_MinSpeed ? m_MinSpeed : speed > m_MaxSpeed ? m_MaxSpeed : speed;
         yield return DOModifySpeed(target);
         if (!m_Recover)
             yield break;
-        yield return WaitSeconds.For(ReadFloat(parameters, DurationKey));
+        yield return WaitSeconds.For(parameters.GetFloat(DurationKey));
         yield return DOModifySpeed(RunnerSpeed.RunSpeed);
         callback?.Invoke();
     }
