@@ -33,11 +33,7 @@ public class FlySystem : BaseRunnerSystem, IHeightChanger, IHopper
     public virtual IEnumerator DOJumpAndLand(float height) => HeightChange.Run(this, height);
 
     // A flight and the landing that ends it may overlap when pads come close together.
-    protected override void OnCreated()
-    {
-        HopMotion.Prepare(SceneObject.Runtime);
-        HeightChange.Prepare(SceneObject.Runtime, 2);
-    }
+    protected override void OnCreated() => HopMotion.Prepare(SceneObject.Runtime);
 
     public virtual void ApplyHeight(float currentHeight, float targetHeight, float time) =>
         HeightChange.Apply(m_MovementContainer, currentHeight, targetHeight, time);

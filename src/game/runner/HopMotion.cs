@@ -34,7 +34,13 @@ internal sealed class HopMotion : ReusableRoutine
     private Runner.AnimationState _saved;
     private int _stage;
 
-    public static void Prepare(Runtime runtime) => runtime.Routines.Prepare<HopMotion>(Prepared);
+    /// <summary>Makes the hops kept busy at once, and the height changes they run, at set-up.</summary>
+    public static void Prepare(Runtime runtime)
+    {
+        runtime.Routines.Prepare<HopMotion>(Prepared);
+        // A hop's rise and the landing of the one before may run at the same time.
+        HeightChange.Prepare(runtime, 2);
+    }
 
     /// <summary>
     /// <paramref name="holding"/> null: the hold shows the state the runner had before the rise.

@@ -18,11 +18,7 @@ public class JumpSystem : BaseRunnerSystem, IHeightChanger, IHopper
     IEnumerator IHopper.ChangeHeight(float target) => HeightChange.Run(this, target);
 
     // A jump starts again before the last one lands when the runner bounces off walls close together.
-    protected override void OnCreated()
-    {
-        HopMotion.Prepare(SceneObject.Runtime);
-        HeightChange.Prepare(SceneObject.Runtime, 2);
-    }
+    protected override void OnCreated() => HopMotion.Prepare(SceneObject.Runtime);
 
     public virtual void Jump() => Jump(m_JumpHeight, m_JumpDuration, null);
 
