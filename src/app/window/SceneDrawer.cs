@@ -78,16 +78,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             mesh.Kept = false;
         _sceneRenderers.Clear();
         _sceneTexts.Clear();
-        var scenes = runtime.Scenes.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].RootObjects;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                roots[i].GetComponentsInChildren(_sceneRenderers, includeInactive: true);
-                roots[i].GetComponentsInChildren(_sceneTexts, includeInactive: true);
-            }
-        }
+        runtime.FindAll(_sceneRenderers, includeInactive: true);
+        runtime.FindAll(_sceneTexts, includeInactive: true);
         var instances = 0;
         var bars = 0;
         foreach (var renderer in _sceneRenderers)

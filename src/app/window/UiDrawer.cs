@@ -32,13 +32,7 @@ internal sealed class UiDrawer : IDisposable
     /// </summary>
     public void Prepare(Runtime runtime)
     {
-        var scenes = runtime.Scenes.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].RootObjects;
-            for (var i = 0; i < roots.Count; i++)
-                roots[i].GetComponentsInChildren(_sceneTexts, includeInactive: true);
-        }
+        runtime.FindAll(_sceneTexts, includeInactive: true);
         foreach (var text in _sceneTexts)
             _ = text.Runs;
         _sceneTexts.Clear();
