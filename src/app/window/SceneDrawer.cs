@@ -104,12 +104,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _goneRenderers.EnsureCapacity(_deformed.Count);
         Forget(_deformed, _goneRenderers, unusedSince: int.MaxValue);
         Forget(_meshes, _goneMeshes, unusedSince: int.MaxValue);
-        foreach (var text in _sceneTexts)
-        {
-            if (text.Characters.Length > 0)
-                _labels.TryGet(text.Characters.Chars, OutlinePixels(text), out _);
-        }
-        _labels.Flush();
+        PrepareLabels(_sceneTexts);
         _sceneRenderers.Clear();
         _sceneTexts.Clear();
     }
@@ -121,7 +116,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = world.Settings;
         var cam = ViewCamera.From(runtime);
         DrawSky(settings, view, cam.HorizonRow());
-        PrepareLabels(world);
+        PrepareLabels(world.Texts);
 
         var pos = ViewCamera.Mirrored(cam.Position);
         var camera = new Camera3D
@@ -366,9 +361,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Culled = 0;
     }
 
-    private void PrepareLabels(RenderWorld world)
+    private void PrepareLabels(IReadOnlyList<WorldText> texts)
     {
-        var texts = world.Texts;
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
