@@ -52,11 +52,7 @@ internal sealed class InstanceGroups<TKey, TLook> where TKey : notnull
     public void Reserve(int instances)
     {
         if (_added.Length < instances)
-        {
-            Array.Resize(ref _owners, instances);
-            Array.Resize(ref _added, instances);
-            _models = new Matrix4x4[instances];
-        }
+            Grow(instances);
         _byKey.EnsureCapacity(instances);
         if (_inOrder.Capacity < instances)
             _inOrder.Capacity = instances;
@@ -120,16 +116,19 @@ internal sealed class InstanceGroups<TKey, TLook> where TKey : notnull
 
     private void Add(Group group, in Matrix4x4 model)
     {
+        // More than the scene was prepared for: grow (once; the room stays).
         if (_instances == _added.Length)
-        {
-            // More than the scene was prepared for: grow (once; the room stays).
-            var room = _instances * 2;
-            Array.Resize(ref _owners, room);
-            Array.Resize(ref _added, room);
-            _models = new Matrix4x4[room];
-        }
+            Grow(_instances * 2);
         _owners[_instances] = group;
         _added[_instances++] = model;
         group.Count++;
+    }
+
+    // The frame's instances so far are kept; the models are laid out afresh by the next LayOut anyway.
+    private void Grow(int room)
+    {
+        Array.Resize(ref _owners, room);
+        Array.Resize(ref _added, room);
+        _models = new Matrix4x4[room];
     }
 }
