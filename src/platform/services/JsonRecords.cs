@@ -28,12 +28,6 @@ public static class JsonRecords
         new(output, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
 
     /// <summary>Writes the record's text through <paramref name="writer"/> (made by <see cref="Writer"/>), with no string made.</summary>
-    public static void Serialize<T>(Utf8JsonWriter writer, T record)
-    {
-        JsonSerializer.Serialize(writer, record, Options);
-        writer.Flush();
-    }
-
     public static void Serialize(Utf8JsonWriter writer, object record, Type type)
     {
         JsonSerializer.Serialize(writer, record, type, Options);
