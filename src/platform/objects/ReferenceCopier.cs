@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Platform.Assets;
 
 namespace Platform.Objects;
 
@@ -68,14 +67,12 @@ internal sealed class ReferenceCopier
         _members(blank, blank, new CloneMap());
     }
 
+    // A value's own type settles what a field declared as that type leaves open: made anew, or kept.
     private static ReferenceCopier Build(Type type)
     {
-        if (type == typeof(string) || type.IsValueType || typeof(DataAsset).IsAssignableFrom(type))
-            return new ReferenceCopier(CopyRule.Keep);
-        if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
-            return new ReferenceCopier(CopyRule.Remap);
-        if (typeof(Delegate).IsAssignableFrom(type))
-            return new ReferenceCopier(CopyRule.Rebind);
+        var rule = FieldCopier.RuleFor(type);
+        if (rule != CopyRule.ByType)
+            return new ReferenceCopier(rule);
         return MakesCopies(type) ? new ReferenceCopier(type) : new ReferenceCopier(CopyRule.Keep);
     }
 
