@@ -64,13 +64,9 @@ internal sealed class CloneMap
         if (value == null)
             return null;
         var copier = ReferenceCopier.For(value.GetType());
-        return copier.Rule switch
-        {
-            CopyRule.Keep => value,
-            CopyRule.Remap => Remap(value, map),
-            CopyRule.Rebind => Rebind(value, map),
-            _ => map._copies.TryGetValue(value, out var seen) ? seen : copier.Make(value, map),
-        };
+        if (copier.Rule != CopyRule.ByType)
+            return Apply(copier.Rule, value, map);
+        return map._copies.TryGetValue(value, out var seen) ? seen : copier.Make(value, map);
     }
 
     /// <summary>A delegate whose targets in the template are replaced by their copies.</summary>
