@@ -74,16 +74,17 @@ internal sealed class CloneMap
     {
         if (value is not Delegate d)
             return value;
+        // A single call is rebound without listing it.
         if (d.HasSingleTarget)
-            return d.Target is { } target && map._copies.TryGetValue(target, out var copy) ? Delegate.CreateDelegate(d.GetType(), copy, d.Method) : d;
+            return RebindCall(d, map);
         Delegate? result = null;
         foreach (var part in d.GetInvocationList())
-        {
-            var rebound = part.Target is { } partTarget && map._copies.TryGetValue(partTarget, out var partCopy)
-                ? Delegate.CreateDelegate(part.GetType(), partCopy, part.Method)
-                : part;
-            result = Delegate.Combine(result, rebound);
-        }
+            result = Delegate.Combine(result, RebindCall(part, map));
         return result;
     }
+
+    private static Delegate RebindCall(Delegate call, CloneMap map) =>
+        call.Target is { } target && map._copies.TryGetValue(target, out var copy)
+            ? Delegate.CreateDelegate(call.GetType(), copy, call.Method)
+            : call;
 }
