@@ -22,28 +22,20 @@ public sealed class GridLayout : Component, ILayoutController
     private bool _fitWidth;
     private bool _fitHeight;
 
-    public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, value); }
-    public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
-    public float PaddingLeft { get => _paddingLeft; set => Set(ref _paddingLeft, value); }
-    public float PaddingRight { get => _paddingRight; set => Set(ref _paddingRight, value); }
-    public float PaddingTop { get => _paddingTop; set => Set(ref _paddingTop, value); }
-    public float PaddingBottom { get => _paddingBottom; set => Set(ref _paddingBottom, value); }
-    public GridArrangement Arrangement { get => _arrangement; set => Set(ref _arrangement, value); }
-    public int LineCount { get => _lineCount; set => Set(ref _lineCount, value); }
-    public bool FillColumnsFirst { get => _fillColumnsFirst; set => Set(ref _fillColumnsFirst, value); }
+    public Vector2 CellSize { get => _cellSize; set => UiRect.SetLayoutValue(this, ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => UiRect.SetLayoutValue(this, ref _spacing, value); }
+    public float PaddingLeft { get => _paddingLeft; set => UiRect.SetLayoutValue(this, ref _paddingLeft, value); }
+    public float PaddingRight { get => _paddingRight; set => UiRect.SetLayoutValue(this, ref _paddingRight, value); }
+    public float PaddingTop { get => _paddingTop; set => UiRect.SetLayoutValue(this, ref _paddingTop, value); }
+    public float PaddingBottom { get => _paddingBottom; set => UiRect.SetLayoutValue(this, ref _paddingBottom, value); }
+    public GridArrangement Arrangement { get => _arrangement; set => UiRect.SetLayoutValue(this, ref _arrangement, value); }
+    public int LineCount { get => _lineCount; set => UiRect.SetLayoutValue(this, ref _lineCount, value); }
+    public bool FillColumnsFirst { get => _fillColumnsFirst; set => UiRect.SetLayoutValue(this, ref _fillColumnsFirst, value); }
 
     /// <summary>Resize the rectangle's width (height) to its cells; anchors should then be a single point on that axis.</summary>
-    public bool FitWidth { get => _fitWidth; set => Set(ref _fitWidth, value); }
+    public bool FitWidth { get => _fitWidth; set => UiRect.SetLayoutValue(this, ref _fitWidth, value); }
 
-    public bool FitHeight { get => _fitHeight; set => Set(ref _fitHeight, value); }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        UiRect.MarkLayoutDirty(this);
-    }
+    public bool FitHeight { get => _fitHeight; set => UiRect.SetLayoutValue(this, ref _fitHeight, value); }
 
     public void BeforeChildrenLayout(UiRect own)
     {

@@ -9,21 +9,13 @@ public sealed class UiGroup : Component
     private bool _interactable = true;
     private bool _blocksPointer = true;
 
+    // The branch's alphas and gates are worked out by the layout, which runs again from here.
     public float Alpha
     {
         get => _alpha;
-        set => Set(ref _alpha, MathX.Clamp01(value));
+        set => UiRect.SetLayoutValue(this, ref _alpha, MathX.Clamp01(value));
     }
 
-    public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
-    public bool BlocksPointer { get => _blocksPointer; set => Set(ref _blocksPointer, value); }
-
-    // The branch's alphas and gates are worked out by the layout, which runs again from here.
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        UiRect.MarkLayoutDirty(this);
-    }
+    public bool Interactable { get => _interactable; set => UiRect.SetLayoutValue(this, ref _interactable, value); }
+    public bool BlocksPointer { get => _blocksPointer; set => UiRect.SetLayoutValue(this, ref _blocksPointer, value); }
 }

@@ -87,6 +87,15 @@ public sealed class UiRect : Component, ITreeListener
             rect.MarkDirty(tree: false);
     }
 
+    /// <summary>Sets a value <paramref name="owner"/> feeds into the layout; a change marks the layout dirty as <see cref="MarkLayoutDirty(Component)"/> does.</summary>
+    internal static void SetLayoutValue<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        MarkLayoutDirty(owner);
+    }
+
     void ITreeListener.TreeChanged() => MarkDirty(tree: true);
 
     /// <summary>Marks the set or order of rectangles under the canvas changed: the canvas lays out and lists them afresh.</summary>
