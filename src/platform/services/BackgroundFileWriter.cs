@@ -76,20 +76,7 @@ public sealed class BackgroundFileWriter : IWriterThreadWork
     }
 
     /// <summary>Returns once everything handed over is written (or has failed); bytes still waiting for the writer thread are written on this thread.</summary>
-    public void Flush()
-    {
-        while (true)
-        {
-            string path;
-            int length;
-            lock (_gate)
-            {
-                if (!TryTake(out path, out length))
-                    return;
-            }
-            WriteTaken(path, length);
-        }
-    }
+    public void Flush() => WriteWhileWaiting(drain: false);
 
     /// <summary>Why the last background write failed, once (null when none failed since the last call).</summary>
     public string? TakeFailure()
@@ -106,7 +93,11 @@ public sealed class BackgroundFileWriter : IWriterThreadWork
     }
 
     // On the writer thread: writes the newest bytes until none are left.
-    void IWriterThreadWork.Drain()
+    void IWriterThreadWork.Drain() => WriteWhileWaiting(drain: true);
+
+    // Writes the newest bytes on this thread until none wait; the writer thread's drain, once none are left,
+    // lets the next hand-over queue it again, in the same step as it finds none.
+    private void WriteWhileWaiting(bool drain)
     {
         while (true)
         {
@@ -116,7 +107,8 @@ public sealed class BackgroundFileWriter : IWriterThreadWork
             {
                 if (!TryTake(out path, out length))
                 {
-                    _queued = false;
+                    if (drain)
+                        _queued = false;
                     return;
                 }
             }
