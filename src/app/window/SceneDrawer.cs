@@ -16,7 +16,7 @@ namespace App.Window;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    /// <summary>Meshes not drawn for this many frames are released (a level's generated meshes after it unloads).</summary>
+    /// <summary>Meshes no loaded renderer held at the last set-up (made in play) are released once not drawn for this many frames.</summary>
     private const int ForgetAfterFrames = 300;
 
     private readonly Shader _lit;
