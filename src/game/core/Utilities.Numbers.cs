@@ -21,16 +21,31 @@ public static partial class Utilities
     public const int PrettyValueLength = 32;
 
     /// <summary>"0.#" with K, M, B, T, Q: 1500 gives "1.5K", 999999 "1000K" (the exponent is chosen before rounding).</summary>
-    public static string GetPrettyValue(long _number)
-    {
-        Span<char> chars = stackalloc char[PrettyValueLength];
-        return new string(chars[..FormatPrettyValue(_number, chars)]);
-    }
+    public static string GetPrettyValue(long _number) => Abbreviated(_number);
 
     /// <summary>Writes <see cref="GetPrettyValue(long)"/>'s text into <paramref name="destination"/> (at least <see cref="PrettyValueLength"/> long); returns its length.</summary>
-    public static int FormatPrettyValue(long number, Span<char> destination)
+    public static int FormatPrettyValue(long number, Span<char> destination) => WriteAbbreviated(number, destination);
+
+    /// <summary>Like the whole-number form, but without a suffix the value is rounded to a whole number ("#").</summary>
+    public static string GetPrettyValue(float _number)
     {
-        var x = (float)number;
+        if (Exponent(_number) > 0)
+            return Abbreviated(_number);
+        if (_number == 0f)
+            return "0";
+        var whole = Math.Round(SevenDigits(_number), 0, MidpointRounding.AwayFromZero);
+        return whole == 0m ? string.Empty : whole.ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    private static string Abbreviated(float x)
+    {
+        Span<char> chars = stackalloc char[PrettyValueLength];
+        return new string(chars[..WriteAbbreviated(x, chars)]);
+    }
+
+    // To one decimal after scaling by the thousands exponent, then its suffix.
+    private static int WriteAbbreviated(float x, Span<char> destination)
+    {
         var e = Exponent(x);
         Math.Round(SevenDigits(Scaled(x, e)), 1, MidpointRounding.AwayFromZero).TryFormat(destination, out var length, "0.#", CultureInfo.InvariantCulture);
         var suffix = SuffixOf(e);
@@ -38,21 +53,8 @@ public static partial class Utilities
         return length + suffix.Length;
     }
 
-    /// <summary>Like the whole-number form, but without a suffix the value is rounded to a whole number ("#").</summary>
-    public static string GetPrettyValue(float _number)
-    {
-        var e = Exponent(_number);
-        var v = Scaled(_number, e);
-        if (e > 0)
-            return OneDecimal(v) + SuffixOf(e);
-        if (v == 0f)
-            return "0";
-        var whole = Math.Round(SevenDigits(v), 0, MidpointRounding.AwayFromZero);
-        return whole == 0m ? string.Empty : whole.ToString("0", CultureInfo.InvariantCulture);
-    }
-
-    // Thousands exponent in 32-bit float; values outside the table's range (negative numbers, tiny fractions,
-    // 10^18 and above) are kept at the nearest end of the table.
+    // Thousands exponent in 32-bit float; values outside the suffixes' range (negative numbers, tiny fractions,
+    // 10^18 and above) are kept at the nearest end of it.
     private static int Exponent(float x)
     {
         if (!(x > 0f))
@@ -63,10 +65,7 @@ public static partial class Utilities
 
     private static float Scaled(float x, int e) => e == 0 ? x : x / MathF.Pow(10f, 3 * e);
 
-    // A float is taken to 7 significant digits before the one-decimal rounding, halves away from zero.
-    private static string OneDecimal(float v) =>
-        Math.Round(SevenDigits(v), 1, MidpointRounding.AwayFromZero).ToString("0.#", CultureInfo.InvariantCulture);
-
+    // A float is taken to 7 significant digits before the rounding, halves away from zero.
     private static decimal SevenDigits(float v)
     {
         if (!float.IsFinite(v))
