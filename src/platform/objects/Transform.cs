@@ -252,7 +252,7 @@ public sealed class Transform
     internal void DetachFromParentForDestroy()
     {
         SceneObject.TreeChanged();
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
     }
 
