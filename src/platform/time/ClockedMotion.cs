@@ -83,15 +83,13 @@ public abstract class ClockedMotion : ReusableRoutine
         }
         while (true)
         {
+            if (Gone)
+                return false;
             if (_clock.Next(out var fraction))
             {
-                if (Gone)
-                    return false;
                 Show(fraction);
                 return true;
             }
-            if (Gone)
-                return false;
             _nextLeg = false;
             End();
             if (!_nextLeg)
