@@ -27,13 +27,6 @@ public static class JsonRecords
     public static Utf8JsonWriter Writer(IBufferWriter<byte> output) =>
         new(output, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
 
-    /// <summary>Writes the record's text through <paramref name="writer"/> (made by <see cref="Writer"/>), with no string made.</summary>
-    public static void Serialize(Utf8JsonWriter writer, object record, Type type)
-    {
-        JsonSerializer.Serialize(writer, record, type, Options);
-        writer.Flush();
-    }
-
     public static string Serialize(object record, Type type) => JsonSerializer.Serialize(record, type, Options);
 
     /// <summary>Parses a record; throws <see cref="JsonException"/> on malformed text or a literal null.</summary>
